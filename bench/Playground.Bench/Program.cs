@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Playground.Bench.Engine.FrameLoopBenchmark).Assembly).Run(args);

@@ -1,0 +1,31 @@
+namespace Playground.Engine;
+
+/// <summary>How an engine is set up: folders, seed, screen size and test switches.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>The persistent data folder (profile, prefs, caches).</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder;
+
+    /// <summary>The folder of shipped resources.</summary>
+    public string ResourcesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Seed of the random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    public string Version { get; init; } = "1.0.0";
+
+    /// <summary>Where lines of the log go; null for nowhere.</summary>
+    public TextWriter? LogSink { get; init; } = Console.Out;
+
+    /// <summary>Tests set this so a throwing hook fails the test instead of being logged.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Replaces the system browser for links (tests record them here).</summary>
+    public Action<Uri>? UrlOpener { get; init; }
+
+    public static string DefaultDataFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Playground");
+}

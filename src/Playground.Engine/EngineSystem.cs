@@ -1,0 +1,23 @@
+namespace Playground.Engine;
+
+/// <summary>
+/// An engine-wide service stepped by the frame loop (physics, tweens, animation, cameras).
+/// One instance per engine, created on first use through <see cref="Engine.GetSystem{T}"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>Once per physics step, after the components' physics-step hooks.</summary>
+    protected internal virtual void PhysicsStep(float stepSeconds) { }
+
+    /// <summary>Once per frame after the every-frame hooks and routines (tweens, animators).</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Once per frame after the components' late hooks (cameras).</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>When a scene object is destroyed, before it leaves its scene.</summary>
+    protected internal virtual void ObjectDestroyed(SceneObject obj) { }
+
+    /// <summary>When the engine shuts down.</summary>
+    protected internal virtual void Shutdown() { }
+}

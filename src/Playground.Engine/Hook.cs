@@ -1,0 +1,13 @@
+namespace Playground.Engine;
+
+internal enum Hook
+{
+    Awake,
+    OnEnable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+}

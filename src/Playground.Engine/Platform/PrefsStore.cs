@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Playground.Engine.Diagnostics;
+
+namespace Playground.Engine.Platform;
+
+/// <summary>
+/// Persistent preferences: integers, floats and strings by key, kept in one JSON file in the data
+/// folder. Loaded on first use, written atomically on <see cref="Save"/> and at shutdown.
+/// </summary>
+public sealed class PrefsStore(string filePath)
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, JsonNode> _values = [];
+    private bool _loaded;
+    private bool _dirty;
+
+    public string FilePath { get; } = filePath;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d) ? (float)d : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value) =>
+        Set(key, JsonValue.Create(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture)));
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        Values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void Save()
+    {
+        if (!_dirty) return;
+        var obj = new JsonObject();
+        foreach (var (k, v) in _values) obj[k] = v.DeepClone();
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            _dirty = false;
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"[Prefs.Save] Could not write {FilePath}: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            Log.Error($"[Prefs.Save] Could not write {FilePath}: {ex.Message}");
+        }
+    }
+
+    private Dictionary<string, JsonNode> Values
+    {
+        get
+        {
+            if (!_loaded) Load();
+            return _values;
+        }
+    }
+
+    private void Set(string key, JsonNode value)
+    {
+        Values[key] = value;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        _loaded = true;
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                       ?? throw new JsonException("the top level is not an object");
+            foreach (var (k, v) in root)
+                if (v is JsonValue) _values[k] = v.DeepClone();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        {
+            _values.Clear();
+            var aside = TryKeepAside();
+            Log.Error($"[Prefs.Load] {FilePath} is damaged ({ex.Message}); kept as {aside} and starting with empty prefs.");
+        }
+    }
+
+    private string TryKeepAside()
+    {
+        try
+        {
+            return AtomicFile.KeepAside(FilePath, Clock.Now);
+        }
+        catch (IOException)
+        {
+            return "(could not be moved)";
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Playground.Engine.Diagnostics;
+
+namespace Playground.Engine.Platform;
+
+/// <summary>
+/// Shipped resources of one engine: files under the resources folder found by path without
+/// extension, data assets parsed once from JSON and kept, and templates registered by path.
+/// </summary>
+public sealed class ResourceStore(string root)
+{
+    private static readonly string[] TextExtensions = [".json", ".txt", ".bytes", ".csv"];
+    private static readonly JsonSerializerOptions AssetOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<(string, Type), object> _assets = [];
+    private readonly Dictionary<string, Func<SceneObject>> _templateBuilders = [];
+    private readonly Dictionary<string, SceneObject> _templates = [];
+
+    public string Root { get; } = root;
+
+    /// <summary>The file for a resource path: exact, or with one of the given extensions; null if none exists.</summary>
+    public string? Find(string path, params string[] extensions)
+    {
+        var baseFile = SafePath.Combine(Root, path);
+        if (baseFile is null) return null;
+        if (File.Exists(baseFile)) return baseFile;
+        foreach (var ext in extensions.Length > 0 ? extensions : TextExtensions)
+            if (File.Exists(baseFile + ext)) return baseFile + ext;
+        return null;
+    }
+
+    public string? LoadText(string path) => Find(path) is { } f ? File.ReadAllText(f) : null;
+
+    public byte[]? LoadBytes(string path) => Find(path) is { } f ? File.ReadAllBytes(f) : null;
+
+    /// <summary>A data asset: the JSON file at the path read into T once; the same instance on every call.</summary>
+    public T? LoadAsset<T>(string path) where T : class
+    {
+        if (_assets.TryGetValue((path, typeof(T)), out var cached)) return (T)cached;
+        var text = LoadText(path);
+        if (text is null) return null;
+        try
+        {
+            var asset = JsonSerializer.Deserialize<T>(text, AssetOptions);
+            if (asset is not null) _assets[(path, typeof(T))] = asset;
+            return asset;
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"[Resources.Load] {path} is not a valid {typeof(T).Name}: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Registers the code that builds a template; it runs once, on first load.</summary>
+    public void RegisterTemplate(string path, Func<SceneObject> build) => _templateBuilders[path] = build;
+
+    public SceneObject? LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
+        if (!_templateBuilders.TryGetValue(path, out var build)) return null;
+        var template = build();
+        if (!template.IsTemplate) throw new InvalidOperationException($"The builder of '{path}' made a live object, not a template.");
+        _templates[path] = template;
+        return template;
+    }
+}
