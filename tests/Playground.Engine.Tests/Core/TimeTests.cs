@@ -1,0 +1,73 @@
+using Playground.Engine.SceneManagement;
+
+namespace Playground.Engine.Tests.Core;
+
+public class TimeTests
+{
+    private sealed class StepCounter : Component
+    {
+        public int Steps;
+        public float LastStepDelta;
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            LastStepDelta = Time.DeltaTime;
+        }
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_scaled_time_and_physics_steps_but_not_real_time()
+    {
+        using var t = new TestHost();
+        var counter = new SceneObject("C").AddComponent<StepCounter>();
+        t.Step(60);
+        Assert.Equal(60, counter.Steps);
+        Assert.Equal(Time.FixedDeltaTime, counter.LastStepDelta);
+        Assert.Equal(1f, Time.Elapsed, 3);
+
+        Time.TimeScale = 0f;
+        t.Step(60);
+        Assert.Equal(60, counter.Steps);
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.Equal(1f, Time.Elapsed, 3);
+        Assert.Equal(2f, Time.RealtimeSinceStartup, 3);
+        Assert.Equal(1f / 60f, Time.UnscaledDeltaTime, 5);
+
+        Time.TimeScale = 2f;
+        t.Step(30);
+        Assert.Equal(120, counter.Steps);
+        Assert.Equal(2f, Time.Elapsed, 3);
+    }
+
+    [Fact]
+    public void Smoothed_delta_follows_the_frame_time_and_level_time_restarts_on_single_load()
+    {
+        using var t = new TestHost();
+        t.Engine.Scenes.SetBuildList([new SceneDefinition("S", _ => { })]);
+        t.Host.FrameTime = 0.05f;
+        t.Step(60);
+        Assert.Equal(0.05f, Time.SmoothDeltaTime, 4);
+        t.Host.FrameTime = 0.01f;
+        t.Step(1);
+        Assert.InRange(Time.SmoothDeltaTime, 0.01f, 0.05f);
+
+        t.Host.LoadScene("S");
+        Assert.Equal(0f, Time.TimeSinceLevelLoad, 4);
+        t.Step(10);
+        Assert.Equal(0.1f, Time.TimeSinceLevelLoad, 4);
+        Assert.True(Time.Elapsed > 3f);
+    }
+
+    [Fact]
+    public void A_huge_or_bad_frame_time_is_clamped()
+    {
+        using var t = new TestHost();
+        t.Engine.Frame(10f);
+        Assert.Equal(1f / 3f, Time.DeltaTime, 4);
+        t.Engine.Frame(float.NaN);
+        Assert.Equal(0f, Time.DeltaTime);
+        t.Engine.Frame(-1f);
+        Assert.Equal(0f, Time.DeltaTime);
+    }
+}

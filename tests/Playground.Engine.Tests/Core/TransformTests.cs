@@ -1,0 +1,93 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+
+namespace Playground.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(350, 10, 0)]
+    [InlineData(0, 270, 90)]
+    [InlineData(89, 180, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var e = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        var back = Rotations.Euler(e);
+        Assert.True(Rotations.Angle(Rotations.Euler(x, y, z), back) < 0.01f, $"{e}");
+    }
+
+    [Fact]
+    public void Yaw_turns_forward_toward_right_and_look_at_points_forward()
+    {
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, 90, 0)));
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(90, 0, 0)));
+        using var t = new TestHost();
+        var eye = new SceneObject("Eye").Transform;
+        eye.Position = new Vector3(1, 2, 3);
+        eye.LookAt(new Vector3(1, 2, 10));
+        Near(Vector3.UnitZ, eye.Forward);
+        Near(Vector3.UnitX, eye.Right);
+        eye.LookAt(new Vector3(4, 6, 3));
+        Near(Vector3.Normalize(new Vector3(3, 4, 0)), eye.Forward);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_or_the_local_one()
+    {
+        using var t = new TestHost();
+        var parent = new SceneObject("Parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        var a = new SceneObject("A").Transform;
+        a.Position = new Vector3(1, 1, 1);
+        a.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1, 1, 1), a.Position);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), a.LocalScale);
+        Assert.Same(a, parent.Find("A"));
+        Assert.DoesNotContain(a.SceneObject, a.SceneObject.Scene!.RootObjects);
+
+        var b = new SceneObject("B").Transform;
+        b.Position = new Vector3(0, 0, 1);
+        b.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(0, 0, 1), b.LocalPosition);
+        Near(new Vector3(12, 0, 0), b.Position);
+        Near(b.Position, parent.TransformPoint(b.LocalPosition));
+        Near(b.LocalPosition, parent.InverseTransformPoint(b.Position));
+
+        b.SetParent(null);
+        Near(new Vector3(12, 0, 0), b.Position);
+        Assert.Contains(b.SceneObject, b.SceneObject.Scene!.RootObjects);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void Components_are_found_on_the_object_its_children_and_its_parents()
+    {
+        using var t = new TestHost();
+        var root = new SceneObject("Root");
+        var mid = SceneObject.CreateChild(root.Transform, "Mid");
+        var leaf = SceneObject.CreateChild(mid.Transform, "Leaf");
+        var deep = leaf.AddComponent<Core.Recorder>();
+        Assert.Same(deep, root.GetComponentInChildren<Core.Recorder>());
+        Assert.Same(deep, leaf.GetComponentInParent<Core.Recorder>());
+        Assert.Null(root.GetComponent<Core.Recorder>());
+        var top = root.AddComponent<Core.Recorder>();
+        Assert.Same(top, mid.GetComponentInParent<Core.Recorder>());
+        mid.SetActive(false);
+        Assert.Same(top, root.GetComponentInChildren<Core.Recorder>());
+        Assert.Single(root.GetComponentsInChildren<Core.Recorder>());
+        Assert.Equal(2, root.GetComponentsInChildren<Core.Recorder>(includeInactive: true).Length);
+        Assert.Same(leaf, root.Transform.Find("Mid/Leaf")?.SceneObject);
+        Assert.Null(SceneObject.Find("Leaf"));
+        mid.SetActive(true);
+        Assert.Same(leaf, SceneObject.Find("Leaf"));
+        Assert.Same(leaf, SceneObject.Find("Root/Mid/Leaf"));
+    }
+}
