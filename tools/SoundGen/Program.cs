@@ -1,0 +1,69 @@
+// Writes the game's sound clips as WAV files. Run by hand; the output is committed:
+//   dotnet run --project tools/SoundGen -- src/Playground.Game/Resources/sound
+using Playground.Tools.SoundGen;
+
+var root = args.Length > 0 ? args[0] : Path.Combine("src", "Playground.Game", "Resources", "sound");
+
+// The doll's song: a bright eight-beat mallet tune in a major pentatonic. Short struck notes keep it
+// clear when the game plays it faster to fit a shorter green light.
+(int Note, float Beat)[] song =
+[
+    (72, 0), (74, 0.5f), (76, 1), (76, 1.5f), (79, 2), (76, 2.5f), (74, 3), (72, 3.5f),
+    (74, 4), (76, 4.5f), (79, 5), (81, 5.5f), (79, 6), (76, 6.5f), (79, 7),
+];
+Wave Song(float seconds, float tail)
+{
+    var beat = (seconds - tail) / 8f;
+    var w = new Wave(seconds);
+    foreach (var (note, at) in song)
+    {
+        w.Mix(at * beat, Voices.Marimba(note, 0.6f), 0.8f);
+        w.Mix(at * beat, Voices.Marimba(note - 12, 0.4f), 0.25f);
+    }
+    // The last note rings as the doll turns.
+    w.Mix(7 * beat, Voices.Marimba(84, 0.8f), 0.5f);
+    w.Normalize(0.8f);
+    return w;
+}
+Song(4f, 0.4f).Save(Path.Combine(root, "sfx", "Mugunghwa_purity_4sec.wav"));
+Song(4.6f, 1.0f).Save(Path.Combine(root, "sfx", "Mugunghwa_purity.wav"));
+
+// Two shots that are told apart: a sharp bright crack and a deeper, longer boom.
+var shot1 = new Wave(0.6f);
+shot1.Mix(0, Voices.Shot(crackDecay: 45f, thumpHz: 140f, tailSeconds: 0.4f, brightness: 0.9f), 1f);
+shot1.Normalize(0.9f);
+shot1.Save(Path.Combine(root, "sfx", "Gun_4_1.wav"));
+var shot2 = new Wave(0.9f);
+shot2.Mix(0, Voices.Shot(crackDecay: 25f, thumpHz: 90f, tailSeconds: 0.7f, brightness: 0.55f), 1f);
+shot2.Mix(0.05f, Voices.Shot(crackDecay: 60f, thumpHz: 70f, tailSeconds: 0.5f, brightness: 0.3f), 0.4f);
+shot2.Normalize(0.9f);
+shot2.Save(Path.Combine(root, "sfx", "Gun_4_2.wav"));
+
+// Lobby music: a cheerful sixteen-bar loop at 112 beats a minute; notes that run past the end wrap
+// to its start so the loop is seamless.
+const float lobbyBeat = 60f / 112f;
+var lobby = new Wave(16 * 4 * lobbyBeat / 2);
+int[] chords = [60, 57, 53, 55, 60, 57, 53, 55];
+int[] melody =
+[
+    76, 79, 81, 79, 76, 74, 72, 74, 76, 76, 74, 72, 74, -1, -1, -1,
+    72, 76, 79, 81, 84, 81, 79, 76, 74, 76, 79, 76, 72, -1, -1, -1,
+];
+for (var bar = 0; bar < 8; bar++)
+{
+    var start = bar * 4 * lobbyBeat;
+    var root0 = chords[bar];
+    for (var b = 0; b < 4; b++)
+    {
+        lobby.Mix(start + b * lobbyBeat, Voices.Bass(root0 - 24 + (b % 2 == 1 ? 7 : 0), lobbyBeat * 0.9f), 0.5f, wrap: true);
+        lobby.Mix(start + (b + 0.5f) * lobbyBeat, Voices.Marimba(root0 + (b % 2 == 0 ? 4 : 7), 0.3f), 0.18f, wrap: true);
+        lobby.Mix(start + (b + 0.5f) * lobbyBeat, Voices.Hat(), 0.08f, wrap: true);
+    }
+}
+for (var i = 0; i < melody.Length; i++)
+    if (melody[i] > 0)
+        lobby.Mix(i * lobbyBeat, Voices.Lead(melody[i], lobbyBeat * 0.95f), 0.3f, wrap: true);
+lobby.Normalize(0.6f);
+lobby.Save(Path.Combine(root, "bgm", "Lobby.wav"));
+
+Console.WriteLine($"Wrote the clips under {root}");

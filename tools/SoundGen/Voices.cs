@@ -1,0 +1,96 @@
+namespace Playground.Tools.SoundGen;
+
+/// <summary>The few instruments the game's clips are made of.</summary>
+internal static class Voices
+{
+    private static readonly Random Noise = new(7);
+
+    public static float Frequency(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
+    /// <summary>A mallet on a wooden bar: a bright strike that dies away, so it stays clear when sped up.</summary>
+    public static float[] Marimba(int note, float seconds)
+    {
+        var f = Frequency(note);
+        var s = new float[(int)(seconds * Wave.Rate)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var body = MathF.Sin(2 * MathF.PI * f * t) * MathF.Exp(-t * 5.5f);
+            var overtone = 0.35f * MathF.Sin(2 * MathF.PI * f * 4f * t) * MathF.Exp(-t * 16f);
+            var click = 0.2f * MathF.Sin(2 * MathF.PI * f * 10f * t) * MathF.Exp(-t * 60f);
+            s[i] = (body + overtone + click) * Attack(t, 0.003f);
+        }
+        return s;
+    }
+
+    /// <summary>A soft square-ish lead with vibrato for the lobby tune.</summary>
+    public static float[] Lead(int note, float seconds)
+    {
+        var f = Frequency(note);
+        var s = new float[(int)(seconds * Wave.Rate)];
+        var phase = 0.0;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            phase += f * (1 + 0.004 * Math.Sin(2 * Math.PI * 5.5 * t)) / Wave.Rate;
+            var p = (float)(phase % 1.0);
+            var square = p < 0.5f ? 1f : -1f;
+            var sine = MathF.Sin(2 * MathF.PI * p);
+            s[i] = (0.3f * square + 0.7f * sine) * Attack(t, 0.01f) * Release(t, seconds, 0.06f) * MathF.Exp(-t * 1.2f);
+        }
+        return s;
+    }
+
+    /// <summary>A round plucked bass.</summary>
+    public static float[] Bass(int note, float seconds)
+    {
+        var f = Frequency(note);
+        var s = new float[(int)(seconds * Wave.Rate)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var v = MathF.Sin(2 * MathF.PI * f * t) + 0.25f * MathF.Sin(2 * MathF.PI * f * 2 * t);
+            s[i] = v * Attack(t, 0.005f) * Release(t, seconds, 0.05f) * MathF.Exp(-t * 2.5f);
+        }
+        return s;
+    }
+
+    /// <summary>A closed hat: a short burst of filtered noise.</summary>
+    public static float[] Hat(float seconds = 0.06f)
+    {
+        var s = new float[(int)(seconds * Wave.Rate)];
+        var prev = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var n = (float)(Noise.NextDouble() * 2 - 1);
+            var high = n - prev;
+            prev = n;
+            s[i] = high * MathF.Exp(-t * 70f);
+        }
+        return s;
+    }
+
+    /// <summary>A gunshot: a crack of noise over a falling low thump and a dull tail.</summary>
+    public static float[] Shot(float crackDecay, float thumpHz, float tailSeconds, float brightness)
+    {
+        var s = new float[(int)((0.15f + tailSeconds) * Wave.Rate)];
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var n = (float)(Noise.NextDouble() * 2 - 1);
+            low += (n - low) * (0.05f + 0.4f * brightness);
+            var crack = (brightness * n + (1 - brightness) * low) * MathF.Exp(-t * crackDecay);
+            var thump = MathF.Sin(2 * MathF.PI * thumpHz * t * MathF.Exp(-t * 8f)) * MathF.Exp(-t * 14f);
+            var tail = low * 0.5f * MathF.Exp(-t * 3.5f / tailSeconds);
+            s[i] = (1.2f * crack + 0.9f * thump + tail) * Attack(t, 0.0008f);
+        }
+        return s;
+    }
+
+    private static float Attack(float t, float length) => t >= length ? 1f : t / length;
+
+    private static float Release(float t, float total, float length) =>
+        t <= total - length ? 1f : MathF.Max(0f, (total - t) / length);
+}
