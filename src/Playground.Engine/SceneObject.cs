@@ -148,7 +148,7 @@ public sealed class SceneObject : EngineObject
     public static SceneObject? Find(string nameOrPath)
     {
         var slash = nameOrPath.IndexOf('/');
-        foreach (var scene in Engine.Current.Scenes.LoadedScenes)
+        foreach (var scene in Engine.Current.Scenes.AllScenes)
         foreach (var root in scene.RootObjects)
         {
             if (slash >= 0)
@@ -167,7 +167,7 @@ public sealed class SceneObject : EngineObject
 
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in Engine.Current.Scenes.LoadedScenes)
+        foreach (var scene in Engine.Current.Scenes.AllScenes)
         foreach (var root in scene.RootObjects)
             if (FindByTag(root, tag) is { } hit) return hit;
         return null;

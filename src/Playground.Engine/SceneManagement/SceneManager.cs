@@ -23,6 +23,7 @@ public sealed class SceneManager
         var untitled = new Scene("Untitled", -1) { IsLoaded = true };
         _loaded.Add(untitled);
         ActiveScene = untitled;
+        _all.AddRange([Persistent, untitled]);
     }
 
     /// <summary>The scene holding objects kept alive across single loads.</summary>
@@ -33,17 +34,8 @@ public sealed class SceneManager
     /// <summary>Loaded scenes in load order, not counting the kept-alive scene.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
-    /// <summary>The kept-alive scene followed by the loaded scenes: everything that runs.</summary>
-    public IReadOnlyList<Scene> AllScenes
-    {
-        get
-        {
-            _all.Clear();
-            _all.Add(Persistent);
-            _all.AddRange(_loaded);
-            return _all;
-        }
-    }
+    /// <summary>The kept-alive scene followed by the loaded scenes in load order: everything that runs.</summary>
+    public IReadOnlyList<Scene> AllScenes => _all;
 
     public int BuildCount => _buildList.Count;
 
@@ -178,6 +170,7 @@ public sealed class SceneManager
         }
         scene.IsLoaded = true;
         _loaded.Add(scene);
+        _all.Add(scene);
         if (mode == LoadSceneMode.Single)
         {
             ActiveScene = scene;
@@ -211,6 +204,7 @@ public sealed class SceneManager
         foreach (var root in scene.RootObjects.ToArray()) _engine.Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        _all.Remove(scene);
         SceneUnloaded?.Invoke(scene);
     }
 
