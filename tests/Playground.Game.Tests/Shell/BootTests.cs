@@ -232,6 +232,37 @@ public sealed class BootTests
         Assert.True(App.singleton.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Coming_back_from_the_background_reports_activation_once_initialised()
+    {
+        using var game = new GameTestHost();
+        var sdk = RecordingSdk.Install();
+        game.Boot();
+        var app = App.singleton!;
+
+        app.OnApplicationPause(false);
+        Assert.Single(sdk.Calls, "social.activate");
+
+        game.Host.Step(4);
+        app.OnApplicationPause(true);
+        Assert.Single(sdk.Calls, "social.activate");
+        app.OnApplicationPause(false);
+        Assert.Equal(2, sdk.Calls.Count(c => c == "social.activate"));
+    }
+
+    [Fact]
+    public void A_missing_build_settings_asset_is_logged_and_counts_as_a_release_build()
+    {
+        using var game = new GameTestHost(r => File.Delete(Path.Combine(r, "Tessaro", "BuildSetting.json")));
+
+        Assert.False(Tessaro.BuildTools.BuildSetting.IS_DEV);
+        Assert.Equal("", Tessaro.BuildTools.BuildSetting.TALLYO_KEY);
+        Assert.True(game.Logged(LogType.Error, "[BuildSetting]"));
+
+        Tessaro.BuildTools.BuildSetting.OverrideDev(true);
+        Assert.True(Tessaro.BuildTools.BuildSetting.IS_DEV);
+    }
+
     private static System.Collections.IEnumerator Count(Action tick)
     {
         while (true)

@@ -151,15 +151,20 @@ public sealed class StaticDataLoaderTests
         using var server = new StaticServer();
         server.Answer(VersionsPath, """{"RemoteConfig": 1}""", held: true);
         using var game = DevGame(server);
+        var sdk = RecordingSdk.Install();
         game.Boot();
         game.Host.RunSeconds(5f);
         Assert.Equal("Boot", game.ActiveSceneName);
+        // Remote-config defaults are built from the static records, so they wait for the load.
+        Assert.Null(sdk.DefaultsGiven);
 
         server.Release();
         Assert.True(game.RunUntilWithRealTime(() => game.ActiveSceneName == "Lobby"));
 
         Assert.InRange(game.Engine.Time.Elapsed, 5.0, 7.0);
         Assert.Equal("1", Sound);
+        Assert.True(game.RunUntilWithRealTime(() => sdk.DefaultsGiven is not null, 300));
+        Assert.Equal(21, sdk.DefaultsGiven!.Count);
     }
 
     public static TheoryData<string, int, bool> BadTableAnswers => new()
