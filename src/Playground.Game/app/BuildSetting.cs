@@ -1,0 +1,51 @@
+using System.Text.Json.Serialization;
+using Playground.Engine.Diagnostics;
+using Playground.Engine.Platform;
+
+namespace Tessaro.BuildTools;
+
+/// <summary>Build-wide values, shipped as the data asset "Tessaro/BuildSetting" and loaded once on first use.</summary>
+public sealed class BuildSetting
+{
+    public const string ResourcePath = "Tessaro/BuildSetting";
+
+    private static BuildSetting? _instance;
+    private static bool? _devOverride;
+
+    [JsonInclude, JsonPropertyName("dev")] private bool _dev = false;
+    [JsonInclude, JsonPropertyName("url")] private string _url = string.Empty;
+    [JsonInclude, JsonPropertyName("code")] private string _code = string.Empty;
+    [JsonInclude, JsonPropertyName("tallyo")] private string _tallyo = string.Empty;
+    [JsonInclude, JsonPropertyName("developer")] private string _developer = string.Empty;
+
+    /// <summary>Development build: verbose log, error reporter, static data from the server.</summary>
+    public static bool IS_DEV => _devOverride ?? Instance._dev;
+
+    /// <summary>Base address of the static-data server.</summary>
+    public static string PYREL_URL => Instance._url;
+
+    public static string CODE => Instance._code;
+
+    /// <summary>App token of the attribution SDK; empty leaves that SDK off.</summary>
+    public static string TALLYO_KEY => Instance._tallyo;
+
+    public static string DEVELOPER => Instance._developer;
+
+    /// <summary>The command line's development switch wins over the asset's; null gives the asset back its say.</summary>
+    public static void OverrideDev(bool? isDev) => _devOverride = isDev;
+
+    internal static void Reset()
+    {
+        _instance = null;
+        _devOverride = null;
+    }
+
+    private static BuildSetting Instance => _instance ??= Load();
+
+    private static BuildSetting Load()
+    {
+        if (Resources.LoadAsset<BuildSetting>(ResourcePath) is { } asset) return asset;
+        Log.Error($"[BuildSetting] {ResourcePath} 을(를) 찾을 수 없어 기본값(릴리스)을 씁니다.");
+        return new BuildSetting();
+    }
+}

@@ -1,0 +1,24 @@
+using Tessaro.BuildTools;
+using Tessaro.Platform;
+using Tessaro.Statics;
+using Tessaro.Util;
+
+namespace Tessaro.Core;
+
+/// <summary>Puts every process-wide facade back to its start-of-process state, so each test starts a fresh run.</summary>
+internal static class StaticState
+{
+    public static void ResetAll()
+    {
+        App.Reset();
+        Loader.Reset();
+        Lobby.Reset();
+        User.Reset();
+        BuildSetting.Reset();
+        DataBase.Reset();
+        Helper.Reset();
+        ParserRegistry.Reset();
+        PrefabLoader.Reset();
+        Sdk.Reset();
+    }
+}

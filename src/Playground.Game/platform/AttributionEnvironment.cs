@@ -1,0 +1,7 @@
+namespace Tessaro.Platform;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

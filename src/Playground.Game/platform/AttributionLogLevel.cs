@@ -1,0 +1,10 @@
+namespace Tessaro.Platform;
+
+public enum AttributionLogLevel
+{
+    Verbose,
+    Info,
+    Warn,
+    Error,
+    Suppress,
+}

@@ -1,0 +1,35 @@
+using Playground.Engine;
+using Playground.Engine.SceneManagement;
+
+namespace Tessaro.SceneBuilders;
+
+/// <summary>The game's scenes in build order: the boot scene at 0, the lobby at 1, then the games and the overlays.</summary>
+public static class BuildList
+{
+    public static IReadOnlyList<SceneDefinition> Scenes { get; } =
+    [
+        new(BootScene.Name, BootScene.Build),
+        new(LobbyScene.Name, LobbyScene.Build),
+        new(RedLightGreenLightScene.Name, RedLightGreenLightScene.Build),
+        new(DalgonaGameScene.Name, DalgonaGameScene.Build),
+        new(TugOfWarScene.Name, TugOfWarScene.Build),
+        new(MarbledScene.Name, MarbledScene.Build),
+        new(GlassBridgeScene.Name, GlassBridgeScene.Build),
+        new(VornRunScene.Name, VornRunScene.Build),
+        new(ResultScene.Name, ResultScene.Build),
+        new(ChapterInfoScene.Name, ChapterInfoScene.Build),
+        new(ContinueScene.Name, ContinueScene.Build),
+        new(LoadingScene.Name, LoadingScene.Build),
+        new(PopupSnsScene.Name, PopupSnsScene.Build),
+        new(PopupUpdateScene.Name, PopupUpdateScene.Build),
+    ];
+
+    public static void Install(Engine engine) => engine.Scenes.SetBuildList(Scenes);
+
+    /// <summary>Installs the build list and opens the boot scene at the end of the next frame.</summary>
+    public static void Boot(Engine engine)
+    {
+        Install(engine);
+        engine.Scenes.Load(0);
+    }
+}
