@@ -1,4 +1,5 @@
 using System.Collections;
+using Playground.Engine.Physics;
 using Playground.Engine.Routines;
 
 namespace Playground.Engine;
@@ -62,6 +63,15 @@ public abstract class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>A collider entered a trigger volume on this object (or this object's collider entered one), after a physics step.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A collider that was inside a trigger volume with this object has left it.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A collider of this object started touching another solid collider.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
     internal void Invoke(Hook hook)
     {
         switch (hook)
@@ -74,6 +84,24 @@ public abstract class Component : EngineObject
             case Hook.LateUpdate: LateUpdate(); break;
             case Hook.OnDisable: OnDisable(); break;
             case Hook.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    /// <summary>Delivers a physics callback; like the other hooks, a throwing component is logged and the rest go on.</summary>
+    internal void InvokeContact(Hook hook, Collider? other, Collision? collision)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnTriggerEnter: OnTriggerEnter(other!); break;
+                case Hook.OnTriggerExit: OnTriggerExit(other!); break;
+                case Hook.OnCollisionEnter: OnCollisionEnter(collision!); break;
+            }
+        }
+        catch (Exception ex) when (Engine.TryGetCurrent() is { Options.RethrowExceptions: false } engine)
+        {
+            engine.Log.Exception(ex);
         }
     }
 
