@@ -22,6 +22,9 @@ public sealed class PhysicsSystem : EngineSystem
     // Speculative contacts further apart than this are "about to touch", not a collision yet.
     private const float ContactSlop = 0.01f;
 
+    // Steps a touch may go unseen before it counts as ended.
+    private const int ContactGraceSteps = 2;
+
     // A kinematic body that jumps further than this in one step is placed, not swept, so it does not fling what it passes.
     private const float TeleportDistance = 1f;
 
@@ -465,15 +468,16 @@ public sealed class PhysicsSystem : EngineSystem
     {
         _events.Clear();
 
-        // Sleeping bodies are not looked at by the simulation; their touches still hold.
+        // Sleeping bodies are not looked at by the simulation, and a body that just woke needs a step or two to
+        // find its contacts again: those touches still hold.
         for (var i = 0; i < _contactsBefore.Count; i++)
         {
             var p = _contactsBefore[i];
-            if (!_contactKeys.Contains(p.Key) && p.A.IsLive && p.B.IsLive && Asleep(p.A) && Asleep(p.B))
-            {
-                _contactKeys.Add(p.Key);
-                _contacts.Add(p);
-            }
+            if (_contactKeys.Contains(p.Key) || !p.A.IsLive || !p.B.IsLive) continue;
+            var asleep = Asleep(p.A) && Asleep(p.B);
+            if (!asleep && p.Missed >= ContactGraceSteps) continue;
+            _contactKeys.Add(p.Key);
+            _contacts.Add(asleep ? p with { Missed = 0 } : p with { Missed = p.Missed + 1 });
         }
         for (var i = 0; i < _contacts.Count; i++)
             if (!_contactKeysBefore.Contains(_contacts[i].Key)) _events.Add((Hook.OnCollisionEnter, _contacts[i]));
