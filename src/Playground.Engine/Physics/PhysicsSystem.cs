@@ -120,13 +120,13 @@ public sealed class PhysicsSystem : EngineSystem
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         jb.MotionType = rb.MotionType;
-        jb.SetMassInertia(rb.Mass);
+        var body = new PhysicsBody(jb, rb, null);
+        UpdateMass(body, rb);
         if (!rb.IsKinematic)
         {
             jb.Velocity = rb.StoredVelocity.ToJ();
             jb.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
-        var body = new PhysicsBody(jb, rb, null);
         body.MarkSynced();
         rb.Body = body;
         _bodies.Add(body);
@@ -155,7 +155,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (rb.Body is not { } body) return;
         var jb = body.Body;
         jb.MotionType = rb.MotionType;
-        if (!rb.IsKinematic) jb.SetMassInertia(rb.Mass);
+        if (!rb.IsKinematic) UpdateMass(body, rb);
         jb.SetActivationState(true);
         body.MarkSynced();
     }
@@ -234,8 +234,27 @@ public sealed class PhysicsSystem : EngineSystem
             var body = _bodies[i];
             if (!body.MassDirty) continue;
             body.MassDirty = false;
-            if (body.Rigidbody is { } rb) body.Body.SetMassInertia(rb.Mass);
+            if (body.Rigidbody is { } rb) UpdateMass(body, rb);
         }
+    }
+
+    /// <summary>Spreads the body's mass over its solid shapes by volume; triggers weigh nothing.</summary>
+    private static void UpdateMass(PhysicsBody body, Rigidbody rb)
+    {
+        var inertia = default(JSymmetricMatrix);
+        var volume = 0f;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger || c.Shapes is not { } shapes) continue;
+            foreach (var shape in shapes)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+                inertia += shapeInertia;
+                volume += shapeVolume;
+            }
+        }
+        if (volume > 0f) body.Body.SetMassInertia(inertia * (rb.Mass / volume), rb.Mass, false);
+        else body.Body.SetMassInertia(rb.Mass);
     }
 
     private void Prepare(float dt)
