@@ -25,6 +25,7 @@ internal sealed class PhysicsBody(JBody body, Rigidbody? rigidbody, Collider? st
     public Quaternion SyncedRotation;
     public bool MassDirty;
     public bool WasActive;
+    public bool WarnedNotFinite;
 
     // The drag the library's damping was last set for (-1: not yet).
     public float DampedDrag = -1f;

@@ -278,6 +278,13 @@ public sealed class PhysicsSystem : EngineSystem
             var rot = t.Rotation;
             var rb = body.Rigidbody;
             body.WasActive = jb.IsActive;
+            if (!IsFinite(pos))
+            {
+                // A broken transform must not poison the world; the body waits where it was.
+                if (!body.WarnedNotFinite) Log.Warning($"[Physics] {t.Name} has a position that is not a number; its body stays where it was.");
+                body.WarnedNotFinite = true;
+                continue;
+            }
             if (rb is null)
             {
                 if (pos == body.SyncedPosition && rot == body.SyncedRotation) continue;

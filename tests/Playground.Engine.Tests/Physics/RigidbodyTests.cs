@@ -218,4 +218,20 @@ public class RigidbodyTests
         Assert.Equal(2f, ball.Transform.Position.X, 0.01f);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void A_transform_that_is_not_a_number_leaves_the_body_where_it_was()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var ball = s.Ball("Ball", new Vector3(0, 0.5f, 0));
+        var other = s.Ball("Other", new Vector3(3, 0.5f, 0));
+        s.Steps(10);
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        s.Steps(10);
+        Assert.Equal(0f, ball.Position.X, 1e-3f);
+        Assert.Equal(3f, other.Transform.Position.X, 1e-3f);
+        Assert.True(Playground.Engine.Physics.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(other, hit.Rigidbody);
+    }
 }
