@@ -7,8 +7,9 @@ using PlaygroundEngine = Playground.Engine.Engine;
 namespace Playground.Bench.Physics;
 
 /// <summary>
-/// One 60 Hz frame (one physics step) of 200 dynamic spheres resting and jostling on a box ground.
-/// The spheres are kept awake so every step simulates all of them and their contacts.
+/// One 60 Hz frame (one physics step) of 200 dynamic spheres resting and jostling on a box ground,
+/// with ten trigger zones on the ground that count the spheres entering them. The spheres are kept
+/// awake so every step simulates all of them, their contacts and the zones' overlaps.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -22,6 +23,15 @@ public class PhysicsStepBenchmark
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+        for (var i = 0; i < 10; i++)
+        {
+            var zone = new SceneObject($"Zone {i}");
+            zone.Transform.Position = new Vector3(i % 5 * 6f - 12f, 0.5f, i / 5 * 6f - 3f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4, 1, 4);
+            box.IsTrigger = true;
+            zone.AddComponent<EntryCounter>();
+        }
         for (var i = 0; i < 200; i++)
         {
             var ball = new SceneObject($"Ball {i}");
@@ -40,4 +50,10 @@ public class PhysicsStepBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _engine.Shutdown();
+
+    private sealed class EntryCounter : Component
+    {
+        public int Entries;
+        protected override void OnTriggerEnter(Collider other) => Entries++;
+    }
 }

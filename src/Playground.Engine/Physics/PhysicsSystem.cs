@@ -532,47 +532,45 @@ public sealed class PhysicsSystem : EngineSystem
             var (hook, p) = _events[i];
             // An earlier callback may have switched one of them off.
             if (p.A.Body is null || p.B.Body is null) continue;
-            if (hook == Hook.OnCollisionEnter)
-            {
-                DeliverSide(p.A, p.B, hook, new Collision(p.A, p.B, p.Point, OrientedNormal(p, p.A), p.RelativeVelocity));
-                if (p.A.Body is null || p.B.Body is null) continue;
-                DeliverSide(p.B, p.A, hook, new Collision(p.B, p.A, p.Point, -OrientedNormal(p, p.A), -p.RelativeVelocity));
-            }
-            else
-            {
-                DeliverSide(p.A, p.B, hook, null);
-                if (p.A.Body is null || p.B.Body is null) continue;
-                DeliverSide(p.B, p.A, hook, null);
-            }
+            DeliverSide(p, true, hook);
+            if (p.A.Body is null || p.B.Body is null) continue;
+            DeliverSide(p, false, hook);
         }
         _events.Clear();
     }
 
-    /// <summary>The recorded normal turned to point from B toward A.</summary>
-    private static Vector3 OrientedNormal(ColliderPair p, Collider towards)
+    private void DeliverSide(in ColliderPair p, bool sideA, Hook hook)
     {
-        var n = p.Normal;
-        var away = towards.Transform.Position - p.Point;
-        return Vector3.Dot(n, away) < 0f ? -n : n;
+        var self = sideA ? p.A : p.B;
+        Collision? collision = null;
+        DeliverTo(self.SceneObject, p, sideA, hook, ref collision);
+        if (self.AttachedRigidbody is { } rb && rb.SceneObject != self.SceneObject) DeliverTo(rb.SceneObject, p, sideA, hook, ref collision);
     }
 
-    private void DeliverSide(Collider self, Collider other, Hook hook, Collision? collision)
+    private void DeliverTo(SceneObject obj, in ColliderPair p, bool sideA, Hook hook, ref Collision? collision)
     {
-        DeliverTo(self.SceneObject, other, hook, collision);
-        if (self.AttachedRigidbody is { } rb && rb.SceneObject != self.SceneObject) DeliverTo(rb.SceneObject, other, hook, collision);
-    }
-
-    private void DeliverTo(SceneObject obj, Collider other, Hook hook, Collision? collision)
-    {
+        var other = sideA ? p.B : p.A;
         var start = _receivers.Count;
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++) _receivers.Add(comps[i]);
         for (var i = start; i < _receivers.Count; i++)
         {
             var c = _receivers[i];
-            if (c.IsActiveAndEnabled && !c.IsDestroyed) c.InvokeContact(hook, other, collision);
+            if (!c.IsActiveAndEnabled || c.IsDestroyed || !ContactHooks.Wants(c.GetType(), hook)) continue;
+            if (hook == Hook.OnCollisionEnter) collision ??= SeenFrom(p, sideA);
+            c.InvokeContact(hook, other, collision);
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    /// <summary>The contact as one side sees it: the other collider, a normal pointing at this side, its speed relative to the other.</summary>
+    private static Collision SeenFrom(in ColliderPair p, bool sideA)
+    {
+        var n = p.Normal;
+        if (Vector3.Dot(n, p.A.Transform.Position - p.Point) < 0f) n = -n;
+        return sideA
+            ? new Collision(p.A, p.B, p.Point, n, p.RelativeVelocity)
+            : new Collision(p.B, p.A, p.Point, -n, -p.RelativeVelocity);
     }
 
     // ---- queries ----
