@@ -612,7 +612,9 @@ public sealed class PhysicsSystem : EngineSystem
             if (!shape.RayCast(o, d, out var normal, out var lambda) || !(lambda > 0f) || lambda > maxDistance) continue;
             var collider = OwnerOf(shape)!;
             // A triangle surface is one collider: keep its nearest triangle only.
-            var existing = _rayHits.FindIndex(h => h.Collider == collider);
+            var existing = -1;
+            for (var j = 0; j < _rayHits.Count && existing < 0; j++)
+                if (_rayHits[j].Collider == collider) existing = j;
             var h = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, collider);
             if (existing < 0) _rayHits.Add(h);
             else if (lambda < _rayHits[existing].Distance) _rayHits[existing] = h;

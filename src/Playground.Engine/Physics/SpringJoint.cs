@@ -6,7 +6,7 @@ namespace Playground.Engine.Physics;
 /// A spring between an anchor on this object's rigid body and an anchor on a connected body. It pulls only
 /// while the anchors are further apart than <see cref="MaxDistance"/> (or closer than <see cref="MinDistance"/>),
 /// with a force of <see cref="Spring"/> per unit of stretch plus <see cref="Damper"/> per unit of stretching speed.
-/// A joint that is not connected pulls nothing.
+/// A joint that is not connected pulls nothing. A joint needs a rigid body on its object and adds one if there is none.
 /// </summary>
 public sealed class SpringJoint : Component
 {
@@ -57,6 +57,8 @@ public sealed class SpringJoint : Component
     }
 
     public void Disconnect() => _connectedBody = null;
+
+    protected override void Awake() => SceneObject.GetOrAddComponent<Rigidbody>();
 
     protected override void OnEnable()
     {

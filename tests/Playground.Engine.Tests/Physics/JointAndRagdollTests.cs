@@ -65,6 +65,19 @@ public class JointAndRagdollTests
         Assert.Equal(new Vector3(3, 5, 2), hand.Transform.Position, new Vector3Near(0.1f));
     }
 
+    [Fact]
+    public void A_spring_joint_brings_a_rigid_body_along()
+    {
+        using var s = new PhysicsScene();
+        var anchor = new SceneObject("Anchor");
+        var joint = anchor.AddComponent<SpringJoint>();
+        var body = anchor.GetComponent<Rigidbody>();
+        Assert.NotNull(body);
+        anchor.AddComponent<SpringJoint>();
+        Assert.Single(anchor.GetComponents<Rigidbody>());
+        Assert.False(joint.IsConnected);
+    }
+
     /// <summary>A figure: a kinematic root with a solid base collider and limbs that are rigid bodies of their own.</summary>
     private static (Rigidbody Root, Collider Base, Rigidbody[] Limbs) Figure(PhysicsScene s)
     {
