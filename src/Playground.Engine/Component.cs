@@ -11,6 +11,7 @@ namespace Playground.Engine;
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active;</item>
 /// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>;</item>
 /// <item>every physics step <see cref="FixedUpdate"/>, every frame <see cref="Update"/>, then <see cref="LateUpdate"/>;</item>
+/// <item>after a physics step, <see cref="OnTriggerEnter"/>, <see cref="OnTriggerExit"/> and <see cref="OnCollisionEnter"/> when its object's colliders begin or stop overlapping or touching others;</item>
 /// <item><see cref="OnDisable"/> each time it stops being enabled and active (also before destruction);</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame it was destroyed in, if it had woken.</item>
 /// </list>

@@ -6,9 +6,9 @@ namespace Playground.Engine.Physics;
 
 /// <summary>
 /// Decides, for every contact the physics library finds, whether it may push: triggers, switched-off bodies and
-/// ignored layer pairs never do. Contacts that pass are recorded so the system can report new collisions.
+/// ignored layer pairs never do. Contacts that pass are recorded so new collisions can be reported.
 /// </summary>
-internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
+internal sealed class ContactFilter(PhysicsSystem system, ContactReporter reporter) : INarrowPhaseFilter
 {
     // Stops balls bumping on the inner edges of a triangle surface.
     private readonly TriangleEdgeCollisionFilter _edges = new();
@@ -21,7 +21,7 @@ internal sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
         if (a.IsTrigger || b.IsTrigger || !a.IsLive || !b.IsLive) return false;
         if (system.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return false;
         if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-        system.RecordContact(a, b, shapeA, shapeB, pointA, normal, penetration);
+        reporter.RecordContact(a, b, shapeA, shapeB, pointA, normal, penetration);
         return true;
     }
 }
