@@ -25,6 +25,7 @@ internal sealed class PhysicsBody(JBody body, Rigidbody? rigidbody, Collider? st
     public Quaternion SyncedRotation;
     public bool MassDirty;
     public bool WasActive;
+    public int Depth = -1;
     public bool WarnedNotFinite;
 
     // The drag the library's damping was last set for (-1: not yet).

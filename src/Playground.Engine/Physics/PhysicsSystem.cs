@@ -24,6 +24,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
+
+    // Rigid bodies, parents before children, so a child's pose is written after its parent has moved.
+    private readonly List<PhysicsBody> _writeOrder = [];
+    private bool _writeOrderStale;
     private readonly List<Collider> _dirty = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<SpringJoint> _springs = [];
@@ -115,6 +119,8 @@ public sealed class PhysicsSystem : EngineSystem
         body.MarkSynced();
         rb.Body = body;
         _bodies.Add(body);
+        _writeOrder.Add(body);
+        _writeOrderStale = true;
         // Colliders on this object and below now belong to the nearest rigid body, which may be this one.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>()) MarkDirty(c);
     }
@@ -260,6 +266,12 @@ public sealed class PhysicsSystem : EngineSystem
             var rot = t.Rotation;
             var rb = body.Rigidbody;
             body.WasActive = jb.IsActive;
+            if (rb is not null)
+            {
+                var depth = DepthOf(t);
+                if (depth != body.Depth) _writeOrderStale = true;
+                body.Depth = depth;
+            }
             if (!IsFinite(pos))
             {
                 // A broken transform must not poison the world; the body waits where it was.
@@ -404,11 +416,30 @@ public sealed class PhysicsSystem : EngineSystem
         jb.SetActivationState(true);
     }
 
+    private static int DepthOf(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
     private void WriteBack()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        if (_writeOrderStale)
         {
-            var body = _bodies[i];
+            // Insertion sort: stable, and nearly free on a list that is almost in order.
+            for (var i = 1; i < _writeOrder.Count; i++)
+            {
+                var b = _writeOrder[i];
+                var j = i - 1;
+                for (; j >= 0 && _writeOrder[j].Depth > b.Depth; j--) _writeOrder[j + 1] = _writeOrder[j];
+                _writeOrder[j + 1] = b;
+            }
+            _writeOrderStale = false;
+        }
+        for (var i = 0; i < _writeOrder.Count; i++)
+        {
+            var body = _writeOrder[i];
             if (body.Rigidbody is not { IsKinematic: false }) continue;
             var jb = body.Body;
             if (!body.WasActive && !jb.IsActive) continue;
@@ -561,6 +592,7 @@ public sealed class PhysicsSystem : EngineSystem
     private void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
+        if (body.Rigidbody is not null) _writeOrder.Remove(body);
         _world.Remove(body.Body);
     }
 

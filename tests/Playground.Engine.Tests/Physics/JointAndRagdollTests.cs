@@ -78,6 +78,26 @@ public class JointAndRagdollTests
         Assert.False(joint.IsConnected);
     }
 
+    [Fact]
+    public void A_dynamic_body_under_a_dynamic_parent_falls_at_its_own_pace()
+    {
+        using var s = new PhysicsScene();
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(0, 10, 0);
+        var child = SceneObject.CreateChild(parent.Transform, "Child");
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        // The child's body comes first, so it cannot rely on being written back after its parent.
+        child.AddComponent<SphereCollider>();
+        var childBody = child.AddComponent<Rigidbody>();
+        childBody.UseGravity = false;
+        parent.AddComponent<SphereCollider>();
+        parent.AddComponent<Rigidbody>();
+
+        s.Steps(30);
+        Assert.Equal(new Vector3(2, 10, 0), child.Transform.Position, new Vector3Near(1e-3f));
+        Assert.True(parent.Transform.Position.Y < 9f);
+    }
+
     /// <summary>A figure: a kinematic root with a solid base collider and limbs that are rigid bodies of their own.</summary>
     private static (Rigidbody Root, Collider Base, Rigidbody[] Limbs) Figure(PhysicsScene s)
     {
