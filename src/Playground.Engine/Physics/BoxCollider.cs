@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Playground.Engine.Physics;
 
@@ -23,7 +22,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes)
     {
-        var s = Vector3.Max(Abs(_size * scale), new Vector3(PhysicsSystem.MinExtent));
+        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(PhysicsSystem.MinExtent));
         var box = new BoxShape(s.X, s.Y, s.Z);
         shapes.Add(box);
     }

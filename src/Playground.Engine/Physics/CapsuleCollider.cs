@@ -46,7 +46,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes)
     {
-        var s = Abs(scale);
+        var s = Vector3.Abs(scale);
         var (along, across) = _direction switch
         {
             CapsuleDirection.X => (s.X, MathF.Max(s.Y, s.Z)),

@@ -65,7 +65,6 @@ public abstract class Collider : Component
     /// <summary>Static-only colliders (triangle meshes) never join a rigid body.</summary>
     internal virtual bool StaticOnly => false;
 
+    /// <summary>A size or flag changed: the shapes are rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => System?.MarkDirty(this);
-
-    protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

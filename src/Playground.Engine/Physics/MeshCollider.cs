@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Playground.Engine.Diagnostics;
 
 namespace Playground.Engine.Physics;
@@ -38,7 +39,7 @@ public sealed class MeshCollider : Collider
     {
         if (_indices.Length == 0) return;
         var center = Center;
-        var triangles = new List<Jitter2.LinearMath.JTriangle>(_indices.Length / 3);
+        var triangles = new List<JTriangle>(_indices.Length / 3);
         for (var i = 0; i < _indices.Length; i += 3)
         {
             var a = (_vertices[_indices[i]] + center) * scale;
@@ -46,7 +47,7 @@ public sealed class MeshCollider : Collider
             var c = (_vertices[_indices[i + 2]] + center) * scale;
             // Sliver triangles make the contact normals unreliable; leave them out.
             if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-12f) continue;
-            triangles.Add(new Jitter2.LinearMath.JTriangle(a.ToJ(), b.ToJ(), c.ToJ()));
+            triangles.Add(new JTriangle(a.ToJ(), b.ToJ(), c.ToJ()));
         }
         if (triangles.Count == 0) return;
         var mesh = new TriangleMesh(triangles, true);

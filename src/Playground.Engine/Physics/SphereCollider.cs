@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes)
     {
-        var s = Abs(scale);
+        var s = Vector3.Abs(scale);
         var r = MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         shapes.Add(new SphereShape(MathF.Max(r, PhysicsSystem.MinExtent)));
     }
