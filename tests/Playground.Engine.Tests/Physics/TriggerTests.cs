@@ -161,6 +161,35 @@ public class TriggerTests
         Assert.All(pieces, p => Assert.False(p.Enabled));
     }
 
+    private sealed class Food : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => Destroy(SceneObject);
+    }
+
+    [Fact]
+    public void Food_that_destroys_itself_when_entered_is_gone_without_a_leaving()
+    {
+        using var s = new PhysicsScene();
+        var food = s.Box("Food", new Vector3(0, 0.5f, 3), Vector3.One);
+        food.IsTrigger = true;
+        food.SceneObject.AddComponent<Food>();
+        var runner = new SceneObject("Runner");
+        runner.AddComponent<SphereCollider>().Center = new Vector3(0, 0.5f, 0);
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = runner.AddComponent<ContactLog>();
+        s.Steps(1);
+        var bodies = s.System.BodyCount;
+
+        for (var i = 0; i < 60; i++)
+        {
+            runner.Transform.Position = new Vector3(0, 0, i * 0.1f);
+            s.Steps(1);
+        }
+        Assert.Equal(["enter Food"], log.Events);
+        Assert.True(food.SceneObject.IsDestroyed);
+        Assert.Equal(bodies - 1, s.System.BodyCount);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
