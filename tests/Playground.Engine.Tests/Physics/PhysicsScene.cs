@@ -9,10 +9,10 @@ internal sealed class PhysicsScene : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pg-physics-" + Guid.NewGuid().ToString("N"));
 
-    public PhysicsScene(int seed = 1)
+    public PhysicsScene(int seed = 1, TextWriter? logSink = null, bool rethrow = true)
     {
         Directory.CreateDirectory(_folder);
-        Host = new HeadlessHost(new EngineOptions { DataFolder = _folder, Seed = seed, LogSink = null, RethrowExceptions = true });
+        Host = new HeadlessHost(new EngineOptions { DataFolder = _folder, Seed = seed, LogSink = logSink, RethrowExceptions = rethrow });
     }
 
     public HeadlessHost Host { get; }

@@ -198,19 +198,13 @@ public class TriggerTests
     [Fact]
     public void A_throwing_callback_is_logged_and_the_others_still_hear_of_the_contact()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "pg-physics-" + Guid.NewGuid().ToString("N"));
         var sink = new StringWriter();
-        using var host = new Hosting.HeadlessHost(new EngineOptions { DataFolder = folder, Seed = 1, LogSink = sink });
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
-        var ball = new SceneObject("Ball");
-        ball.Transform.Position = new Vector3(0, 1, 0);
-        ball.AddComponent<SphereCollider>();
-        ball.AddComponent<Rigidbody>();
+        using var s = new PhysicsScene(logSink: sink, rethrow: false);
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var ball = s.Ball("Ball", new Vector3(0, 1, 0)).SceneObject;
         ball.AddComponent<Thrower>();
         var log = ball.AddComponent<ContactLog>();
-        host.Step(60);
+        s.Steps(60);
         Assert.Equal(["hit Ground"], log.Events);
         Assert.Contains("boom", sink.ToString());
     }
