@@ -1,4 +1,5 @@
 using System.Collections;
+using Playground.Engine.Physics;
 using Playground.Engine.Routines;
 
 namespace Playground.Engine;
@@ -10,6 +11,7 @@ namespace Playground.Engine;
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active;</item>
 /// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>;</item>
 /// <item>every physics step <see cref="FixedUpdate"/>, every frame <see cref="Update"/>, then <see cref="LateUpdate"/>;</item>
+/// <item>after a physics step, <see cref="OnTriggerEnter"/>, <see cref="OnTriggerExit"/> and <see cref="OnCollisionEnter"/> when its object's colliders begin or stop overlapping or touching others;</item>
 /// <item><see cref="OnDisable"/> each time it stops being enabled and active (also before destruction);</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame it was destroyed in, if it had woken.</item>
 /// </list>
@@ -62,6 +64,15 @@ public abstract class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>A collider entered a trigger volume on this object (or this object's collider entered one), after a physics step.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A collider that was inside a trigger volume with this object has left it.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A collider of this object started touching another solid collider.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
     internal void Invoke(Hook hook)
     {
         switch (hook)
@@ -74,6 +85,24 @@ public abstract class Component : EngineObject
             case Hook.LateUpdate: LateUpdate(); break;
             case Hook.OnDisable: OnDisable(); break;
             case Hook.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    /// <summary>Delivers a physics callback; like the other hooks, a throwing component is logged and the rest go on.</summary>
+    internal void InvokeContact(Hook hook, Collider? other, Collision? collision)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnTriggerEnter: OnTriggerEnter(other!); break;
+                case Hook.OnTriggerExit: OnTriggerExit(other!); break;
+                case Hook.OnCollisionEnter: OnCollisionEnter(collision!); break;
+            }
+        }
+        catch (Exception ex) when (Engine.TryGetCurrent() is { Options.RethrowExceptions: false } engine)
+        {
+            engine.Log.Exception(ex);
         }
     }
 

@@ -10,4 +10,7 @@ internal enum Hook
     LateUpdate,
     OnDisable,
     OnDestroy,
+    OnTriggerEnter,
+    OnTriggerExit,
+    OnCollisionEnter,
 }
