@@ -1,0 +1,32 @@
+using R3;
+
+namespace Playground.Engine.Reactive;
+
+/// <summary>Streams of the frame loop. R3's own parameterless operators use the same engine clocks once installed.</summary>
+public static class GameStreams
+{
+    /// <summary>Fires once a frame, after the every-frame hooks and routines.</summary>
+    public static Observable<Unit> EveryFrame() => Observable.EveryUpdate(EngineFrameProvider.EveryFrame);
+
+    /// <summary>Fires once a physics step.</summary>
+    public static Observable<Unit> EveryPhysicsStep() => Observable.EveryUpdate(EngineFrameProvider.EveryPhysicsStep);
+
+    /// <summary>Reads a value once a frame: its current value at once, then each change.</summary>
+    public static Observable<TValue> Watch<TSource, TValue>(TSource source, Func<TSource, TValue> read) where TSource : class =>
+        Observable.EveryValueChanged(source, read, EngineFrameProvider.EveryFrame);
+
+    /// <summary>Makes R3's defaults follow the engine: frames, scaled time and error reporting through our log.</summary>
+    public static void InstallDefaults()
+    {
+        ObservableSystem.DefaultFrameProvider = EngineFrameProvider.EveryFrame;
+        ObservableSystem.DefaultTimeProvider = EngineTimeProvider.Scaled;
+        ObservableSystem.RegisterUnhandledExceptionHandler(ReportError);
+    }
+
+    private static void ReportError(Exception ex)
+    {
+        var engine = Engine.TryGetCurrent();
+        if (engine is { Options.RethrowExceptions: true }) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex);
+        Diagnostics.Log.Exception(ex);
+    }
+}
