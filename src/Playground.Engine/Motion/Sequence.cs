@@ -94,7 +94,8 @@ public sealed class Sequence : Tween
             if (!IsActive) return;
         }
         PlayRange(_lastTime, time, mute);
-        _lastTime = time;
+        // Played back to its start (rewound by a parent): the calls at 0 are ahead again.
+        _lastTime = time <= 0 && time < _lastTime ? -1 : time;
     }
 
     private void EnterNextPass(double end, bool mute)

@@ -158,4 +158,25 @@ public sealed class SequenceTests
         h.Step(8);
         Assert.Equal(0.5f, at);
     }
+
+    [Fact]
+    public void A_sequence_inside_a_restarting_sequence_replays_its_calls_every_pass()
+    {
+        using var h = new MotionHost();
+        var log = new List<string>();
+        float x = 0f, y = 0f;
+        var inner = Tween.Sequence()
+            .Call(() => log.Add("inner start"))
+            .Then(Tween.To(() => x, v => x = v, 1f, 0.5f).WithEase(Ease.Linear))
+            .Call(() => log.Add("inner end"));
+        Tween.Sequence().Then(inner).Then(Tween.To(() => y, v => y = v, 1f, 0.5f).WithEase(Ease.Linear))
+            .WithLoops(2).WhenComplete(() => log.Add("done"));
+        h.Step(6); // 0.75 s: inner done, y halfway
+        Assert.Equal((1f, 0.5f), (x, y));
+        h.Step(2); // 1.0 s: the second pass has rewound both
+        Assert.Equal((0f, 0f), (x, y));
+        h.Step(8);
+        Assert.Equal((1f, 1f), (x, y));
+        Assert.Equal(["inner start", "inner end", "inner start", "inner end", "done"], log);
+    }
 }

@@ -119,6 +119,29 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Tweens_pause_resume_and_can_be_stopped_by_their_target()
+    {
+        using var h = new MotionHost();
+        var box = new SceneObject("Box");
+        var other = new SceneObject("Other");
+        var move = box.Transform.MoveTo(new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear);
+        var scale = box.Transform.ScaleTo(2f, 1f);
+        var keep = other.Transform.MoveTo(Vector3.One, 1f);
+        h.Step(2);
+        move.Pause();
+        h.Step(2);
+        Assert.Equal(2f, box.Transform.Position.X, 4);
+        Assert.False(move.IsPlaying);
+        move.Resume();
+        h.Step(2);
+        Assert.Equal(4f, box.Transform.Position.X, 4);
+
+        Assert.Equal(2, h.Engine.GetSystem<TweenSystem>().StopTweensOf(box));
+        Assert.False(move.IsActive || scale.IsActive);
+        Assert.True(keep.IsActive);
+    }
+
+    [Fact]
     public void A_tween_made_in_a_frame_starts_from_zero_in_that_frame()
     {
         using var h = new MotionHost();

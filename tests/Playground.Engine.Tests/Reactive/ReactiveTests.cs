@@ -54,6 +54,20 @@ public sealed class ReactiveTests
     }
 
     [Fact]
+    public void Timers_and_intervals_run_on_the_engine_clock()
+    {
+        using var h = new MotionHost();
+        var ticks = new List<float>();
+        var start = Time.Elapsed;
+        using var interval = Observable.Interval(TimeSpan.FromSeconds(0.25)).Subscribe(_ => ticks.Add(Time.Elapsed - start));
+        var fired = -1f;
+        using var timer = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ => fired = Time.Elapsed - start);
+        h.Step(8);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], ticks);
+        Assert.Equal(0.5f, fired);
+    }
+
+    [Fact]
     public void Pairwise_where_select_and_distinct_work_on_scripted_frames()
     {
         using var h = new MotionHost();
