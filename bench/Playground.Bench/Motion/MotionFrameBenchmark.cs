@@ -27,12 +27,12 @@ public class MotionFrameBenchmark
             var k = i;
             var t = new SceneObject($"Mover {i}").Transform;
             // Four kinds of tween per object: a float, a move, a turn and a two-step sequence.
-            Tween.To(() => _values[k], v => _values[k] = v, 1f, 0.5f + k % 7 * 0.1f).WithLoops(-1, LoopMode.BackAndForth);
-            t.MoveTo(new Vector3(k, 1, 0), 1.3f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.BackAndForth);
-            t.RotateBy(new Vector3(0, 0, 360), 3f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Incremental);
+            Tween.Animate(() => _values[k], v => _values[k] = v, 1f, 0.5f + k % 7 * 0.1f).WithLoops(-1, LoopMode.BackAndForth);
+            t.SlideTo(new Vector3(k, 1, 0), 1.3f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.BackAndForth);
+            t.TurnBy(new Vector3(0, 0, 360), 3f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Accumulate);
             Tween.Sequence()
-                .Then(t.ScaleTo(1.2f, 0.4f).WithEase(Ease.OutBounce))
-                .Then(t.ScaleTo(1f, 0.4f))
+                .Then(t.ResizeTo(1.2f, 0.4f).WithEase(Ease.OutBounce))
+                .Then(t.ResizeTo(1f, 0.4f))
                 .Call(() => _sink++)
                 .WithLoops(-1);
         }

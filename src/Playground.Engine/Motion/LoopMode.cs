@@ -4,11 +4,11 @@ namespace Playground.Engine.Motion;
 public enum LoopMode
 {
     /// <summary>Every pass starts over from the beginning.</summary>
-    Restart,
+    Repeat,
 
     /// <summary>Passes alternate forwards and backwards.</summary>
     BackAndForth,
 
     /// <summary>Every pass continues from where the last one ended, adding the same change again.</summary>
-    Incremental,
+    Accumulate,
 }

@@ -109,7 +109,7 @@ public sealed class Sequence : Tween
             _lastTime = wasBackwards ? -1 : end;
             return;
         }
-        if (Mode == LoopMode.Incremental)
+        if (Mode == LoopMode.Accumulate)
             foreach (var e in _children) e.Tween.Shift(1);
         Rewind();
         _lastTime = -1;
@@ -122,7 +122,7 @@ public sealed class Sequence : Tween
         PlayRange(_lastTime, wasBackwards ? end : 0, true);
         _lastLoop--;
         if (Mode == LoopMode.BackAndForth) return;
-        if (Mode == LoopMode.Incremental)
+        if (Mode == LoopMode.Accumulate)
             foreach (var e in _children) e.Tween.Shift(-1);
         PlayRange(-1, end, true);
         _lastTime = end;

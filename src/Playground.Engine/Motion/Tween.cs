@@ -51,14 +51,14 @@ public abstract partial class Tween
     /// <summary>True until the tween completes or is stopped (a tween in a sequence: until its sequence ends).</summary>
     public bool IsActive => Parent?.IsActive ?? !_finished;
 
-    /// <summary>Active and not paused.</summary>
-    public bool IsPlaying => IsActive && !Root.Paused;
+    /// <summary>Held by <see cref="Pause"/> (a tween in a sequence: its sequence is).</summary>
+    public bool IsPaused => Root.Paused;
 
     /// <summary>Seconds played so far, delay included.</summary>
-    public float Elapsed => (float)(Parent is null ? _position : Math.Max(0, _lastRendered));
+    public float PlayedSeconds => (float)(Parent is null ? _position : Math.Max(0, _lastRendered));
 
     /// <summary>Passes finished so far.</summary>
-    public int CompletedLoops { get; private set; }
+    public int PassesDone { get; private set; }
 
     /// <summary>Delay plus every pass; infinite when looping forever.</summary>
     internal double TotalDuration => Loops < 0 ? double.PositiveInfinity : Delay + Loops * (double)Duration;
@@ -81,7 +81,7 @@ public abstract partial class Tween
         if (complete)
         {
             if (Loops >= 0) Render(TotalDuration, false, true);
-            else Render(Delay + (CompletedLoops + 1) * (double)Duration, false, true);
+            else Render(Delay + (PassesDone + 1) * (double)Duration, false, true);
             if (_finished) return;
             Finish(true);
         }
@@ -104,7 +104,7 @@ public abstract partial class Tween
     /// <summary>How many passes' worth of change one full run of this tween leaves behind.</summary>
     internal double NetPasses => Mode switch
     {
-        LoopMode.Incremental => Loops,
+        LoopMode.Accumulate => Loops,
         LoopMode.BackAndForth when Loops % 2 == 0 => 0,
         _ => 1,
     };
@@ -182,9 +182,9 @@ public abstract partial class Tween
 
         var u = Mode == LoopMode.BackAndForth && (loop & 1) == 1 ? 1 - t : t;
         var eased = EaseCurve is not null ? EaseCurve.Evaluate((float)u) : Easing.Evaluate(EaseKind, u);
-        var increments = (Mode == LoopMode.Incremental ? loop : 0) + _shift;
+        var increments = (Mode == LoopMode.Accumulate ? loop : 0) + _shift;
         Apply(eased, loop, increments, mute);
-        CompletedLoops = t >= 1 ? loop + 1 : loop;
+        PassesDone = t >= 1 ? loop + 1 : loop;
         if (!mute) Invoke(OnStep);
 
         var atEnd = Loops >= 0 && position >= TotalDuration;

@@ -20,7 +20,7 @@ public static class TweenSettings
     }
 
     /// <summary>Plays <paramref name="loops"/> passes (-1 for ever) in the given way.</summary>
-    public static T WithLoops<T>(this T tween, int loops, LoopMode mode = LoopMode.Restart) where T : Tween
+    public static T WithLoops<T>(this T tween, int loops, LoopMode mode = LoopMode.Repeat) where T : Tween
     {
         tween.Loops = loops < 0 ? -1 : Math.Max(1, loops);
         tween.Mode = mode;

@@ -14,11 +14,11 @@ public sealed class SequenceTests
         float a = 0f, b = 0f, c = 0f;
         var seq = Tween.Sequence()
             .Call(() => log.Add(("start", Time.Elapsed - start)))
-            .Then(Tween.To(() => a, v => a = v, 1f, 1f).WithEase(Ease.Linear))       // 0 - 1 s
-            .With(Tween.To(() => b, v => b = v, 1f, 0.5f).WithEase(Ease.Linear))      // 0 - 0.5 s
+            .Then(Tween.Animate(() => a, v => a = v, 1f, 1f).WithEase(Ease.Linear))       // 0 - 1 s
+            .With(Tween.Animate(() => b, v => b = v, 1f, 0.5f).WithEase(Ease.Linear))      // 0 - 0.5 s
             .Wait(0.5f)                                                               // to 1.5 s
             .Call(() => log.Add(("after wait", Time.Elapsed - start)))
-            .At(2f, Tween.To(() => c, v => c = v, 1f, 1f).WithEase(Ease.Linear))      // 2 - 3 s
+            .At(2f, Tween.Animate(() => c, v => c = v, 1f, 1f).WithEase(Ease.Linear))      // 2 - 3 s
             .CallAt(0.25f, () => log.Add(("quarter", Time.Elapsed - start)));
         seq.WhenComplete(() => log.Add(("done", Time.Elapsed - start)));
         Assert.Equal(3f, seq.Duration);
@@ -39,8 +39,8 @@ public sealed class SequenceTests
         using var h = new MotionHost();
         var alpha = 0f;
         Tween.Sequence()
-            .At(0f, Tween.To(() => alpha, v => alpha = v, 1f, 1f).WithEase(Ease.Linear))
-            .At(1.5f, Tween.To(() => alpha, v => alpha = v, 0f, 0.5f).WithEase(Ease.Linear));
+            .At(0f, Tween.Animate(() => alpha, v => alpha = v, 1f, 1f).WithEase(Ease.Linear))
+            .At(1.5f, Tween.Animate(() => alpha, v => alpha = v, 0f, 0.5f).WithEase(Ease.Linear));
         h.Step(12); // 1.5 s: the fade-in is over and the fade-out begins from 1
         Assert.Equal(1f, alpha);
         h.Step(2);
@@ -53,7 +53,7 @@ public sealed class SequenceTests
         using var h = new MotionHost();
         var t = new SceneObject("Platform").Transform;
         // Wait 0.5 s, then move out over 1 s; looping back and forth the object waits twice as long at home.
-        Tween.Sequence().Wait(0.5f).Then(t.MoveTo(new Vector3(0, 0, 2), 1f).WithEase(Ease.Linear))
+        Tween.Sequence().Wait(0.5f).Then(t.SlideTo(new Vector3(0, 0, 2), 1f).WithEase(Ease.Linear))
             .WithLoops(-1, LoopMode.BackAndForth);
         var samples = new List<float>();
         for (var i = 0; i < 36; i++)
@@ -76,7 +76,7 @@ public sealed class SequenceTests
     {
         using var h = new MotionHost();
         var t = new SceneObject("Platform").Transform;
-        Tween.Sequence().Wait(0.5f).Then(t.MoveTo(new Vector3(0, 0, 2), 1f).WithEase(Ease.Linear)).WithLoops(-1);
+        Tween.Sequence().Wait(0.5f).Then(t.SlideTo(new Vector3(0, 0, 2), 1f).WithEase(Ease.Linear)).WithLoops(-1);
         h.Step(10);
         Assert.Equal(1.5f, t.Position.Z, 4);
         h.Step(4); // 1.75 s: the second pass is waiting at the start
@@ -91,7 +91,7 @@ public sealed class SequenceTests
         using var h = new MotionHost();
         var x = 0f;
         var calls = 0;
-        var seq = Tween.Sequence().Then(Tween.To(() => x, v => x = v, 1f, 1f).WithEase(Ease.Linear)).Call(() => calls++);
+        var seq = Tween.Sequence().Then(Tween.Animate(() => x, v => x = v, 1f, 1f).WithEase(Ease.Linear)).Call(() => calls++);
         h.Step(4);
         seq.Stop();
         h.Step(8);
@@ -106,7 +106,7 @@ public sealed class SequenceTests
         using var h = new MotionHost();
         var x = 0f;
         var calls = 0;
-        var seq = Tween.Sequence().Then(Tween.To(() => x, v => x = v, 1f, 1f)).Call(() => calls++);
+        var seq = Tween.Sequence().Then(Tween.Animate(() => x, v => x = v, 1f, 1f)).Call(() => calls++);
         h.Step(2);
         seq.Stop(complete: true);
         Assert.Equal(1f, x);
@@ -118,11 +118,11 @@ public sealed class SequenceTests
     {
         using var h = new MotionHost();
         var x = 0f;
-        var played = Tween.To(() => x, v => x = v, 1f, 1f);
+        var played = Tween.Animate(() => x, v => x = v, 1f, 1f);
         h.Step();
         Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Then(played));
 
-        var child = Tween.Interval(1f);
+        var child = Tween.Idle(1f);
         var first = Tween.Sequence().Then(child);
         Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Then(child));
 
@@ -154,7 +154,7 @@ public sealed class SequenceTests
         using var h = new MotionHost();
         var at = -1f;
         var start = Time.Elapsed;
-        Tween.Interval(0.5f).WhenComplete(() => at = Time.Elapsed - start);
+        Tween.Idle(0.5f).WhenComplete(() => at = Time.Elapsed - start);
         h.Step(8);
         Assert.Equal(0.5f, at);
     }
@@ -167,9 +167,9 @@ public sealed class SequenceTests
         float x = 0f, y = 0f;
         var inner = Tween.Sequence()
             .Call(() => log.Add("inner start"))
-            .Then(Tween.To(() => x, v => x = v, 1f, 0.5f).WithEase(Ease.Linear))
+            .Then(Tween.Animate(() => x, v => x = v, 1f, 0.5f).WithEase(Ease.Linear))
             .Call(() => log.Add("inner end"));
-        Tween.Sequence().Then(inner).Then(Tween.To(() => y, v => y = v, 1f, 0.5f).WithEase(Ease.Linear))
+        Tween.Sequence().Then(inner).Then(Tween.Animate(() => y, v => y = v, 1f, 0.5f).WithEase(Ease.Linear))
             .WithLoops(2).WhenComplete(() => log.Add("done"));
         h.Step(6); // 0.75 s: inner done, y halfway
         Assert.Equal((1f, 0.5f), (x, y));

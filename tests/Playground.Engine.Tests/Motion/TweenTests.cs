@@ -14,7 +14,7 @@ public sealed class TweenTests
         using var h = new MotionHost();
         _value = 2f;
         var completions = 0;
-        var tween = Tween.To(() => _value, v => _value = v, 6f, 1f).WhenComplete(() => completions++);
+        var tween = Tween.Animate(() => _value, v => _value = v, 6f, 1f).WhenComplete(() => completions++);
 
         h.Step(4); // 0.5 s with the default out-quad: three quarters of the way
         Assert.Equal(5f, _value, 4);
@@ -37,7 +37,7 @@ public sealed class TweenTests
         _value = 0f;
         var completed = false;
         var stopped = false;
-        var a = Tween.To(() => _value, v => _value = v, 8f, 1f).WithEase(Ease.Linear)
+        var a = Tween.Animate(() => _value, v => _value = v, 8f, 1f).WithEase(Ease.Linear)
             .WhenComplete(() => completed = true).WhenStopped(() => stopped = true);
         h.Step(2);
         a.Stop();
@@ -47,7 +47,7 @@ public sealed class TweenTests
         Assert.False(completed);
         Assert.True(stopped);
 
-        var b = Tween.To(() => _value, v => _value = v, 10f, 1f).WhenComplete(() => completed = true);
+        var b = Tween.Animate(() => _value, v => _value = v, 10f, 1f).WhenComplete(() => completed = true);
         h.Step(2);
         b.Stop(complete: true);
         Assert.Equal(10f, _value);
@@ -57,17 +57,17 @@ public sealed class TweenTests
 
     // Two linear passes of 0 -> 1 over 1 s each, sampled at 1.25 s and at the end.
     [Theory]
-    [InlineData(LoopMode.Restart, 0.25f, 1f)]
+    [InlineData(LoopMode.Repeat, 0.25f, 1f)]
     [InlineData(LoopMode.BackAndForth, 0.75f, 0f)]
-    [InlineData(LoopMode.Incremental, 1.25f, 2f)]
+    [InlineData(LoopMode.Accumulate, 1.25f, 2f)]
     public void Loops_restart_go_back_and_forth_or_add_up(LoopMode mode, float inSecondPass, float atEnd)
     {
         using var h = new MotionHost();
         _value = 0f;
-        var tween = Tween.To(() => _value, v => _value = v, 1f, 1f).WithEase(Ease.Linear).WithLoops(2, mode);
+        var tween = Tween.Animate(() => _value, v => _value = v, 1f, 1f).WithEase(Ease.Linear).WithLoops(2, mode);
         h.Step(10);
         Assert.Equal(inSecondPass, _value, 4);
-        Assert.Equal(1, tween.CompletedLoops);
+        Assert.Equal(1, tween.PassesDone);
         h.Step(6);
         Assert.Equal(atEnd, _value, 4);
         Assert.False(tween.IsActive);
@@ -78,7 +78,7 @@ public sealed class TweenTests
     {
         using var h = new MotionHost();
         _value = 0f;
-        var tween = Tween.To(() => _value, v => _value = v, 1f, 0.5f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Incremental);
+        var tween = Tween.Animate(() => _value, v => _value = v, 1f, 0.5f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Accumulate);
         h.Step(40); // 5 s = ten passes
         Assert.True(tween.IsActive);
         Assert.Equal(10f, _value, 3);
@@ -92,7 +92,7 @@ public sealed class TweenTests
     {
         using var h = new MotionHost();
         _value = 0f;
-        Tween.To(() => _value, v => _value = v, 10f, 1f).WithEase(Ease.Linear).WithDelay(0.5f);
+        Tween.Animate(() => _value, v => _value = v, 10f, 1f).WithEase(Ease.Linear).WithDelay(0.5f);
         h.Step(2);
         Assert.Equal(0f, _value);
         _value = 6f; // changed during the delay: the tween starts from here
@@ -106,8 +106,8 @@ public sealed class TweenTests
         using var h = new MotionHost();
         var scaled = 0f;
         var real = 0f;
-        Tween.To(() => scaled, v => scaled = v, 1f, 1f).WithEase(Ease.Linear);
-        Tween.To(() => real, v => real = v, 1f, 1f).WithEase(Ease.Linear).WithUnscaledTime();
+        Tween.Animate(() => scaled, v => scaled = v, 1f, 1f).WithEase(Ease.Linear);
+        Tween.Animate(() => real, v => real = v, 1f, 1f).WithEase(Ease.Linear).WithUnscaledTime();
         Time.TimeScale = 0f;
         h.Step(4);
         Assert.Equal(0f, scaled);
@@ -124,14 +124,14 @@ public sealed class TweenTests
         using var h = new MotionHost();
         var box = new SceneObject("Box");
         var other = new SceneObject("Other");
-        var move = box.Transform.MoveTo(new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear);
-        var scale = box.Transform.ScaleTo(2f, 1f);
-        var keep = other.Transform.MoveTo(Vector3.One, 1f);
+        var move = box.Transform.SlideTo(new Vector3(8, 0, 0), 1f).WithEase(Ease.Linear);
+        var scale = box.Transform.ResizeTo(2f, 1f);
+        var keep = other.Transform.SlideTo(Vector3.One, 1f);
         h.Step(2);
         move.Pause();
         h.Step(2);
         Assert.Equal(2f, box.Transform.Position.X, 4);
-        Assert.False(move.IsPlaying);
+        Assert.True(move.IsPaused);
         move.Resume();
         h.Step(2);
         Assert.Equal(4f, box.Transform.Position.X, 4);
@@ -160,7 +160,7 @@ public sealed class TweenTests
         using var h = new MotionHost();
         var obj = new SceneObject("Mover");
         var stopped = false;
-        var tween = obj.Transform.MoveTo(new Vector3(5, 0, 0), 1f).WhenStopped(() => stopped = true);
+        var tween = obj.Transform.SlideTo(new Vector3(5, 0, 0), 1f).WhenStopped(() => stopped = true);
         h.Step(2);
         EngineObject.Destroy(obj);
         h.Step(3);
@@ -175,8 +175,8 @@ public sealed class TweenTests
         var errors = new List<string>();
         h.Engine.Log.MessageReceived += (message, _, _) => errors.Add(message);
         _value = 0f;
-        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
-        var fine = Tween.To(() => _value, v => _value = v, 1f, 1f);
+        var broken = Tween.Animate(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
+        var fine = Tween.Animate(() => _value, v => _value = v, 1f, 1f);
         h.Step(10);
         Assert.False(broken.IsActive);
         Assert.False(fine.IsActive);
@@ -190,9 +190,9 @@ public sealed class TweenTests
         using var h = new MotionHost();
         var t = new SceneObject("Box").Transform;
         t.EulerAngles = new Vector3(0, 170, 0);
-        t.MoveTo(new Vector3(4, 0, 0), 1f);
-        t.ScaleTo(3f, 1f).WithEase(Ease.Linear);
-        t.RotateTo(new Vector3(0, -170, 0), 1f).WithEase(Ease.Linear);
+        t.SlideTo(new Vector3(4, 0, 0), 1f);
+        t.ResizeTo(3f, 1f).WithEase(Ease.Linear);
+        t.TurnTo(new Vector3(0, -170, 0), 1f).WithEase(Ease.Linear);
         h.Step(4);
         // The shortest way from 170 to -170 passes 180, not 0.
         Assert.True(Rotations.Angle(t.Rotation, Rotations.Euler(0, 180, 0)) < 0.5f);
@@ -203,13 +203,13 @@ public sealed class TweenTests
     }
 
     [Theory]
-    [InlineData(LoopMode.Incremental, 225f)]
+    [InlineData(LoopMode.Accumulate, 225f)]
     [InlineData(LoopMode.BackAndForth, 45f)]
     public void Turning_by_added_degrees_keeps_adding_or_turns_back(LoopMode mode, float zAfter2Point5Seconds)
     {
         using var h = new MotionHost();
         var t = new SceneObject("Spinner").Transform;
-        Tween.Sequence().Then(t.RotateBy(new Vector3(0, 0, 90), 1f).WithEase(Ease.Linear)).WithLoops(-1, mode);
+        Tween.Sequence().Then(t.TurnBy(new Vector3(0, 0, 90), 1f).WithEase(Ease.Linear)).WithLoops(-1, mode);
         h.Step(20);
         Assert.True(Rotations.Angle(t.LocalRotation, Rotations.Euler(0, 0, zAfter2Point5Seconds)) < 0.05f);
     }
@@ -219,7 +219,7 @@ public sealed class TweenTests
     {
         using var h = new MotionHost();
         var t = new SceneObject("Wheel").Transform;
-        t.RotateBy(new Vector3(0, 0, 360), 1f).WithEase(Ease.Linear);
+        t.TurnBy(new Vector3(0, 0, 360), 1f).WithEase(Ease.Linear);
         h.Step(4);
         Assert.True(Rotations.Angle(t.LocalRotation, Rotations.Euler(0, 0, 180)) < 0.05f);
         h.Step(4);
@@ -233,7 +233,7 @@ public sealed class TweenTests
         var t = new SceneObject("Panel").Transform;
         var home = new Vector3(1, 2, 3);
         t.LocalPosition = home;
-        t.ShakePosition(1f, 0.5f, vibrato: 10, randomness: 90f, fadeOut: true);
+        t.Jolt(1f, 0.5f, vibrato: 10, randomness: 90f, fadeOut: true);
         var early = 0f;
         var late = 0f;
         for (var i = 0; i < 100; i++)
@@ -255,7 +255,7 @@ public sealed class TweenTests
     {
         using var h = new MotionHost();
         var t = new SceneObject("Jumper").Transform;
-        t.JumpTo(new Vector3(0, 0, 4), height: 1f, jumps: 1, duration: 1f);
+        t.HopTo(new Vector3(0, 0, 4), height: 1f, jumps: 1, duration: 1f);
         h.Step(4);
         Assert.Equal(new Vector3(0, 1, 2), t.Position);
         h.Step(4);
@@ -267,12 +267,12 @@ public sealed class TweenTests
     {
         using var h = new MotionHost();
         var colour = new Color(1, 0, 0, 1);
-        Tween.To(() => colour, c => colour = c, new Color(0, 0, 1, 1), 1f).WithEase(Ease.Linear);
+        Tween.Animate(() => colour, c => colour = c, new Color(0, 0, 1, 1), 1f).WithEase(Ease.Linear);
         h.Step(4);
         Assert.Equal(new Color(0.5f, 0, 0.5f, 1), colour);
 
         var tint = new Color(0.2f, 0.4f, 0.6f, 1f);
-        Tween.ToAlpha(() => tint, c => tint = c, 0f, 1f).WithEase(Ease.Linear);
+        Tween.AnimateAlpha(() => tint, c => tint = c, 0f, 1f).WithEase(Ease.Linear);
         h.Step(2);
         tint = tint with { R = 0.9f }; // another writer changes the colour; the fade keeps it
         h.Step(6);
@@ -288,10 +288,10 @@ public sealed class TweenTests
         for (var i = 0; i < values.Length; i++)
         {
             var k = i;
-            Tween.To(() => values[k], v => values[k] = v, 1f, 0.7f).WithLoops(-1, LoopMode.BackAndForth);
-            root.RotateBy(new Vector3(0, 10, 0), 0.3f).WithLoops(-1, LoopMode.Incremental);
+            Tween.Animate(() => values[k], v => values[k] = v, 1f, 0.7f).WithLoops(-1, LoopMode.BackAndForth);
+            root.TurnBy(new Vector3(0, 10, 0), 0.3f).WithLoops(-1, LoopMode.Accumulate);
         }
-        Tween.Sequence().Then(root.MoveTo(Vector3.One, 0.5f)).Call(() => { }).Wait(0.2f).WithLoops(-1, LoopMode.BackAndForth);
+        Tween.Sequence().Then(root.SlideTo(Vector3.One, 0.5f)).Call(() => { }).Wait(0.2f).WithLoops(-1, LoopMode.BackAndForth);
         h.Step(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
         h.Step(120);
@@ -305,7 +305,7 @@ public sealed class TweenTests
 
         protected override void Update()
         {
-            Tween ??= Playground.Engine.Motion.Tween.To(() => Value, v => Value = v, 1f, 1f).WithEase(Ease.Linear);
+            Tween ??= Playground.Engine.Motion.Tween.Animate(() => Value, v => Value = v, 1f, 1f).WithEase(Ease.Linear);
         }
     }
 }

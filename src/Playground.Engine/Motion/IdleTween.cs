@@ -1,7 +1,7 @@
 namespace Playground.Engine.Motion;
 
 /// <summary>A tween that only takes time: a delayed call, or a pause inside a sequence.</summary>
-internal sealed class IntervalTween(float seconds) : Tween
+internal sealed class IdleTween(float seconds) : Tween
 {
     private readonly float _duration = TweenSettings.SafeDuration(seconds);
 

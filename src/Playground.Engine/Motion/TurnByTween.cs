@@ -4,7 +4,7 @@ using Playground.Engine.Mathematics;
 namespace Playground.Engine.Motion;
 
 /// <summary>A rotation turned further by Euler degrees about its own axes; full turns and more are kept.</summary>
-internal sealed class RotateByTween : Tween
+internal sealed class TurnByTween : Tween
 {
     private readonly Func<Quaternion> _get;
     private readonly Action<Quaternion> _set;
@@ -12,7 +12,7 @@ internal sealed class RotateByTween : Tween
     private readonly float _duration;
     private Quaternion _from;
 
-    public RotateByTween(Func<Quaternion> get, Action<Quaternion> set, Vector3 eulerDegrees, float duration)
+    public TurnByTween(Func<Quaternion> get, Action<Quaternion> set, Vector3 eulerDegrees, float duration)
     {
         _get = get;
         _set = set;

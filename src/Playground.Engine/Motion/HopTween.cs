@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Playground.Engine.Motion;
 
 /// <summary>A position carried to an end point in one or more hops of a given height (world up).</summary>
-internal sealed class JumpTween : Tween
+internal sealed class HopTween : Tween
 {
     private readonly Func<Vector3> _get;
     private readonly Action<Vector3> _set;
@@ -14,7 +14,7 @@ internal sealed class JumpTween : Tween
     private readonly float _duration;
     private Vector3 _from;
 
-    public JumpTween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float height, int jumps, float duration, bool snapping)
+    public HopTween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float height, int jumps, float duration, bool snapping)
     {
         _get = get;
         _set = set;
@@ -38,6 +38,6 @@ internal sealed class JumpTween : Tween
         var hops = eased * _jumps;
         var phase = hops >= _jumps ? 1 : hops - Math.Floor(hops);
         p.Y += (float)(4 * phase * (1 - phase)) * _height;
-        _set(_snapping ? ShakeTween.Snap(p) : p);
+        _set(_snapping ? JoltTween.Snap(p) : p);
     }
 }

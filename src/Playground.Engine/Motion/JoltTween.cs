@@ -8,7 +8,7 @@ namespace Playground.Engine.Motion;
 /// <c>vibrato</c> jolts per second; each jolt turns away from the last by up to <c>randomness</c> degrees
 /// off the straight way back.
 /// </summary>
-internal sealed class ShakeTween : Tween
+internal sealed class JoltTween : Tween
 {
     private readonly Func<Vector3> _get;
     private readonly Action<Vector3> _set;
@@ -20,7 +20,7 @@ internal sealed class ShakeTween : Tween
     private readonly Vector3[] _offsets;
     private Vector3 _origin;
 
-    public ShakeTween(Func<Vector3> get, Action<Vector3> set, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    public JoltTween(Func<Vector3> get, Action<Vector3> set, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         _get = get;
         _set = set;
