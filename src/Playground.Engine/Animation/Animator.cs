@@ -217,7 +217,7 @@ public sealed class Animator : Component
         var to = state.Length > 0f ? from + step * speed / state.Length : 1f;
         if (to < from) to = from;
         time = to;
-        var events = state.Events;
+        var events = state.EventList;
         if (events.Count == 0) return;
         if (!state.Loop)
         {
@@ -250,14 +250,14 @@ public sealed class Animator : Component
 
     private void TryTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        foreach (var t in _controller!.AnyStateList)
         {
             if (t.Destination == _current && !t.CanTransitionToSelf) continue;
             if (!Passes(t)) continue;
             Take(t);
             return;
         }
-        foreach (var t in _current!.Transitions)
+        foreach (var t in _current!.TransitionList)
         {
             if (!Passes(t)) continue;
             Take(t);
@@ -267,7 +267,7 @@ public sealed class Animator : Component
 
     private bool Passes(AnimatorTransition t)
     {
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
         // A transition without conditions waits for its exit time (the end of the state by default).
         if ((t.HasExitTime || conditions.Count == 0) && _currentTime < t.ExitTime) return false;
         foreach (var c in conditions)
@@ -291,10 +291,10 @@ public sealed class Animator : Component
     private void Take(AnimatorTransition t)
     {
         // A transition uses up the triggers it tested.
-        foreach (var c in t.Conditions)
+        foreach (var c in t.ConditionList)
         {
             var i = _controller!.IndexOf(c.ParameterHash);
-            if (i >= 0 && _controller.Parameters[i].Type == AnimatorParameterType.Trigger) _values![i] = 0f;
+            if (i >= 0 && _controller.ParameterList[i].Type == AnimatorParameterType.Trigger) _values![i] = 0f;
         }
         BeginTransition(t.Destination, t.Duration);
     }

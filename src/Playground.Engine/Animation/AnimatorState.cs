@@ -42,6 +42,10 @@ public sealed class AnimatorState
 
     internal int SpeedParameterHash { get; private set; }
 
+    // The lists themselves, so the animator walks them without boxing an enumerator each frame.
+    internal List<AnimatorTransition> TransitionList => _transitions;
+    internal List<AnimatorEvent> EventList => _events;
+
     private string? _speedParameter;
 
     public AnimatorTransition AddTransition(AnimatorState destination)

@@ -18,6 +18,8 @@ public sealed class AnimatorTransition
     public AnimatorState? Source { get; }
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    internal List<AnimatorCondition> ConditionList => _conditions;
     public bool HasExitTime { get; private set; }
 
     /// <summary>Normalised time of the source state from which the transition may be taken.</summary>

@@ -212,6 +212,35 @@ public sealed class AnimatorTests
         Assert.Equal(3, warnings.Count(w => w.StartsWith("[Animator]")));
     }
 
+    [Fact]
+    public void Animating_figures_allocates_nothing_per_frame()
+    {
+        using var h = new MotionHost(1f / 60f);
+        var events = new List<string>(1024);
+        var controller = Figure(events);
+        var figures = new List<Animator>();
+        for (var i = 0; i < 20; i++) figures.Add(MakeFigure(h, controller, $"Figure {i}"));
+        var run = Animator.StringToHash("Run");
+        var idle = Animator.StringToHash("Idle");
+        void Drive(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                // Every 20 frames each figure switches between running and idling, blending its arm.
+                if (f % 20 == 0)
+                    foreach (var a in figures)
+                        a.SetTrigger(f % 40 == 0 ? run : idle);
+                h.Step();
+            }
+        }
+        Drive(120);
+        events.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(events);
+    }
+
     private sealed class Rig : Component
     {
         public Transform Body = null!;

@@ -126,4 +126,32 @@ public sealed class VirtualCameraTests
         copy.Body.FollowOffset = Vector3.Zero;
         Assert.Equal(new Vector3(1, 2, 3), cam.Body.FollowOffset);
     }
+
+    [Fact]
+    public void Cameras_following_shaking_and_blending_allocate_nothing_per_frame()
+    {
+        using var h = new MotionHost(1f / 60f);
+        var target = new SceneObject("Target").Transform;
+        var a = Camera("A", Vector3.Zero, 11);
+        a.Follow = target;
+        a.LookAt = target;
+        a.Noise.AmplitudeGain = 1f;
+        var b = Camera("B", new Vector3(5, 5, 5), 10);
+        b.LookAt = target;
+        var brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
+        brain.BlendSeconds = 0.5f;
+        void Drive(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                target.Position = new Vector3(f * 0.1f, 0, 0);
+                if (f % 50 == 0) b.Priority = b.Priority == 10 ? 12 : 10;
+                h.Step();
+            }
+        }
+        Drive(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
