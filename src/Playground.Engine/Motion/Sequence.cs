@@ -27,7 +27,7 @@ public sealed class Sequence : Tween
     /// <summary>Places a tween to start together with the one placed last.</summary>
     public Sequence With(Tween tween) => At((float)_lastStart, tween);
 
-    /// <summary>Places a tween at a time offset from the start of the sequence.</summary>
+    /// <summary>Places a tween at a time offset from the start of the sequence. Set the tween's loops and delay first.</summary>
     public Sequence At(float time, Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);

@@ -32,7 +32,7 @@ public abstract partial class Tween
     internal Action? OnStopped;
     internal bool Paused;
 
-    /// <summary>Increments applied from outside (an incremental parent sequence), in passes of this tween.</summary>
+    /// <summary>Passes' worth of change added from outside (by an accumulating parent sequence).</summary>
     private double _shift;
 
     private protected Tween()
@@ -109,7 +109,7 @@ public abstract partial class Tween
         _ => 1,
     };
 
-    /// <summary>Moves the whole run on by <paramref name="runs"/> runs, for an incremental parent.</summary>
+    /// <summary>Moves the whole run on by <paramref name="runs"/> runs, for an accumulating parent.</summary>
     internal virtual void Shift(double runs) => _shift += runs * NetPasses;
 
     /// <summary>One frame of a top-level tween. False once it is over.</summary>
@@ -153,13 +153,14 @@ public abstract partial class Tween
     {
         if (position == _lastRendered) return;
         _lastRendered = position;
+        // A tween in a sequence whose object is gone writes nothing; the sequence plays on.
+        if (Target is { IsDestroyed: true }) return;
         if (!_started)
         {
             if (position < Delay) return;
             _started = true;
             Begin();
         }
-        if (Target is { IsDestroyed: true }) return;
 
         var local = Math.Max(0, position - Delay);
         double passDuration = Duration;

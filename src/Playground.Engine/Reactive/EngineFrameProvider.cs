@@ -18,7 +18,8 @@ public sealed class EngineFrameProvider : FrameProvider
 
     public FrameKind Kind { get; }
 
-    public override long GetFrameCount() => Runner.FrameCount;
+    public override long GetFrameCount() =>
+        Kind == FrameKind.EveryFrame ? Engine.Current.Time.FrameCount : Runner.FrameCount;
 
     public override void Register(IFrameRunnerWorkItem callback) => Runner.Register(callback);
 

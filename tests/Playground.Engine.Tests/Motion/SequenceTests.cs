@@ -179,4 +179,18 @@ public sealed class SequenceTests
         Assert.Equal((1f, 1f), (x, y));
         Assert.Equal(["inner start", "inner end", "inner start", "inner end", "done"], log);
     }
+
+    [Fact]
+    public void A_sequence_plays_on_when_the_object_of_one_of_its_tweens_is_destroyed()
+    {
+        using var h = new MotionHost();
+        var panel = new SceneObject("Panel");
+        var done = false;
+        Tween.Sequence().Then(panel.Transform.Jolt(0.5f, 0.1f)).Then(panel.Transform.SlideTo(Vector3.One, 0.5f))
+            .Call(() => done = true);
+        h.Step(2);
+        EngineObject.Destroy(panel);
+        h.Step(8);
+        Assert.True(done);
+    }
 }
