@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using R3;
 
 namespace Playground.Engine.Reactive;
@@ -23,10 +24,10 @@ public static class GameStreams
         ObservableSystem.RegisterUnhandledExceptionHandler(ReportError);
     }
 
+    /// <summary>A subscriber's error is logged; under test it is also thrown so the test fails.</summary>
     private static void ReportError(Exception ex)
     {
-        var engine = Engine.TryGetCurrent();
-        if (engine is { Options.RethrowExceptions: true }) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(ex);
         Diagnostics.Log.Exception(ex);
+        if (Engine.TryGetCurrent() is { Options.RethrowExceptions: true }) ExceptionDispatchInfo.Throw(ex);
     }
 }

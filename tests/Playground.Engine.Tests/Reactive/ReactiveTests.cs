@@ -174,6 +174,14 @@ public sealed class ReactiveTests
     }
 
     [Fact]
+    public void Under_test_a_failing_subscriber_fails_the_frame()
+    {
+        using var h = new MotionHost(rethrow: true);
+        using var bad = GameStreams.EveryFrame().Subscribe(_ => throw new InvalidOperationException("boom"));
+        Assert.Throws<InvalidOperationException>(() => h.Step());
+    }
+
+    [Fact]
     public void Streams_allocate_nothing_per_frame_once_subscribed()
     {
         using var h = new MotionHost(1f / 60f);
