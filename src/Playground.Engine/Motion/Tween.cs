@@ -7,6 +7,13 @@ namespace Playground.Engine.Motion;
 /// A timed change of a value, or a <see cref="Sequence"/> of them. A tween starts playing on its
 /// own in the frame it is made, in scaled time, and is dropped once it completes or is stopped.
 /// Configure it right after creating it (see <see cref="TweenSettings"/>); playing it allocates nothing.
+/// <code>
+/// var blink = Tween.Sequence()
+///     .Then(Tween.Animate(() => glass.Color, c => glass.Color = c, Color.Green, 0.25f).WithEase(Ease.InOutSine))
+///     .Then(Tween.Animate(() => glass.Color, c => glass.Color = c, start, 0.25f).WithEase(Ease.InOutSine))
+///     .WithLoops(-1);
+/// if (blink.IsActive) blink.Stop();
+/// </code>
 /// </summary>
 public abstract partial class Tween
 {

@@ -3,7 +3,11 @@ using R3;
 
 namespace Playground.Engine.Reactive;
 
-/// <summary>Streams of the frame loop. R3's own parameterless operators use the same engine clocks once installed.</summary>
+/// <summary>
+/// Streams of the frame loop. R3's own operators use the same engine clocks by default: ThrottleFirst
+/// by seconds runs on scaled time, ThrottleFirstFrame lets one event through per N frames, and
+/// DebounceFrame reports a value only once it has held for N frames.
+/// </summary>
 public static class GameStreams
 {
     /// <summary>Fires once a frame, after the every-frame hooks and routines.</summary>
