@@ -40,6 +40,8 @@ public sealed class ReactiveSystem : EngineSystem
             subscription.Dispose();
             return;
         }
+        if (owner.IsTemplate)
+            Diagnostics.Log.Warning($"[ReactiveSystem.Bind] {owner.Name} is a template, which is never destroyed in play; the subscription lasts until shutdown.");
         if (!_bound.TryGetValue(owner, out var list)) _bound[owner] = list = [];
         list.Add(subscription);
     }
