@@ -1,0 +1,65 @@
+namespace Playground.Engine.Animation;
+
+/// <summary>Advances every enabled animator once a frame, after the routines.</summary>
+public sealed class AnimatorSystem : EngineSystem
+{
+    private readonly List<Animator?> _animators = [];
+    private bool _holes;
+
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var a in _animators)
+                if (a is not null) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Animator animator)
+    {
+        if (animator.SystemSlot >= 0) return;
+        animator.SystemSlot = _animators.Count;
+        _animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator)
+    {
+        if (animator.SystemSlot < 0) return;
+        _animators[animator.SystemSlot] = null;
+        animator.SystemSlot = -1;
+        _holes = true;
+    }
+
+    protected internal override void Update()
+    {
+        var engine = Engine.Current;
+        var dt = engine.Time.DeltaTime;
+        var n = _animators.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _animators[i];
+            if (a is null) continue;
+            try
+            {
+                a.Advance(dt);
+            }
+            catch (Exception ex) when (!engine.Options.RethrowExceptions)
+            {
+                engine.Log.Exception(ex);
+            }
+        }
+        if (!_holes) return;
+        var w = 0;
+        for (var r = 0; r < _animators.Count; r++)
+        {
+            var a = _animators[r];
+            if (a is null) continue;
+            a.SystemSlot = w;
+            _animators[w++] = a;
+        }
+        _animators.RemoveRange(w, _animators.Count - w);
+        _holes = false;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Playground.Engine.Animation;
+
+/// <summary>One key of a curve: a value at a time, with the slopes arriving and leaving. An infinite slope holds the value (a step).</summary>
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+
+namespace Playground.Engine.Motion;
+
+internal readonly struct FloatMath : ITweenMath<float>
+{
+    public static float Lerp(float a, float b, double t) => (float)(a + (b - a) * t);
+    public static float Add(float a, float b) => a + b;
+    public static float Subtract(float a, float b) => a - b;
+    public static float Scale(float a, double k) => (float)(a * k);
+}
+
+internal readonly struct Vector2Math : ITweenMath<Vector2>
+{
+    public static Vector2 Lerp(Vector2 a, Vector2 b, double t) => a + (b - a) * (float)t;
+    public static Vector2 Add(Vector2 a, Vector2 b) => a + b;
+    public static Vector2 Subtract(Vector2 a, Vector2 b) => a - b;
+    public static Vector2 Scale(Vector2 a, double k) => a * (float)k;
+}
+
+internal readonly struct Vector3Math : ITweenMath<Vector3>
+{
+    public static Vector3 Lerp(Vector3 a, Vector3 b, double t) => a + (b - a) * (float)t;
+    public static Vector3 Add(Vector3 a, Vector3 b) => a + b;
+    public static Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
+    public static Vector3 Scale(Vector3 a, double k) => a * (float)k;
+}
+
+internal readonly struct ColorMath : ITweenMath<Color>
+{
+    public static Color Lerp(Color a, Color b, double t) => Color.LerpUnclamped(a, b, (float)t);
+    public static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+    public static Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+    public static Color Scale(Color a, double k) => a * (float)k;
+}
