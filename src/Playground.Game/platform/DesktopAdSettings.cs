@@ -49,7 +49,7 @@ public sealed record DesktopAdSettings
                 VideoSeconds = Seconds(o["videoSeconds"], defaults.VideoSeconds),
                 InterstitialCloseAfterSeconds = Seconds(o["interstitialCloseAfterSeconds"], defaults.InterstitialCloseAfterSeconds),
                 RetrySeconds = Seconds(o["retrySeconds"], defaults.RetrySeconds),
-                Revenue = o["revenue"] is { } r ? Math.Max(0, JsonMember.Float(r)) : defaults.Revenue,
+                Revenue = o["revenue"] is { } r ? Math.Max(0, ReadNumber(r)) : defaults.Revenue,
             };
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
@@ -74,9 +74,15 @@ public sealed record DesktopAdSettings
         var text = JsonMember.Text(node).Trim();
         if (text.Equals("always", StringComparison.OrdinalIgnoreCase)) return 1;
         if (text.Equals("never", StringComparison.OrdinalIgnoreCase)) return 0;
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) || double.IsNaN(p))
-            throw new FormatException($"fill must be \"always\", \"never\" or a number in 0..1, not {text}");
-        return Math.Clamp(p, 0, 1);
+        return Math.Clamp(ReadNumber(node), 0, 1);
+    }
+
+    private static double ReadNumber(JsonNode node)
+    {
+        var text = JsonMember.Text(node).Trim();
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n))
+            throw new FormatException($"not a number: {text}");
+        return n;
     }
 
     private static float Seconds(JsonNode? node, float fallback)
