@@ -117,6 +117,8 @@ internal static class DrawBench
         private readonly List<(Rectangle Rect, Color Color)> _panels = [];
         private readonly List<(string Text, Vector2 Pos, float Size, Color Color, bool Bold)> _labels = [];
         private readonly Camera3D _camera;
+        private readonly Matrix4x4 _view;
+        private readonly Matrix4x4 _projection;
         private readonly Raylib_cs.Mesh _capsule;
         private readonly Raylib_cs.Mesh _plane;
 
@@ -127,6 +129,9 @@ internal static class DrawBench
             _capsuleColors = [.. renderers.Select(r => Drawing.SceneRenderer.ToRl(r.DrawnMaterial.Color))];
             var cam = EngineCamera.Main!;
             _camera = new Camera3D(cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
+            // Raylib's own camera is right-handed; the same matrices keep the picture (and its culling) identical.
+            _view = Matrix4x4.Transpose(cam.ViewMatrix);
+            _projection = Matrix4x4.Transpose(cam.ProjectionMatrix);
             _capsule = c.Scene.MeshFor(PrimitiveMeshes.Capsule);
             _plane = c.Scene.MeshFor(PrimitiveMeshes.Plane);
             // Coordinates a hand-written screen would hard-code, taken once from the laid-out canvas.
@@ -150,6 +155,8 @@ internal static class DrawBench
         {
             Raylib.ClearBackground(Drawing.SceneRenderer.ToRl(Palette.SkyLight));
             Raylib.BeginMode3D(_camera);
+            Rlgl.SetMatrixProjection(_projection);
+            Rlgl.SetMatrixModelView(_view);
             var material = c.Scene.LitMaterial;
             c.Scene.UseLight(Light.Main);
             material.Maps[0].Color = Drawing.SceneRenderer.ToRl(Palette.Sand);
