@@ -59,7 +59,8 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         if (Content is null || !IsActiveAndEnabled) return;
         Velocity = Vector2.Zero;
         _dragging = true;
-        _pointerStart = ViewRect.ScreenToLocal(eventData.Position);
+        // From where the finger went down, so the content stays under it despite the drag threshold.
+        _pointerStart = ViewRect.ScreenToLocal(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
     }
 
@@ -75,8 +76,9 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         else if (MovementType == ScrollMovement.Elastic)
         {
             var view = ViewRect.Rect.Size;
-            if (offset.X != 0f) pos.X -= offset.X - RubberDelta(offset.X, view.X);
-            if (offset.Y != 0f) pos.Y -= offset.Y - RubberDelta(offset.Y, view.Y);
+            // Past an end the content follows the finger less and less.
+            if (offset.X != 0f) pos.X += offset.X - RubberDelta(offset.X, view.X);
+            if (offset.Y != 0f) pos.Y += offset.Y - RubberDelta(offset.Y, view.Y);
         }
         Content.AnchoredPosition = pos;
     }
