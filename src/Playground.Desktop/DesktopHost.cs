@@ -87,16 +87,29 @@ internal sealed class DesktopHost
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        int code;
+        // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
+        using (var fonts = new FontLibrary(_options.Font))
+        using (var scene = new SceneRenderer())
+        using (var ui = new UIRenderer(fonts))
+        using (var audio = RaylibAudio.TryOpen())
+        {
+            var rendering = _engine.GetSystem<RenderingSystem>();
+            using var backend = new RaylibRenderBackend(scene, rendering);
+            code = RunFrames(fonts, scene, ui, backend, audio);
+            rendering.Backend = null;
+            _engine.GetSystem<AudioSystem>().Backend = null;
+        }
+        Raylib.CloseWindow();
+        return code;
+    }
 
-        using var fonts = new FontLibrary(_options.Font);
-        using var scene = new SceneRenderer();
-        using var ui = new UIRenderer(fonts);
+    private int RunFrames(FontLibrary fonts, SceneRenderer scene, UIRenderer ui, RaylibRenderBackend backend, RaylibAudio? audio)
+    {
         var rendering = _engine.GetSystem<RenderingSystem>();
-        using var backend = new RaylibRenderBackend(scene, rendering);
         rendering.Backend = backend;
         var uiSystem = _engine.GetSystem<UISystem>();
         uiSystem.TextMeasurer = fonts;
-        using var audio = RaylibAudio.TryOpen();
         _engine.GetSystem<AudioSystem>().Backend = audio;
         _engine.GetSystem<HapticsSystem>().Pulsed += _shake.OnPulse;
 
@@ -132,11 +145,7 @@ internal sealed class DesktopHost
             _stats.Add(sw.Elapsed.TotalSeconds);
             if (quitting) break;
         }
-        var code = Finish();
-        rendering.Backend = null;
-        _engine.GetSystem<AudioSystem>().Backend = null;
-        Raylib.CloseWindow();
-        return code;
+        return Finish();
     }
 
     /// <summary>Every camera that draws to the screen, lowest depth first, then the canvases.</summary>
