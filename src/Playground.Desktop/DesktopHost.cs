@@ -158,8 +158,8 @@ internal sealed class DesktopHost
         {
             // Few cameras: pick the next by depth without sorting (and without allocating).
             EngineCamera? next = null;
-            foreach (var cam in cameras)
-                if (cam.TargetTexture is null && (first is null || cam.Depth > first.Depth) && (next is null || cam.Depth < next.Depth)) next = cam;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i] is var cam && cam.TargetTexture is null && (first is null || cam.Depth > first.Depth) && (next is null || cam.Depth < next.Depth)) next = cam;
             if (next is null) break;
             if (drawn++ > 0) Rlgl.ClearScreenBuffers();
             c.Scene.Draw(c.Rendering, next, c.Width, c.Height, c.Shake.X * next.Transform.Right + c.Shake.Y * next.Transform.Up);

@@ -56,29 +56,29 @@ internal static class DemoScene
         marker.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         marker.Transform.LocalScale = new Vector3(1.25f, 0.02f, 1.25f);
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
         {
             var block = Primitive.Create(PrimitiveType.Cube, i == 1 ? Palette.Pink : Palette.Sky, $"Block {i}");
-            block.Transform.Position = new Vector3(-4.6f + i * 0.05f, 0.45f + i * 0.9f, 4.2f);
+            block.Transform.Position = new Vector3(-3.3f + i * 0.05f, 0.45f + i * 0.9f, 4.9f);
             block.Transform.LocalScale = new Vector3(0.9f);
             block.Transform.EulerAngles = new Vector3(0f, 12f * i, 0f);
         }
         var pillar = Primitive.Create(PrimitiveType.Cylinder, Palette.Lavender, "Pillar");
-        pillar.Transform.Position = new Vector3(4.4f, 1.2f, 4.4f);
-        pillar.Transform.LocalScale = new Vector3(0.8f, 1.2f, 0.8f);
+        pillar.Transform.Position = new Vector3(3.3f, 0.7f, 4.9f);
+        pillar.Transform.LocalScale = new Vector3(0.8f, 0.7f, 0.8f);
         var spinner = Primitive.Create(PrimitiveType.Cube, Palette.Mint, "Spinner");
-        spinner.Transform.Position = new Vector3(4.4f, 2.95f, 4.4f);
+        spinner.Transform.Position = new Vector3(3.3f, 1.95f, 4.9f);
         spinner.Transform.LocalScale = new Vector3(0.9f);
         spinner.AddComponent<Spinner>().DegreesPerSecond = 60f;
         var ball = Primitive.Create(PrimitiveType.Sphere, Palette.Danger, "Ball");
-        ball.Transform.Position = new Vector3(2.9f, 0.45f, -1.4f);
+        ball.Transform.Position = new Vector3(2.3f, 0.45f, -1.7f);
         ball.Transform.LocalScale = new Vector3(0.9f);
         var bob = ball.AddComponent<Spinner>();
         bob.DegreesPerSecond = 0f;
         bob.BobHeight = 0.8f;
         bob.BobSpeed = 3f;
         var safe = Primitive.Create(PrimitiveType.Sphere, Palette.Safe, "Safe Ball");
-        safe.Transform.Position = new Vector3(-3.4f, 0.35f, -1.6f);
+        safe.Transform.Position = new Vector3(-2.4f, 0.35f, -1.9f);
         safe.Transform.LocalScale = new Vector3(0.7f);
 
         var confetti = new SceneObject("Confetti");

@@ -139,8 +139,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var e in emitters)
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             foreach (ref readonly var p in e.Particles)
             {
                 var c = ToRl(e.ColorOf(p));

@@ -35,8 +35,10 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in Engine.Current.GetSystem<RenderingSystem>().Cameras)
+            var cameras = Engine.Current.GetSystem<RenderingSystem>().Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 var tagged = c.SceneObject.CompareTag(MainCameraTag);
                 var bestTagged = best is not null && best.SceneObject.CompareTag(MainCameraTag);
                 if (best is null || (tagged && !bestTagged) || (tagged == bestTagged && c.Depth > best.Depth)) best = c;

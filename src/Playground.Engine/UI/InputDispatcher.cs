@@ -131,8 +131,9 @@ public sealed class InputDispatcher : Component
 
     private static T? Own<T>(SceneObject obj) where T : class
     {
-        foreach (var c in obj.Components)
-            if (c is T t && c.IsActiveAndEnabled) return t;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && comps[i].IsActiveAndEnabled) return t;
         return null;
     }
 }

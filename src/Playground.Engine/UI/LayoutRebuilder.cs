@@ -21,9 +21,10 @@ public static class LayoutRebuilder
             var p = group.Padding;
             float width = p.Left + p.Right, height = 0f;
             var n = 0;
-            foreach (var child in rt.Transform.Children)
+            var children = rt.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } crt) continue;
+                if (LaidOutChild(children[i]) is not { } crt) continue;
                 var size = ChildSize(group, crt);
                 width += size.X;
                 height = MathF.Max(height, size.Y);
@@ -32,8 +33,9 @@ public static class LayoutRebuilder
             if (n > 1) width += group.Spacing * (n - 1);
             return new Vector2(width, height + p.Top + p.Bottom);
         }
-        foreach (var c in so.Components)
-            if (c is ILayoutElement e && c.Enabled) return new Vector2(e.PreferredWidth, e.PreferredHeight);
+        var comps = so.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutElement e && comps[i].Enabled) return new Vector2(e.PreferredWidth, e.PreferredHeight);
         return rt.Size;
     }
 
@@ -77,6 +79,9 @@ public static class LayoutRebuilder
         for (var i = 0; i < children.Count; i++) LayoutTree(children[i], alpha, blocks, drawList, measurer);
     }
 
+    private static RectTransform? LaidOutChild(Transform child) =>
+        child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<RectTransform>() : null;
+
     private static Vector2 ChildSize(HorizontalLayoutGroup group, RectTransform child) =>
         group.ChildControlWidth ? new Vector2(PreferredSize(child).X, child.Size.Y) : child.Size;
 
@@ -88,9 +93,10 @@ public static class LayoutRebuilder
         var innerH = r.Height - p.Top - p.Bottom;
         var total = 0f;
         var n = 0;
-        foreach (var child in rt.Transform.Children)
+        var children = rt.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } crt) continue;
+            if (LaidOutChild(children[i]) is not { } crt) continue;
             total += ChildSize(group, crt).X;
             n++;
         }
@@ -104,9 +110,9 @@ public static class LayoutRebuilder
             1 => (innerW - total) * 0.5f,
             _ => innerW - total,
         };
-        foreach (var child in rt.Transform.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } crt) continue;
+            if (LaidOutChild(children[i]) is not { } crt) continue;
             var size = ChildSize(group, crt);
             var w = size.X + extra;
             var h = group.ChildControlHeight ? innerH : size.Y;
