@@ -168,6 +168,7 @@ internal static class DemoScene
         driver.Group = group;
         start.OnClick.AddListener(() =>
         {
+            Playground.Engine.Diagnostics.Log.Info("[Demo] Start tapped.");
             Haptics.Success();
             SceneObject.Find("Confetti")?.GetComponent<ParticleEmitter>()?.Play();
             driver.Show();
