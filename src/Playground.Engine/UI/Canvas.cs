@@ -38,7 +38,6 @@ public sealed class Canvas : Component
     {
         var ui = Engine.Current.GetSystem<UISystem>();
         ui.Add(this);
-        ui.MarkDirty();
         if (IsRoot) FitScreen(Engine.Current.ScreenWidth, Engine.Current.ScreenHeight);
     }
 

@@ -50,7 +50,4 @@ public abstract class Graphic : Component
     internal virtual void Rebuild(ITextMeasurer measurer)
     {
     }
-
-    protected override void OnEnable() => Engine.Current.GetSystem<UISystem>().MarkDirty();
-    protected override void OnDisable() => Engine.Current.GetSystem<UISystem>().MarkDirty();
 }

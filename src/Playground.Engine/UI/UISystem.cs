@@ -21,10 +21,6 @@ public sealed class UISystem : EngineSystem
 
     public InputDispatcher? CurrentDispatcher => _dispatchers.Count > 0 ? _dispatchers[^1] : null;
 
-    internal bool Dirty { get; private set; } = true;
-
-    internal void MarkDirty() => Dirty = true;
-
     internal void Add(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
@@ -57,7 +53,6 @@ public sealed class UISystem : EngineSystem
             c.DrawList.Clear();
             LayoutRebuilder.LayoutTree(c.Transform, 1f, true, c.DrawList, TextMeasurer);
         }
-        Dirty = false;
     }
 
     /// <summary>The topmost graphic that takes pointers at a screen point, or null.</summary>
