@@ -74,10 +74,12 @@ internal sealed unsafe class UIRenderer(FontLibrary fonts) : IDisposable
         var size = text.FontSize * text.WorldScale;
         var alpha = text.GroupAlpha;
         var tint = text.Tint;
+        // Glyphs fill the font size; the rest of the line height is shared above and below them.
+        var leading = (fonts.LineHeight(text.FontSize, text.FontStyle) * text.LineSpacing - text.FontSize) * 0.5f;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var p = Vector3.Transform(new Vector3(run.LocalTopLeft, 0f), m);
+            var p = Vector3.Transform(new Vector3(run.LocalTopLeft.X, run.LocalTopLeft.Y - leading, 0f), m);
             var c = run.Color * tint;
             var color = new Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
             var font = fonts.Get(run.Style, size);

@@ -141,6 +141,21 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_kept_alive_overlay_stays_above_scenes_loaded_after_it()
+    {
+        using var t = new TestHost();
+        t.Engine.Scenes.SetBuildList([
+            new SceneDefinition("Boot", _ => EngineObject.DontDestroyOnLoad(UIKit.Canvas().SceneObject)),
+            new SceneDefinition("Lobby", _ => UIKit.Canvas()),
+        ]);
+        t.Host.LoadScene("Boot");
+        t.Host.LoadScene("Lobby");
+        t.Host.Step();
+        var scenes = t.Engine.GetSystem<UISystem>().Canvases.Select(c => c.SceneObject.Scene!.Name);
+        Assert.Equal(["Lobby", "DontDestroyOnLoad"], scenes);
+    }
+
+    [Fact]
     public void Sorting_order_beats_load_order()
     {
         using var t = new TestHost();
