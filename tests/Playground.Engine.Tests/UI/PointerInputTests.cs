@@ -145,7 +145,7 @@ public class PointerInputTests
     {
         using var t = new TestHost();
         t.Engine.Scenes.SetBuildList([
-            new SceneDefinition("Boot", _ => EngineObject.DontDestroyOnLoad(UIKit.Canvas().SceneObject)),
+            new SceneDefinition("Boot", _ => UIKit.Canvas().SceneObject.AddComponent<KeepAlive>()),
             new SceneDefinition("Lobby", _ => UIKit.Canvas()),
         ]);
         t.Host.LoadScene("Boot");
@@ -163,5 +163,11 @@ public class PointerInputTests
         var low = UIKit.Canvas().SceneObject.GetComponent<Canvas>()!;
         t.Host.Step();
         Assert.Equal([low, high], t.Engine.GetSystem<UISystem>().Canvases);
+    }
+
+    /// <summary>Keeps its object across single loads from the moment it wakes, as overlays do.</summary>
+    private sealed class KeepAlive : Component
+    {
+        protected override void Awake() => DontDestroyOnLoad(SceneObject);
     }
 }
