@@ -7,7 +7,7 @@ namespace Playground.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    [NotCopied] private readonly List<(AudioClip Clip, float Time, float Scale, int Voice)> _oneShots = [];
+    [NotCopied] private List<(AudioClip Clip, float Time, float Scale, int Voice)>? _oneShots;
     [NotCopied] private bool _playing;
     [NotCopied] private float _time;
     [NotCopied] private int _voice;
@@ -35,7 +35,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The main clip, or any one-shot, is sounding.</summary>
-    public bool IsPlaying => _playing || _oneShots.Count > 0;
+    public bool IsPlaying => _playing || _oneShots is { Count: > 0 };
 
     /// <summary>Seconds into the main clip.</summary>
     public float Time => _time;
@@ -54,6 +54,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
+        if (_oneShots is null) return;
         foreach (var s in _oneShots)
             if (s.Voice != 0) Backend?.Stop(s.Voice);
         _oneShots.Clear();
@@ -64,7 +65,7 @@ public sealed class AudioSource : Component
     {
         if (clip is null || !IsActiveAndEnabled) return;
         var voice = Backend?.Play(clip, EffectiveVolume(volumeScale), _pitch, false) ?? 0;
-        _oneShots.Add((clip, 0f, volumeScale, voice));
+        (_oneShots ??= []).Add((clip, 0f, volumeScale, voice));
     }
 
     protected override void OnEnable()
@@ -86,9 +87,9 @@ public sealed class AudioSource : Component
                 else StopMain();
             }
         }
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        for (var i = (_oneShots?.Count ?? 0) - 1; i >= 0; i--)
         {
-            var s = _oneShots[i];
+            var s = _oneShots![i];
             s.Time += dt;
             if (s.Time >= s.Clip.Length)
             {

@@ -7,7 +7,8 @@ public sealed class MeshRenderer : Component
 {
     private static readonly Material DefaultMaterial = new(new Color(0.93f, 0.87f, 0.75f), "Default");
 
-    [NotCopied] private Material? _instance;
+    private Material? _instance;
+    [NotCopied] private MeshRenderer? _instanceOwner;
     private Material? _shared;
 
     public Mesh? Mesh { get; set; }
@@ -23,15 +24,34 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>This renderer's own material, if it has one; a copy made by Instantiate copies its original's.</summary>
+    private Material? Instance
+    {
+        get
+        {
+            if (_instance is not null && _instanceOwner != this)
+            {
+                _instance = new Material(_instance);
+                _instanceOwner = this;
+            }
+            return _instance;
+        }
+        set
+        {
+            _instance = value;
+            _instanceOwner = this;
+        }
+    }
+
     /// <summary>This renderer's own material: the shared one is copied on first use, so colour changes stay here.</summary>
     public Material Material
     {
-        get => _instance ??= new Material(SharedMaterial);
-        set => _instance = value;
+        get => Instance ??= new Material(SharedMaterial);
+        set => Instance = value;
     }
 
     /// <summary>The material drawn: this renderer's own if it has one.</summary>
-    public Material DrawnMaterial => _instance ?? SharedMaterial;
+    public Material DrawnMaterial => Instance ?? SharedMaterial;
 
     protected override void OnEnable() => Engine.Current.GetSystem<RenderingSystem>().Add(this);
     protected override void OnDisable() => Engine.Current.GetSystem<RenderingSystem>().Remove(this);

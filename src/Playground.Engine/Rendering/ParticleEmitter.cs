@@ -10,7 +10,7 @@ namespace Playground.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    [NotCopied] private Particle[] _particles = [];
+    [NotCopied] private Particle[]? _particles;
     [NotCopied] private int _count;
     [NotCopied] private bool _emitting;
     [NotCopied] private float _emitTime;
@@ -67,7 +67,7 @@ public sealed class ParticleEmitter : Component
 
     public void Emit(int count)
     {
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        if (_particles is null || _particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
         var rng = Engine.Current.Random;
         var origin = Transform.Position;
         var up = Transform.Up;
@@ -115,7 +115,7 @@ public sealed class ParticleEmitter : Component
         var gravity = new Vector3(0, -Gravity * dt, 0);
         for (var i = 0; i < _count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref _particles![i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {

@@ -13,7 +13,7 @@ public sealed class Canvas : Component
     private static long _wakeCounter;
 
     [NotCopied] internal long WakeOrder;
-    [NotCopied] internal readonly List<Graphic> DrawList = [];
+    internal readonly List<Graphic> DrawList = [];
 
     public int SortingOrder { get; set; }
 

@@ -11,8 +11,8 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const int RadialSteps = 48;
 
-    [NotCopied] private UIVertex[] _quads = new UIVertex[36];
-    [NotCopied] private int _vertexCount;
+    private UIVertex[] _quads = new UIVertex[36];
+    private int _vertexCount;
     private float _fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }

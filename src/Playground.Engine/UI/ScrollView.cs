@@ -16,6 +16,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     [NotCopied] private Vector2 _contentStart;
     [NotCopied] private Vector2 _previous;
     [NotCopied] private bool _hasPrevious;
+    private UIEvent<Vector2>? _onValueChanged;
 
     public RectTransform? Content { get; set; }
 
@@ -34,7 +35,7 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public Vector2 Velocity { get; set; }
     public bool IsDragging => _dragging;
 
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    public UIEvent<Vector2> OnValueChanged => UIEvent<Vector2>.Of(this, ref _onValueChanged);
 
     private RectTransform ViewRect => Viewport ?? SceneObject.GetOrAddComponent<RectTransform>();
 

@@ -11,8 +11,9 @@ public sealed class Slider : Selectable, IDragHandler
     private float _min;
     private float _max = 1f;
     private float _value;
+    private UIEvent<float>? _onValueChanged;
 
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged => UIEvent<float>.Of(this, ref _onValueChanged);
 
     /// <summary>Stretched from the left edge of its parent to the value.</summary>
     public RectTransform? FillRect { get; set; }

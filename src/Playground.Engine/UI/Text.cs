@@ -11,8 +11,8 @@ namespace Playground.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private string _text = string.Empty;
-    [NotCopied] private readonly List<TextRun> _runs = [];
-    [NotCopied] private readonly List<RichTextSpan> _spans = [];
+    private readonly List<TextRun> _runs = [];
+    private readonly List<RichTextSpan> _spans = [];
     [NotCopied] private LayoutKey _laidOut;
     [NotCopied] private Vector2 _preferred;
     [NotCopied] private LayoutKey _measured;

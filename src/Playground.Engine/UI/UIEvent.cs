@@ -4,6 +4,23 @@ namespace Playground.Engine.UI;
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = [];
+    private Component? _owner;
+
+    /// <summary>
+    /// The event of a component, created on first use. A copy made by Instantiate still points at
+    /// its original's event; it then gets its own, starting with the same listeners.
+    /// </summary>
+    public static UIEvent Of(Component owner, ref UIEvent? field)
+    {
+        if (field is null) field = new UIEvent { _owner = owner };
+        else if (field._owner != owner)
+        {
+            var copy = new UIEvent { _owner = owner };
+            copy._listeners.AddRange(field._listeners);
+            field = copy;
+        }
+        return field;
+    }
 
     public int ListenerCount => _listeners.Count;
 

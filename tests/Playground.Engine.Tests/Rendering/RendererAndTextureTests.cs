@@ -9,7 +9,7 @@ namespace Playground.Engine.Tests.Rendering;
 public class RendererAndTextureTests
 {
     [Fact]
-    public void A_renderer_colour_change_stays_on_that_renderer_and_copies_start_from_the_shared_material()
+    public void A_renderer_colour_change_stays_on_that_renderer_and_a_copy_gets_its_own_material()
     {
         using var t = new TestHost();
         var shared = new Material(Color.White);
@@ -23,7 +23,9 @@ public class RendererAndTextureTests
         Assert.Equal(Color.White, shared.Color);
 
         var copy = EngineObject.Instantiate(a.SceneObject).GetComponent<MeshRenderer>()!;
-        Assert.Same(shared, copy.DrawnMaterial);
+        Assert.Equal(Color.Red, copy.DrawnMaterial.Color);
+        Assert.NotSame(a.DrawnMaterial, copy.DrawnMaterial);
+        Assert.Same(shared, copy.SharedMaterial);
         Assert.Contains(copy, t.Engine.GetSystem<RenderingSystem>().Renderers);
         copy.Enabled = false;
         Assert.DoesNotContain(copy, t.Engine.GetSystem<RenderingSystem>().Renderers);
