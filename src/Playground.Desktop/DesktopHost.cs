@@ -35,7 +35,7 @@ internal sealed class DesktopHost
         _nextShotAt = options.ScreenshotEvery ?? float.MaxValue;
     }
 
-    /// <summary>Called once a frame while drawing, after the engine's own drawing; the benchmark hooks in here.</summary>
+    /// <summary>When set, draws each frame in place of <see cref="DrawFrame"/>; the drawing benchmark uses it.</summary>
     public Action<DrawContext>? DrawOverride { get; set; }
 
     public int Run()
@@ -139,7 +139,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             _engine.Frame(frameTime);
-            var quitting = QuitTimeReached();
+            var quitting = QuitTimeReached() || _engine.QuitRequested;
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
             _stats.Add(sw.Elapsed.TotalSeconds);
