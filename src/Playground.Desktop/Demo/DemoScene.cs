@@ -53,6 +53,7 @@ internal static class DemoScene
         Figure(new Vector3(1.3f, 0f, 3.0f), Palette.SandDark, -15f);
         var player = Figure(new Vector3(0f, 0f, -0.6f), Palette.Player, 0f);
         var marker = Primitive.Create(PrimitiveType.Cylinder, Color.White, "Player Marker", player);
+        marker.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
         marker.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         marker.Transform.LocalScale = new Vector3(1.25f, 0.02f, 1.25f);
 
@@ -77,9 +78,15 @@ internal static class DemoScene
         bob.DegreesPerSecond = 0f;
         bob.BobHeight = 0.8f;
         bob.BobSpeed = 3f;
+        var ballShadow = new SceneObject("Ball Shadow");
+        ballShadow.Transform.Position = new Vector3(2.3f, 0f, -1.7f);
+        Shadow(ballShadow.Transform, 0.9f);
         var safe = Primitive.Create(PrimitiveType.Sphere, Palette.Safe, "Safe Ball");
         safe.Transform.Position = new Vector3(-2.4f, 0.35f, -1.9f);
         safe.Transform.LocalScale = new Vector3(0.7f);
+        var safeShadow = new SceneObject("Safe Ball Shadow");
+        safeShadow.Transform.Position = new Vector3(-2.4f, 0f, -1.9f);
+        Shadow(safeShadow.Transform, 0.8f);
 
         var confetti = new SceneObject("Confetti");
         confetti.Transform.Position = new Vector3(0f, 1.6f, -0.6f);
@@ -100,6 +107,7 @@ internal static class DemoScene
         var root = new SceneObject("Figure");
         root.Transform.Position = at;
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Shadow(root.Transform, 1.1f);
         var body = Primitive.Create(PrimitiveType.Capsule, color, "Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         body.Transform.LocalScale = new Vector3(0.75f, 0.6f, 0.75f);
@@ -114,6 +122,16 @@ internal static class DemoScene
             arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, -18f * side);
         }
         return root.Transform;
+    }
+
+    /// <summary>A soft dark disc on the ground that anchors a shape to it.</summary>
+    private static void Shadow(Transform parent, float size)
+    {
+        var disc = Primitive.Create(PrimitiveType.Cylinder, Color.Black, "Shadow", parent);
+        var r = disc.GetComponent<MeshRenderer>()!;
+        r.SharedMaterial = new Material(new Color(0.1f, 0.2f, 0.15f, 0.22f), "Shadow") { Unlit = true };
+        disc.Transform.LocalPosition = new Vector3(0f, 0.045f, 0f);
+        disc.Transform.LocalScale = new Vector3(size, 0.005f, size);
     }
 
     private static void BuildUI()
