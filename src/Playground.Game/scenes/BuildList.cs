@@ -1,6 +1,5 @@
 using Playground.Engine;
 using Playground.Engine.SceneManagement;
-using Tessaro.Platform;
 
 namespace Tessaro.SceneBuilders;
 
@@ -27,11 +26,10 @@ public static class BuildList
 
     public static void Install(Engine engine) => engine.Scenes.SetBuildList(Scenes);
 
-    /// <summary>Installs the build list, lets the ad network draw its ads, and opens the boot scene at the end of the next frame.</summary>
+    /// <summary>Installs the build list and opens the boot scene at the end of the next frame.</summary>
     public static void Boot(Engine engine)
     {
         Install(engine);
-        DesktopAdPresenter.Install(engine);
         engine.Scenes.Load(0);
     }
 }
