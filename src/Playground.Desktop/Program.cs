@@ -1,8 +1,9 @@
-using Playground.Engine;
-using Playground.Engine.Hosting;
+using Playground.Desktop;
 
-// The window comes later; until then the game's frame loop runs headless for a few seconds.
-Console.WriteLine("Playground: no window yet, running the frame loop headless for 3 seconds.");
-using var host = new HeadlessHost(new EngineOptions { Seed = 1 });
-host.RunSeconds(3f);
-Console.WriteLine($"frames={host.Engine.Time.FrameCount} game-time={host.Engine.Time.Elapsed:0.00}s");
+return CommandLine.Build(options =>
+{
+    var entry = options.BenchDraw ? Playground.Desktop.Bench.DrawBench.Entry() : GameCatalog.Create(options);
+    var host = new DesktopHost(options, entry);
+    if (options.BenchDraw) Playground.Desktop.Bench.DrawBench.Attach(host);
+    return host.Run();
+}).Parse(args).Invoke();

@@ -1,0 +1,73 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Playground.Desktop;
+
+/// <summary>The command-line options of the desktop executable.</summary>
+internal static class CommandLine
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the profile, prefs and caches." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for repeatable runs." };
+        var dev = new Option<bool>("--dev") { Description = "Run as a development build." };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance every frame by exactly 1/60 s." };
+        var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds of game time." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to this file at quit." };
+        var every = new Option<float?>("--screenshot-every") { Description = "Write a PNG every this many seconds of game time." };
+        var shotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every (default: screenshots)." };
+        var headless = new Option<bool>("--headless") { Description = "Run the same loop with no window, drawing or audio, as fast as possible." };
+        var window = new Option<(int W, int H)>("--window")
+        {
+            Description = "Window size in pixels, WxH (default 540x960).",
+            DefaultValueFactory = _ => (540, 960),
+            CustomParser = ParseWindow,
+        };
+        var autoplay = new Option<AutoplayMode?>("--autoplay") { Description = "Let a player bot play to win or lose (win|lose)." };
+        var font = new Option<string?>("--font") { Description = "Font family (through fontconfig) or a .ttf file for labels." };
+        var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
+        quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--quit-after must be positive."); });
+        every.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--screenshot-every must be positive."); });
+
+        var root = new RootCommand("Playground: six playground mini-games.")
+        {
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench,
+        };
+        root.SetAction(result =>
+        {
+            var (w, h) = result.GetValue(window);
+            return run(new DesktopOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Dev = result.GetValue(dev),
+                FixedStep = result.GetValue(fixedStep),
+                QuitAfter = result.GetValue(quitAfter),
+                Screenshot = result.GetValue(screenshot),
+                ScreenshotEvery = result.GetValue(every),
+                ScreenshotDir = result.GetValue(shotDir),
+                Headless = result.GetValue(headless),
+                WindowWidth = w,
+                WindowHeight = h,
+                Autoplay = result.GetValue(autoplay),
+                Font = result.GetValue(font),
+                BenchDraw = result.GetValue(bench),
+            });
+        });
+        return root;
+    }
+
+    private static (int, int) ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels (64 to 8192), not '{text}'.");
+        return (540, 960);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Playground.Desktop;
+
+/// <summary>How the desktop was asked to run, from the command line.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Dev { get; init; }
+
+    /// <summary>Every frame advances exactly 1/60 s, whatever the wall clock says.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Quit after this many seconds of game time (unscaled).</summary>
+    public float? QuitAfter { get; init; }
+
+    public string? Screenshot { get; init; }
+    public float? ScreenshotEvery { get; init; }
+    public string? ScreenshotDir { get; init; }
+    public bool Headless { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public AutoplayMode? Autoplay { get; init; }
+
+    /// <summary>A font family for fontconfig, or a path to a TrueType file.</summary>
+    public string? Font { get; init; }
+
+    /// <summary>Draw the benchmark scene, alternating our drawing layer with raw Raylib calls.</summary>
+    public bool BenchDraw { get; init; }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Playground.Engine.InputSystem;
+using Raylib_cs;
+
+namespace Playground.Desktop;
+
+/// <summary>
+/// Hands the window's mouse and keys to the engine each frame. The mouse is the primary button
+/// and, through the engine, the first touch; positions are flipped to count from the bottom.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private bool _focused = true;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        var m = Raylib.GetMousePosition();
+        input.SetMousePosition(new Vector2(m.X, screenHeight - m.Y));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        var focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) input.CancelPointer();
+        _focused = focused;
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(KeyCode, KeyboardKey)>();
+        for (var i = 0; i < 26; i++) keys.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) keys.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) keys.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        keys.AddRange([
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+        ]);
+        return [.. keys];
+    }
+}

@@ -1,0 +1,11 @@
+namespace Playground.Engine.Haptics;
+
+public enum HapticPulse
+{
+    Light,
+    Medium,
+    Heavy,
+    Soft,
+    Success,
+    Failure,
+}

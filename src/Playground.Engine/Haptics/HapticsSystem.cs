@@ -1,0 +1,29 @@
+namespace Playground.Engine.Haptics;
+
+/// <summary>
+/// The pulses of one engine. A desktop has no motor, so pulses are kept (the most recent ones)
+/// for tests and tools, and announced through <see cref="Pulsed"/> for the host to show.
+/// </summary>
+public sealed class HapticsSystem : EngineSystem
+{
+    public const int HistoryLength = 1024;
+    private readonly List<HapticRecord> _history = [];
+
+    public IReadOnlyList<HapticRecord> History => _history;
+
+    public bool Enabled { get; set; } = true;
+
+    public event Action<HapticPulse>? Pulsed;
+
+    public void Play(HapticPulse pulse)
+    {
+        if (!Enum.IsDefined(pulse)) throw new ArgumentOutOfRangeException(nameof(pulse));
+        if (!Enabled) return;
+        var time = Engine.Current.Time;
+        if (_history.Count == HistoryLength) _history.RemoveAt(0);
+        _history.Add(new HapticRecord(pulse, time.FrameCount, (float)time.RealtimeSinceStartup));
+        Pulsed?.Invoke(pulse);
+    }
+
+    public void Clear() => _history.Clear();
+}

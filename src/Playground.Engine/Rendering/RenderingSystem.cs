@@ -1,0 +1,50 @@
+namespace Playground.Engine.Rendering;
+
+/// <summary>
+/// What there is to draw in one engine: cameras, renderers, lights and particle emitters register
+/// themselves while enabled, so the host never walks the scene tree to find them.
+/// </summary>
+public sealed class RenderingSystem : EngineSystem
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private bool _missingBackendLogged;
+
+    /// <summary>The host's drawing backend; null when running headless.</summary>
+    public IRenderBackend? Backend { get; set; }
+
+    /// <summary>The render target pixel reads come from; null is the screen.</summary>
+    public RenderTexture? ActiveTarget { get; set; }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    internal void Add(Camera c) => AddOnce(_cameras, c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(MeshRenderer r) => AddOnce(_renderers, r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(Light l) => AddOnce(_lights, l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(ParticleEmitter e) => AddOnce(_emitters, e);
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+
+    /// <summary>The backend, or null with one warning per engine when there is none.</summary>
+    internal IRenderBackend? RequireBackend(string place)
+    {
+        if (Backend is null && !_missingBackendLogged)
+        {
+            _missingBackendLogged = true;
+            Diagnostics.Log.Warning($"[{place}] No drawing backend (headless): nothing is rendered or read back.");
+        }
+        return Backend;
+    }
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// The root of a piece of UI drawn over the 3D view. A root canvas covers the screen: its
+/// rectangle is the screen size in canvas units, scaled by its <see cref="CanvasScaler"/> into
+/// pixels. Canvases draw in order of <see cref="SortingOrder"/>, then of the scene they belong
+/// to (scenes loaded later on top, objects kept alive across loads above all), then of waking.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static long _wakeCounter;
+
+    [NotCopied] internal long WakeOrder;
+    internal readonly List<Graphic> DrawList = [];
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>A canvas with no canvas above it.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The graphics drawn by this canvas, back to front, as of the last layout.</summary>
+    public IReadOnlyList<Graphic> Graphics => DrawList;
+
+    protected override void Awake()
+    {
+        WakeOrder = ++_wakeCounter;
+        _ = RectTransform;
+    }
+
+    protected override void OnEnable()
+    {
+        var ui = Engine.Current.GetSystem<UISystem>();
+        ui.Add(this);
+        if (IsRoot) FitScreen(Engine.Current.ScreenWidth, Engine.Current.ScreenHeight);
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Current.GetSystem<UISystem>().Remove(this);
+        DrawList.Clear();
+    }
+
+    internal void FitScreen(int width, int height)
+    {
+        ScaleFactor = GetComponent<CanvasScaler>()?.ScaleFor(width, height) ?? 1f;
+        var rt = RectTransform;
+        Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        rt.Pivot = new Vector2(0.5f);
+        rt.SizeDelta = new Vector2(width, height) / ScaleFactor;
+        rt.AnchoredPosition = new Vector2(width * 0.5f, height * 0.5f);
+    }
+}

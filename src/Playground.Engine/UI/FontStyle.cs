@@ -1,0 +1,7 @@
+namespace Playground.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

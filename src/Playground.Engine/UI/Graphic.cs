@@ -1,0 +1,53 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws: a colour, whether pointers hit it, and what the last layout worked
+/// out for drawing (world matrix, alpha from canvas groups, tint from a button's state).
+/// </summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Pointers stop at this graphic (and reach the widgets it belongs to).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    [NotCopied] private RectTransform? _rect;
+
+    public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>Multiplied into the colour when drawn; buttons use it for their pressed and disabled looks.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    /// <summary>Product of the alphas of the canvas groups above, as of the last layout.</summary>
+    public float GroupAlpha { get; internal set; } = 1f;
+
+    /// <summary>Local-to-screen matrix as of the last layout.</summary>
+    public Matrix4x4 WorldMatrix { get; internal set; } = Matrix4x4.Identity;
+
+    /// <summary>Uniform scale and rotation (degrees, counter-clockwise) of <see cref="WorldMatrix"/>, for drawing text.</summary>
+    public float WorldScale { get; internal set; } = 1f;
+    public float WorldRotation { get; internal set; }
+
+    internal bool GroupBlocksRaycasts = true;
+
+    /// <summary>The colour as drawn: own colour, tint and group alpha.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            return c with { A = c.A * GroupAlpha };
+        }
+    }
+
+    /// <summary>Whether a screen point hits this graphic.</summary>
+    public virtual bool HitTest(Vector2 screen) => RectTransform.ContainsScreenPoint(screen);
+
+    /// <summary>Builds what the host draws, after the layout placed the rectangle.</summary>
+    internal virtual void Rebuild(ITextMeasurer measurer)
+    {
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// Turns touches (the mouse is the first touch) into widget events: press, release, click, and
+/// drags that begin once a finger has moved <see cref="DragThreshold"/> pixels. Widgets get no
+/// input while no dispatcher is enabled, so disabling it blocks all UI input.
+/// </summary>
+public sealed class InputDispatcher : Component
+{
+    [NotCopied] private Dictionary<int, PointerEventData>? _pointers;
+
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The most recently enabled dispatcher that is still enabled, or null.</summary>
+    public static InputDispatcher? Current => Engine.Current.GetSystem<UISystem>().CurrentDispatcher;
+
+    /// <summary>Whether a pointer (any, for -1) is down over a widget.</summary>
+    public bool IsPointerOverUI(int pointerId = -1)
+    {
+        if (_pointers is null) return false;
+        foreach (var (id, e) in _pointers)
+            if ((pointerId < 0 || id == pointerId) && e.PressRaycast is not null) return true;
+        return false;
+    }
+
+    protected override void OnEnable() => Engine.Current.GetSystem<UISystem>().Add(this);
+
+    protected override void OnDisable()
+    {
+        // Presses in flight are let go without a click, so nothing stays pressed while input is off.
+        if (_pointers is not null)
+        {
+            foreach (var e in _pointers.Values) Release(e, click: false);
+            _pointers.Clear();
+        }
+        Engine.Current.GetSystem<UISystem>().Remove(this);
+    }
+
+    protected override void Update()
+    {
+        var input = Engine.Current.Input;
+        if (input.TouchCount == 0) return;
+        var ui = Engine.Current.GetSystem<UISystem>();
+        // Rectangles may have moved or scenes appeared since the last layout.
+        ui.Layout();
+        _pointers ??= [];
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            switch (t.Phase)
+            {
+                case InputSystem.TouchPhase.Began:
+                    Press(ui, t.FingerId, t.Position);
+                    break;
+                case InputSystem.TouchPhase.Moved:
+                case InputSystem.TouchPhase.Stationary:
+                    if (_pointers.TryGetValue(t.FingerId, out var moving)) Move(moving, t.Position, t.DeltaPosition);
+                    break;
+                default:
+                    if (_pointers.TryGetValue(t.FingerId, out var lifted))
+                    {
+                        lifted.Position = t.Position;
+                        Release(lifted, click: t.Phase == InputSystem.TouchPhase.Ended, ui);
+                        _pointers.Remove(t.FingerId);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private void Press(UISystem ui, int id, Vector2 position)
+    {
+        var hit = ui.Raycast(position);
+        var e = new PointerEventData { PointerId = id, Position = position, PressPosition = position, PressRaycast = hit, EligibleForClick = true };
+        _pointers![id] = e;
+        if (hit is null) return;
+        var down = FindUp<IPointerDownHandler>(hit.SceneObject);
+        var press = (down as Component)?.SceneObject ?? (FindUp<IPointerClickHandler>(hit.SceneObject) as Component)?.SceneObject;
+        e.PointerPress = press;
+        if (press is not null)
+        {
+            e.DownHandler = down is Component dc && dc.SceneObject == press ? down : null;
+            e.UpHandler = Own<IPointerUpHandler>(press);
+            e.ClickHandler = Own<IPointerClickHandler>(press);
+        }
+        e.DragHandler = FindUp<IDragHandler>(hit.SceneObject);
+        e.DownHandler?.OnPointerDown(e);
+    }
+
+    private void Move(PointerEventData e, Vector2 position, Vector2 delta)
+    {
+        e.Position = position;
+        e.Delta = delta;
+        if (!e.Dragging && e.DragHandler is Component dragComp && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
+        {
+            e.Dragging = true;
+            e.PointerDrag = dragComp.SceneObject;
+            Own<IBeginDragHandler>(dragComp.SceneObject)?.OnBeginDrag(e);
+            if (e.PointerPress is not null && e.PointerPress != e.PointerDrag)
+            {
+                // The drag took the pointer over: the pressed widget is let go without a click.
+                e.UpHandler?.OnPointerUp(e);
+                e.PointerPress = null;
+                e.UpHandler = null;
+            }
+            e.EligibleForClick = e.PointerPress is not null;
+        }
+        if (e.Dragging && delta != Vector2.Zero) e.DragHandler?.OnDrag(e);
+    }
+
+    private static void Release(PointerEventData e, bool click, UISystem? ui = null)
+    {
+        if (e.PointerPress is { } press)
+        {
+            e.UpHandler?.OnPointerUp(e);
+            if (click && e.EligibleForClick && e.ClickHandler is not null && ui?.Raycast(e.Position) is { } over && over.Transform.IsChildOf(press.Transform))
+                e.ClickHandler.OnPointerClick(e);
+        }
+        if (e.Dragging && e.PointerDrag is { } dragged) Own<IEndDragHandler>(dragged)?.OnEndDrag(e);
+        e.Dragging = false;
+    }
+
+    private static T? FindUp<T>(SceneObject start) where T : class
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+            if (Own<T>(t.SceneObject) is { } found) return found;
+        return null;
+    }
+
+    private static T? Own<T>(SceneObject obj) where T : class
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && comps[i].IsActiveAndEnabled) return t;
+        return null;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// A label: text in a font size (canvas units), colour, weight and alignment, with rich-text colour
+/// tags drawn as colours and word wrap inside the rectangle. The last layout leaves its lines
+/// in <see cref="Runs"/>, each piece in one colour.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _text = string.Empty;
+    private readonly List<TextRun> _runs = [];
+    private readonly List<RichTextSpan> _spans = [];
+    [NotCopied] private LayoutKey _laidOut;
+    [NotCopied] private Vector2 _preferred;
+    [NotCopied] private LayoutKey _measured;
+
+    public string Content
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    public float FontSize { get; set; } = 40f;
+    public FontStyle FontStyle { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool RichText { get; set; } = true;
+    public bool WordWrap { get; set; } = true;
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The pieces to draw as of the last layout; positions are local to the rectangle's pivot.</summary>
+    public IReadOnlyList<TextRun> Runs => _runs;
+
+    public float PreferredWidth => Preferred().X;
+    public float PreferredHeight => Preferred().Y;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    internal override void Rebuild(ITextMeasurer measurer)
+    {
+        var key = new LayoutKey(_text, FontSize, FontStyle, Alignment, RichText, WordWrap, LineSpacing, RectTransform.Rect, measurer, Color);
+        if (key == _laidOut) return;
+        _laidOut = key;
+        Layout(measurer, key.Rect, WordWrap, _runs);
+    }
+
+    private Vector2 Preferred()
+    {
+        var measurer = Engine.Current.GetSystem<UISystem>().TextMeasurer;
+        var key = new LayoutKey(_text, FontSize, FontStyle, TextAnchor.UpperLeft, RichText, false, LineSpacing, default, measurer, Color);
+        if (key == _measured) return _preferred;
+        var runs = new List<TextRun>();
+        var size = Layout(measurer, default, false, runs);
+        _measured = key;
+        return _preferred = size;
+    }
+
+    /// <summary>Lays the text out in a rectangle; returns the width of the widest line and the total height.</summary>
+    private Vector2 Layout(ITextMeasurer measurer, Rect rect, bool wrap, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (RichText) UI.RichText.Parse(_text, _spans);
+        else
+        {
+            _spans.Clear();
+            if (_text.Length > 0) _spans.Add(new RichTextSpan(_text, null, false));
+        }
+
+        var lineHeight = measurer.LineHeight(FontSize, FontStyle) * LineSpacing;
+        var lines = new List<(int First, int Count, float Width)>();
+        var lineStart = 0;
+        var x = 0f;
+        var maxWidth = wrap && rect.Width > 0 ? rect.Width : float.MaxValue;
+
+        foreach (var span in _spans)
+        {
+            var style = span.Bold ? FontStyle.Bold : FontStyle;
+            var color = span.Color is { } c ? c with { A = c.A * Color.A } : Color;
+            var parts = span.Text.Split('\n');
+            for (var p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) NewLine();
+                var part = parts[p];
+                var i = 0;
+                while (i < part.Length)
+                {
+                    // One word with the spaces after it; a word that does not fit starts a new line.
+                    var end = i;
+                    while (end < part.Length && part[end] != ' ') end++;
+                    while (end < part.Length && part[end] == ' ') end++;
+                    var word = part.AsSpan(i, end - i);
+                    var w = measurer.MeasureWidth(word, FontSize, style);
+                    var trimmed = measurer.MeasureWidth(word.TrimEnd(' '), FontSize, style);
+                    if (x > 0 && x + trimmed > maxWidth) NewLine();
+                    var last = runs.Count - 1;
+                    if (last >= lineStart && runs[last].Color == color && runs[last].Style == style)
+                        runs[last] = runs[last] with { Text = runs[last].Text + word.ToString(), Width = runs[last].Width + w };
+                    else
+                        runs.Add(new TextRun(word.ToString(), new Vector2(x, 0), w, color, style));
+                    x += w;
+                    i = end;
+                }
+            }
+        }
+        NewLine();
+
+        var total = lines.Count * lineHeight;
+        var maxLine = 0f;
+        var top = VerticalIndex switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + total * 0.5f,
+            _ => rect.Y + total,
+        };
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var (first, count, width) = lines[li];
+            maxLine = MathF.Max(maxLine, width);
+            var left = HorizontalIndex switch
+            {
+                0 => rect.X,
+                1 => rect.Center.X - width * 0.5f,
+                _ => rect.XMax - width,
+            };
+            var y = top - li * lineHeight;
+            var offset = 0f;
+            for (var k = first; k < first + count; k++)
+            {
+                runs[k] = runs[k] with { LocalTopLeft = new Vector2(left + offset, y) };
+                offset += runs[k].Width;
+            }
+        }
+        return new Vector2(maxLine, total);
+
+        void NewLine()
+        {
+            var width = 0f;
+            for (var k = lineStart; k < runs.Count; k++) width += runs[k].Width;
+            // Trailing spaces do not count for alignment.
+            if (runs.Count > lineStart)
+            {
+                var lastRun = runs[^1];
+                var trimmedText = lastRun.Text.TrimEnd(' ');
+                if (trimmedText.Length != lastRun.Text.Length)
+                    width -= lastRun.Width - measurer.MeasureWidth(trimmedText, FontSize, lastRun.Style);
+            }
+            lines.Add((lineStart, runs.Count - lineStart, width));
+            lineStart = runs.Count;
+            x = 0f;
+        }
+    }
+
+    private int HorizontalIndex => (int)Alignment % 3;
+    private int VerticalIndex => (int)Alignment / 3;
+
+    private readonly record struct LayoutKey(string Text, float Size, FontStyle Style, TextAnchor Alignment, bool Rich, bool Wrap, float Spacing, Rect Rect, ITextMeasurer? Measurer, Color Color);
+}

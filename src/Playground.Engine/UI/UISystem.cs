@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// The canvases of one engine: lays them out after the late hooks each frame, orders them for
+/// drawing, and finds the graphic under a pointer.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    private static readonly Comparison<Canvas> DrawOrder = CompareCanvases;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<InputDispatcher> _dispatchers = [];
+
+    /// <summary>The host's font metrics; a fixed-width estimate until a host sets real ones.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Root canvases back to front, as of the last layout.</summary>
+    public IReadOnlyList<Canvas> Canvases => _sorted;
+
+    public InputDispatcher? CurrentDispatcher => _dispatchers.Count > 0 ? _dispatchers[^1] : null;
+
+    internal void Add(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+    }
+
+    internal void Remove(Canvas c) => _canvases.Remove(c);
+
+    internal void Add(InputDispatcher d)
+    {
+        _dispatchers.Remove(d);
+        _dispatchers.Add(d);
+    }
+
+    internal void Remove(InputDispatcher d) => _dispatchers.Remove(d);
+
+    /// <summary>Places every rectangle and rebuilds what each canvas draws.</summary>
+    public void Layout()
+    {
+        var engine = Engine.Current;
+        _sorted.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsRoot) continue;
+            c.FitScreen(engine.ScreenWidth, engine.ScreenHeight);
+            _sorted.Add(c);
+        }
+        _sorted.Sort(DrawOrder);
+        foreach (var c in _sorted)
+        {
+            c.DrawList.Clear();
+            LayoutRebuilder.LayoutTree(c.Transform, 1f, true, c.DrawList, TextMeasurer);
+        }
+    }
+
+    /// <summary>The topmost graphic that takes pointers at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var list = _sorted[i].DrawList;
+            for (var j = list.Count - 1; j >= 0; j--)
+            {
+                var g = list[j];
+                if (g.RaycastTarget && g.GroupBlocksRaycasts && g.IsActiveAndEnabled && g.HitTest(screen)) return g;
+            }
+        }
+        return null;
+    }
+
+    protected internal override void LateUpdate() => Layout();
+
+    private static int CompareCanvases(Canvas a, Canvas b)
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = SceneRank(a).CompareTo(SceneRank(b));
+        return c != 0 ? c : a.WakeOrder.CompareTo(b.WakeOrder);
+    }
+
+    /// <summary>Scenes in load order; objects kept alive across loads come last, over every scene.</summary>
+    private static int SceneRank(Canvas c)
+    {
+        var scenes = Engine.Current.Scenes;
+        var scene = c.SceneObject.Scene;
+        if (scene == scenes.Persistent) return int.MaxValue;
+        var loaded = scenes.LoadedScenes;
+        for (var i = 0; i < loaded.Count; i++)
+            if (loaded[i] == scene) return i;
+        return -1;
+    }
+}
