@@ -4,6 +4,7 @@ using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Playground.Engine.Routines;
+using Tessaro.Ads;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
 using Tessaro.Statics;
@@ -120,7 +121,7 @@ public sealed class App : Component
     {
         if (BuildSetting.IS_DEV)
         {
-            _slack = Sdk.Services.CreateErrorReporter();
+            _slack = Sdk.ErrorReporter();
             _slack.AddData("Device Name", Device.Name ?? string.Empty);
             _slack.AddData("Device Model", Device.Model ?? string.Empty);
             _slack.AddData("Operating System", Device.OperatingSystem ?? string.Empty);
@@ -145,11 +146,11 @@ public sealed class App : Component
 
     private IEnumerator Co_FirstFrames()
     {
-        Sdk.Services.InitAds();
+        AdManager.Init();
         DontDestroyOnLoad(SceneObject);
         yield return null;
         yield return null;
-        Sdk.Services.InitAnalytics();
+        Analytics.Init();
         yield return null;
         _isInitialized = true;
         yield return null;
@@ -230,7 +231,7 @@ public sealed class App : Component
             Log.Info("Update Remote " + key + " : " + value);
             var record = DataBase.Get<RemoteConfig>(key);
             if (record is not null && value is not null) record.value = value;
-            if (key.Contains("AB", StringComparison.Ordinal)) Sdk.Services.SetUserProperty(key, value ?? record?.value ?? string.Empty);
+            if (key.Contains("AB", StringComparison.Ordinal)) Analytics.SetUserProperty(key, value ?? record?.value ?? string.Empty);
         }
     }
 

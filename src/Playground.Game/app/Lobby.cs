@@ -2,7 +2,6 @@ using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
 using Tessaro.Core;
-using Tessaro.Platform;
 
 /// <summary>
 /// The lobby screen and the stage routing: stage n plays the game scene at (n - 1) mod 6, and
@@ -37,7 +36,7 @@ public partial class Lobby : Component
     /// <summary>Reports a level start and (re)opens the current stage's game.</summary>
     public static void ReLoadCurrentScene()
     {
-        Sdk.Services.EventStart("level", User.Stage, -1, 0);
+        Analytics.Event_Start(Analytics.PROGRESSION_EVENT, User.Stage, -1, 0);
         Scenes.Load(GameSceneList[SceneIndexOf(User.Stage)]);
     }
 

@@ -1,3 +1,4 @@
+using Tessaro.Ads;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
 using Tessaro.Statics;
@@ -20,5 +21,9 @@ internal static class StaticState
         ParserRegistry.Reset();
         PrefabLoader.Reset();
         Sdk.Reset();
+        AdManager.Reset();
+        Analytics.Reset();
+        TallyoEvents.Reset();
+        RewardVideoHelper.Reset();
     }
 }

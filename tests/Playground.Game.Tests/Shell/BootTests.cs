@@ -1,6 +1,8 @@
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Game.Tests.Support;
+using Playground.Engine.SceneManagement;
+using Tessaro.Ads;
 using Tessaro.Core;
 using Tessaro.Statics;
 using Tessaro.Util;
@@ -36,7 +38,8 @@ public sealed class BootTests
         Assert.Equal("DalgonaGame", game.ActiveSceneName);
         User.Reset();
         Assert.Equal(2, User.Stage);
-        Assert.Equal([("level", 2, -1, 0)], sdk.Starts);
+        Assert.Equal("level_name=002", sdk.ParametersOf("level_start")[0]);
+        Assert.Contains("progression Start level_2", sdk.GameEvents);
         // The application root survives the scene changes.
         Assert.NotNull(App.singleton);
         Assert.False(App.singleton!.IsDestroyed);
@@ -51,16 +54,16 @@ public sealed class BootTests
 
         Assert.Equal(["social.init", "social.activate", "analytics.dependencies"], sdk.Calls.Take(3));
         Assert.False(App.IsInitialized);
+        Assert.Null(AdManager.singleton);
         game.Host.Step();
-        Assert.Contains("ads.init", sdk.Calls);
-        Assert.DoesNotContain("analytics.init", sdk.Calls);
+        Assert.NotNull(AdManager.singleton);
+        Assert.DoesNotContain("game.init", sdk.Calls);
         game.Host.Step(2);
-        Assert.Contains("analytics.init", sdk.Calls);
+        Assert.Contains("game.init", sdk.Calls);
         Assert.False(App.IsInitialized);
         game.Host.Step();
         Assert.True(App.IsInitialized);
         Assert.Equal(60, game.Engine.TargetFrameRate);
-        Assert.True(sdk.Calls.IndexOf("ads.init") < sdk.Calls.IndexOf("analytics.init"));
     }
 
     [Fact]
@@ -198,7 +201,8 @@ public sealed class BootTests
 
         Assert.Same(first, App.singleton);
         Assert.True(second.SceneObject.IsDestroyed);
-        Assert.Single(sdk.Calls, "ads.init");
+        Assert.Single(Scenes.FindObjectsOfType<AdManager>());
+        Assert.Single(sdk.Calls, "game.init");
         Assert.Single(sdk.Calls, "social.init");
     }
 

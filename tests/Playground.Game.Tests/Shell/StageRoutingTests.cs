@@ -45,7 +45,7 @@ public sealed class StageRoutingTests
 
         Assert.Equal("RedLightGreenLightScene", game.ActiveSceneName);
         Assert.Equal(2, UserData.Round);
-        Assert.Equal([("level", 7, -1, 0)], sdk.Starts);
+        Assert.Equal(["level_name=007"], sdk.ParametersOf("level_start"));
         var json = Encoding.Unicode.GetString(Convert.FromBase64String(File.ReadAllText(game.DataPath("VQBzAGUAcgBEAGEAdABhAA=="))));
         Assert.Equal(7, JsonNode.Parse(json)!["stage"]!.GetValue<int>());
     }
@@ -64,7 +64,7 @@ public sealed class StageRoutingTests
         Assert.Equal(1, User.Stage);
         Assert.Equal(1, UserData.Round);
         Assert.Equal(1, UserData.Level);
-        Assert.Empty(sdk.Starts);
+        Assert.DoesNotContain(sdk.Events, e => e.Name == "level_start");
 
         Lobby.LoadGame(7);
         game.Host.Step();
@@ -83,7 +83,7 @@ public sealed class StageRoutingTests
         game.Host.Step();
 
         Assert.Equal("Glass Bridge", game.ActiveSceneName);
-        Assert.Empty(sdk.Starts);
+        Assert.DoesNotContain(sdk.Events, e => e.Name == "level_start");
     }
 
     [Fact]

@@ -3,7 +3,8 @@ using Tessaro.Platform;
 namespace Playground.Game.Tests.Support;
 
 /// <summary>Records every call the game makes into the SDKs and services, in order, in one shared list.</summary>
-internal sealed class RecordingSdk : ISocialSdk, IAttributionSdk, IEventAnalyticsSdk, IAppServices, IErrorReporter, IRemoteConfigService
+internal sealed class RecordingSdk : ISocialSdk, IAttributionSdk, IEventAnalyticsSdk, IGameAnalyticsSdk, IInAppReviewService, IErrorReporter,
+    IRemoteConfigService
 {
     private readonly Dictionary<string, string> _values = [];
     private readonly List<string> _keys = [];
@@ -14,7 +15,14 @@ internal sealed class RecordingSdk : ISocialSdk, IAttributionSdk, IEventAnalytic
     public List<(string Key, string Value)> ErrorRows { get; } = [];
     public List<(string Condition, string Stack)> Reports { get; } = [];
     public List<(string Key, string Value)> UserProperties { get; } = [];
-    public List<(string Progression, int Stage, int Item, int Type)> Starts { get; } = [];
+    public List<(string Name, EventParameter[] Parameters)> Events { get; } = [];
+    public List<string> GameEvents { get; } = [];
+    public List<string> Tokens { get; } = [];
+    public List<AdRevenue> Revenues { get; } = [];
+    public Dictionary<string, long> TimerSeconds { get; } = [];
+
+    /// <summary>What the review-flow request answers with.</summary>
+    public string? ReviewError { get; set; }
     public Dictionary<string, string>? DefaultsGiven { get; private set; }
     public int ErrorReportersCreated { get; private set; }
 
@@ -37,7 +45,9 @@ internal sealed class RecordingSdk : ISocialSdk, IAttributionSdk, IEventAnalytic
         Sdk.Social = sdk;
         Sdk.Attribution = sdk;
         Sdk.EventAnalytics = sdk;
-        Sdk.Services = sdk;
+        Sdk.GameAnalytics = sdk;
+        Sdk.InAppReview = sdk;
+        Sdk.ErrorReporter = sdk.CreateErrorReporter;
         return sdk;
     }
 
@@ -65,13 +75,58 @@ internal sealed class RecordingSdk : ISocialSdk, IAttributionSdk, IEventAnalytic
 
     public void CrashLog(string line) => CrashLines.Add(line);
 
-    public void InitAds() => Calls.Add("ads.init");
+    public void LogEvent(string name, IReadOnlyList<EventParameter> parameters) => Events.Add((name, parameters.ToArray()));
 
-    public void InitAnalytics() => Calls.Add("analytics.init");
+    public void SetUserProperty(string name, string value) => UserProperties.Add((name, value));
 
-    public void SetUserProperty(string key, string value) => UserProperties.Add((key, value));
+    /// <summary>The parameters of the only event of that name, as name=value texts.</summary>
+    public string[] ParametersOf(string eventName) =>
+        Events.Single(e => e.Name == eventName).Parameters.Select(p => p.Name + "=" + p.ValueText).ToArray();
 
-    public void EventStart(string progression, int stage, int itemName, int levelType) => Starts.Add((progression, stage, itemName, levelType));
+    public void TrackEvent(string token) => Tokens.Add(token);
+
+    public void TrackAdRevenue(AdRevenue revenue) => Revenues.Add(revenue);
+
+    public void ConfigureBuild(string build) => Calls.Add("game.build " + build);
+
+    public void Initialize() => Calls.Add("game.init");
+
+    public void SubscribeAdImpressions(IAdMediationSdk ads) => Calls.Add("game.impressions");
+
+    public void AddProgressionEvent(GameProgressionStatus status, string progression, int? score = null) =>
+        GameEvents.Add($"progression {status} {progression}" + (score is { } s ? $" {s}" : ""));
+
+    public void AddResourceEvent(GameResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+        GameEvents.Add($"resource {flow} {currency} {amount} {itemType} {itemId}");
+
+    public void AddAdEvent(GameAdAction action, GameAdType type, string sdkName, string placement) =>
+        GameEvents.Add($"ad {action} {type} {sdkName} {placement}");
+
+    public void AddAdEvent(GameAdAction action, GameAdType type, string sdkName, string placement, GameAdError error) =>
+        GameEvents.Add($"ad {action} {type} {sdkName} {placement} {error}");
+
+    public void AddAdEvent(GameAdAction action, GameAdType type, string sdkName, string placement, long durationSeconds) =>
+        GameEvents.Add($"ad {action} {type} {sdkName} {placement} {durationSeconds}s");
+
+    public void StartTimer(string placement) => GameEvents.Add("timer start " + placement);
+
+    public void PauseTimer(string placement) => GameEvents.Add("timer pause " + placement);
+
+    public void ResumeTimer(string placement) => GameEvents.Add("timer resume " + placement);
+
+    public long StopTimer(string placement) => TimerSeconds.GetValueOrDefault(placement);
+
+    public void RequestReviewFlow(Action<ReviewFlowResult> done)
+    {
+        Calls.Add("review.request");
+        done(ReviewError is null ? new ReviewFlowResult(null, new ReviewInfo("ticket")) : new ReviewFlowResult(ReviewError, null));
+    }
+
+    public void LaunchReviewFlow(ReviewInfo info, Action? done = null)
+    {
+        Calls.Add("review.launch " + info.Id);
+        done?.Invoke();
+    }
 
     public IErrorReporter CreateErrorReporter()
     {

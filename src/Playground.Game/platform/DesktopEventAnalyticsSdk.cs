@@ -1,0 +1,46 @@
+using System.Text.Json.Nodes;
+using Playground.Engine.Platform;
+
+namespace Tessaro.Platform;
+
+/// <summary>
+/// The desktop's event analytics: events and user properties go to the session's analytics log,
+/// crash-log lines to a file of their own; the dependency check answers from a worker thread.
+/// </summary>
+public sealed class DesktopEventAnalyticsSdk(JsonLinesLog events, JsonLinesLog crashLog, IRemoteConfigService remoteConfig) : IEventAnalyticsSdk
+{
+    public const string SdkName = "event_analytics";
+
+    public IRemoteConfigService RemoteConfig { get; } = remoteConfig;
+
+    /// <summary>Available when the data folder takes writes, as the events need it.</summary>
+    public void CheckAndFixDependencies(Action<DependencyStatus> answer)
+    {
+        var folder = Storage.PersistentDataPath;
+        Task.Run(() => answer(CanWrite(folder) ? DependencyStatus.Available : DependencyStatus.UnavailableOther));
+    }
+
+    public void CrashLog(string line) => crashLog.Append(SdkName, "crash_log", new JsonObject { ["line"] = line });
+
+    public void LogEvent(string name, IReadOnlyList<EventParameter> parameters) =>
+        events.Append(SdkName, name, new JsonObject { ["params"] = JsonLinesLog.Parameters(parameters) });
+
+    public void SetUserProperty(string name, string value) =>
+        events.Append(SdkName, "user_property", new JsonObject { ["property"] = name, ["value"] = value });
+
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".analytics-probe");
+            File.WriteAllText(probe, "ok");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tessaro.Platform;
+
+public enum EventParameterKind
+{
+    Text,
+    Integer,
+    Float,
+}

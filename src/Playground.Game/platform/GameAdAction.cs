@@ -1,0 +1,9 @@
+namespace Tessaro.Platform;
+
+public enum GameAdAction
+{
+    Clicked,
+    Show,
+    FailedShow,
+    RewardReceived,
+}

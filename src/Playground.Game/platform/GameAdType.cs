@@ -1,0 +1,8 @@
+namespace Tessaro.Platform;
+
+public enum GameAdType
+{
+    RewardedVideo,
+    Interstitial,
+    Banner,
+}
