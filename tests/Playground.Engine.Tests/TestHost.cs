@@ -1,35 +1,51 @@
-using Playground.Engine;
 using Playground.Engine.Hosting;
 
 namespace Playground.Engine.Tests;
 
-/// <summary>A headless host over a fresh temporary data folder that is removed afterwards.</summary>
+/// <summary>
+/// A headless engine over a fresh temporary folder (data and shipped resources), with the log captured
+/// in <see cref="LogText"/>. The folder is removed afterwards unless the test passed its own data folder.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(string? dataFolder = null, Action<Uri>? urlOpener = null, bool rethrow = true, TextWriter? log = null)
+    private readonly string _root = Directory.CreateTempSubdirectory("playground-test-").FullName;
+
+    public TestHost(int width = 1080, int height = 1920, string? dataFolder = null, Action<Uri>? urlOpener = null, bool rethrow = true)
     {
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("playground-test-").FullName;
-        OwnsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(_root, "data");
+        ResourcesFolder = Path.Combine(_root, "Resources");
+        Directory.CreateDirectory(ResourcesFolder);
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = DataFolder,
+            ResourcesFolder = ResourcesFolder,
             Seed = 1,
-            LogSink = log,
+            LogSink = LogText,
             RethrowExceptions = rethrow,
             UrlOpener = urlOpener,
+            ScreenWidth = width,
+            ScreenHeight = height,
         });
     }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public string DataFolder { get; }
-    private bool OwnsFolder { get; }
+    public string ResourcesFolder { get; }
+    public StringWriter LogText { get; } = new();
 
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void Dispose()
     {
         Host.Dispose();
-        if (OwnsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by the system; the temp folder is cleaned up eventually.
+        }
     }
 }

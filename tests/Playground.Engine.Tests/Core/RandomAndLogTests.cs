@@ -23,8 +23,8 @@ public class RandomAndLogTests
     [Fact]
     public void Log_filter_drops_lower_levels_and_listeners_see_colour_tags_and_stack_traces()
     {
-        var sink = new StringWriter();
-        using var t = new TestHost(log: sink);
+        using var t = new TestHost();
+        var sink = t.LogText;
         var received = new List<(string Text, LogType Type, bool HasTrace)>();
         t.Engine.Log.MessageReceived += (text, trace, type) => received.Add((text, type, trace.Length > 0));
 

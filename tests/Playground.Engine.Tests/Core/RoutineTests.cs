@@ -118,8 +118,8 @@ public class RoutineTests
     [Fact]
     public void A_throwing_routine_is_logged_and_stopped_without_stopping_the_frame()
     {
-        var lines = new StringWriter();
-        using var t = new TestHost(rethrow: false, log: lines);
+        using var t = new TestHost(rethrow: false);
+        var lines = t.LogText;
         var host = new SceneObject("H").AddComponent<Host>();
         var log = new List<string>();
 

@@ -16,11 +16,10 @@ public class ApplicationTests
     public void Only_http_and_https_addresses_reach_the_system(string? url, bool opened)
     {
         var seen = new List<Uri>();
-        var log = new StringWriter();
-        using var t = new TestHost(urlOpener: seen.Add, log: log);
+        using var t = new TestHost(urlOpener: seen.Add);
         Assert.Equal(opened, Application.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, seen.Count);
-        Assert.Equal(!opened, log.ToString().Contains("[Application.OpenUrl]"));
+        Assert.Equal(!opened, t.LogText.ToString().Contains("[Application.OpenUrl]"));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public class PrefsTests
         var folder = Directory.CreateTempSubdirectory("prefs-").FullName;
         try
         {
-            using (new TestHost(folder))
+            using (new TestHost(dataFolder: folder))
             {
                 Prefs.SetInt("SKIP1", 1);
                 Prefs.SetFloat("volume", 0.25f);
@@ -19,7 +19,7 @@ public class PrefsTests
                 Prefs.DeleteKey("gone");
             }
             // Disposing the host shuts the engine down, which writes the prefs.
-            using (new TestHost(folder))
+            using (new TestHost(dataFolder: folder))
             {
                 Assert.Equal(1, Prefs.GetInt("SKIP1"));
                 Assert.Equal(0.25f, Prefs.GetFloat("volume"));
@@ -47,18 +47,17 @@ public class PrefsTests
         {
             var file = Path.Combine(folder, PrefsStore.FileName);
             File.WriteAllText(file, damaged);
-            var log = new StringWriter();
-            using (var t = new TestHost(folder, log: log))
+            using (var t = new TestHost(dataFolder: folder))
             {
                 Assert.Equal(0, Prefs.GetInt("SKIP1"));
-                Assert.Contains("[Prefs.Load]", log.ToString());
+                Assert.Contains("[Prefs.Load]", t.LogText.ToString());
                 Prefs.SetInt("SKIP1", 1);
                 Prefs.Save();
             }
             var aside = Directory.GetFiles(folder, PrefsStore.FileName + ".damaged-*");
             Assert.Single(aside);
             Assert.Equal(damaged, File.ReadAllText(aside[0]));
-            using (new TestHost(folder))
+            using (new TestHost(dataFolder: folder))
                 Assert.Equal(1, Prefs.GetInt("SKIP1"));
         }
         finally
