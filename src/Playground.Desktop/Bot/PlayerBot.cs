@@ -17,8 +17,13 @@ public sealed class PlayerBot : EngineSystem
 {
     private const float PauseBetweenClicks = 0.3f;
 
+    /// <summary>How long a button is looked at before it is pressed, as a player would.</summary>
+    public const float ReactionSeconds = 0.4f;
+
     private string? _movesScene;
     private IGameMoves? _moves;
+    private RectTransform? _aim;
+    private double _aimSince;
     private bool _releaseNext;
     private float _cooldown;
 
@@ -33,10 +38,21 @@ public sealed class PlayerBot : EngineSystem
 
     private static Playground.Engine.Engine Engine => Playground.Engine.Engine.Current;
 
-    /// <summary>Presses and, on the next frame, releases the mouse over the centre of a drawn rectangle.</summary>
+    /// <summary>
+    /// Aims at a drawn rectangle and, once it has been in view for <see cref="ReactionSeconds"/>, presses
+    /// and on the next frame releases the mouse over its centre. False when it is not drawn.
+    /// </summary>
     public bool Click(RectTransform? target)
     {
         if (!IsDrawn(target)) return false;
+        var now = Engine.Time.RealtimeSinceStartup;
+        if (target != _aim)
+        {
+            _aim = target;
+            _aimSince = now;
+        }
+        if (now - _aimSince < ReactionSeconds) return true;
+        _aim = null;
         Press(CentreOf(target!));
         _releaseNext = true;
         Clicks++;

@@ -32,8 +32,8 @@ public static class BootScene
         UIKit.Disc(c, "Glow", UIKit.Center, new Vector2(0, 120), 1500, UIColors.Cream.WithAlpha(0.25f));
         UIKit.Disc(c, "Glow Inner", UIKit.Center, new Vector2(0, 120), 1000, UIColors.Cream.WithAlpha(0.3f));
         var title = UIKit.Rect(c, "Title", UIKit.Center, new Vector2(0, 260), new Vector2(1000, 220));
-        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 170, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -10);
-        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 170, Color.White);
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 136, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -10);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 136, Color.White);
         UIKit.LabelAt(c, "Tagline", "six games · one winner", 58, UIColors.Ink, UIKit.Center, new Vector2(0, 120), new Vector2(900, 90),
             FontStyle.Normal);
         var dots = new Transform[6];

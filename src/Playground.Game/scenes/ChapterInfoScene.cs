@@ -28,8 +28,8 @@ public static class ChapterInfoScene
         UIKit.Panel(bar.Transform, "Line", UIKit.Center, Vector2.Zero, new Vector2(DotStep * 5, 22), UIColors.SandDark, 0.3f).RaycastTarget = false;
         for (var i = 0; i < 6; i++) UIKit.Disc(bar.Transform, $"Slot{i + 1}", UIKit.Center, DotAt(i), DotSize, UIColors.SandDark);
 
-        var marker = UIKit.Disc(card.Transform, "CurrentDot", UIKit.Center, new Vector2(0, -70), DotSize + 28, UIColors.Gold);
-        UIKit.Disc(marker.Transform, "Inner", UIKit.Center, Vector2.Zero, DotSize - 8, UIColors.Cream);
+        var marker = UIKit.Disc(card.Transform, "CurrentDot", UIKit.Center, new Vector2(0, -70), DotSize + 28, UIColors.Ink);
+        UIKit.Disc(marker.Transform, "Inner", UIKit.Center, Vector2.Zero, DotSize - 4, UIColors.Gold);
         UIKit.Label(marker.Transform, "Now", "▼", 40, UIColors.Gold).RectTransform.AnchoredPosition = new Vector2(0, 92);
 
         var unlocks = new Image[6];

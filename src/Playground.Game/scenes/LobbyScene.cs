@@ -33,8 +33,8 @@ public static class LobbyScene
         UIKit.Panel(c, "Cloud B", UIKit.Top, new Vector2(330, -520), new Vector2(240, 76), Color.White.WithAlpha(0.75f)).RaycastTarget = false;
 
         var title = UIKit.Rect(c, "Title", UIKit.Top, new Vector2(0, -250), new Vector2(980, 200));
-        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 150, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -8);
-        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 150, Color.White);
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -8);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, Color.White);
         var pill = UIKit.Card(c, "Round Pill", UIKit.Top, new Vector2(0, -460), new Vector2(520, 130), UIColors.Cream);
         var round = UIKit.Label(pill.Transform, "RoundText", "Round 1", 84, UIColors.Ink);
 

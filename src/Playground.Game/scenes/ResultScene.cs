@@ -33,16 +33,16 @@ public static class ResultScene
 
         var (goSuccess, clear) = Message(c, "Success", "STAGE CLEAR!", UIColors.Safe, "Great run! On to the next game");
         var (goFail, failLevel) = Message(c, "Fail", "STAGE FAILED", UIColors.Danger, "Watch a video to try again");
-        var (goWinner, _) = Message(c, "Winner", "ROUND COMPLETE!", UIColors.Gold, "You beat every game of the round");
+        var (goWinner, _) = Message(c, "Winner", "ROUND WON!", UIColors.Gold, "You beat every game of the round", withLevel: false);
 
-        var next = UIKit.Button(c, "Next", "NEXT  ▶", UIKit.Bottom, new Vector2(0, 470), new Vector2(720, 190), UIColors.Safe, 86);
-        var home = UIKit.Button(c, "Home", "HOME", UIKit.Bottom, new Vector2(0, 470), new Vector2(720, 190), UIColors.Gold, 86);
-        var retry = UIKit.Button(c, "Retry_Reward", "▶  RETRY", UIKit.Bottom, new Vector2(0, 500), new Vector2(720, 190), UIColors.Sky, 86);
-        var noThanks = UIKit.Button(c, "NoThanks", "No Thanks", UIKit.Bottom, new Vector2(0, 300), new Vector2(460, 120), UIColors.InkSoft, 56);
+        var next = UIKit.Button(c, "Next", "NEXT  ▶", UIKit.Bottom, new Vector2(0, 440), new Vector2(720, 190), UIColors.Safe, 86);
+        var home = UIKit.Button(c, "Home", "HOME", UIKit.Bottom, new Vector2(0, 440), new Vector2(720, 190), UIColors.Gold, 86);
+        var retry = UIKit.Button(c, "Retry_Reward", "▶  RETRY", UIKit.Bottom, new Vector2(0, 460), new Vector2(720, 190), UIColors.Sky, 86);
+        var noThanks = UIKit.Button(c, "NoThanks", "No Thanks", UIKit.Bottom, new Vector2(0, 280), new Vector2(460, 120), UIColors.InkSoft, 56);
 
         var screen = canvas.AddComponent<Result>();
         screen.m_Btn = [next, home, retry, noThanks];
-        screen.m_Label = [round, failLevel, clear];
+        screen.m_Label = [round, failLevel!, clear!];
         screen.m_Go = [goFail, goSuccess, goWinner];
         screen._success = success.SceneObject;
         screen._fail = fail.SceneObject;
@@ -68,13 +68,16 @@ public static class ResultScene
             UIKit.Disc(emblem, $"Confetti{i}", UIKit.Center, at[i], 34 + (i % 3) * 14, UIColors.Games[i % UIColors.Games.Length]);
     }
 
-    private static (SceneObject Group, Text Level) Message(Transform parent, string name, string title, Color color, string hint)
+    private static (SceneObject Group, Text? Level) Message(Transform parent, string name, string title, Color color, string hint, bool withLevel = true)
     {
         var group = UIKit.Fill(parent, name + " Group").SceneObject;
-        var card = UIKit.Card(group.Transform, name, UIKit.Center, new Vector2(0, -180), new Vector2(920, 380), UIColors.Cream);
+        var card = UIKit.Card(group.Transform, name, UIKit.Center, new Vector2(0, -150), new Vector2(920, 380), UIColors.Cream);
         UIKit.LabelAt(card.Transform, "Title", title, 100, color, UIKit.Top, new Vector2(0, -95), new Vector2(880, 130));
-        UIKit.LabelAt(card.Transform, "Hint", hint, 46, UIColors.InkSoft, UIKit.Top, new Vector2(0, -300), new Vector2(860, 80), FontStyle.Normal);
-        var level = UIKit.LabelAt(card.Transform, "RoundLevel", "Round 1  Level 1", 60, UIColors.Ink, UIKit.Top, new Vector2(0, -205), new Vector2(860, 90));
+        UIKit.LabelAt(card.Transform, "Hint", hint, 46, UIColors.InkSoft, UIKit.Top, new Vector2(0, withLevel ? -300 : -230), new Vector2(860, 80),
+            FontStyle.Normal);
+        var level = withLevel
+            ? UIKit.LabelAt(card.Transform, "RoundLevel", "Round 1  Level 1", 60, UIColors.Ink, UIKit.Top, new Vector2(0, -205), new Vector2(860, 90))
+            : null;
         return (group, level);
     }
 }

@@ -25,6 +25,7 @@ public sealed class AdOverlay : Component
     [NotCopied] private RectTransform _close = null!;
     [NotCopied] private RectTransform _bar = null!;
     [NotCopied] private Text _title = null!;
+    [NotCopied] private Text _pitch = null!;
     [NotCopied] private Text _countdown = null!;
     private int _shownSeconds = -1;
 
@@ -93,7 +94,7 @@ public sealed class AdOverlay : Component
         var card = UIKit.Card(_full.Transform, "Card", UIKit.Center, new Vector2(0, 60), new Vector2(900, 900), UIColors.Lavender);
         UIKit.LabelAt(card.Transform, "Tag", "AD", 44, UIColors.Ink, new Vector2(0f, 1f), new Vector2(90, -60), new Vector2(120, 70));
         _title = UIKit.LabelAt(card.Transform, "Title", "PLAYGROUND PLUS", 92, Color.White, UIKit.Center, new Vector2(0, 200), new Vector2(860, 130));
-        UIKit.LabelAt(card.Transform, "Pitch", "More games every week.\nPlay them all!", 54, UIColors.Ink, UIKit.Center, new Vector2(0, 20),
+        _pitch = UIKit.LabelAt(card.Transform, "Pitch", string.Empty, 54, UIColors.Ink, UIKit.Center, new Vector2(0, 20),
             new Vector2(820, 160), FontStyle.Normal);
         _countdown = UIKit.LabelAt(card.Transform, "Countdown", string.Empty, 64, Color.White, UIKit.Center, new Vector2(0, -220), new Vector2(820, 100));
         var track = UIKit.Panel(_full.Transform, "Track", UIKit.Bottom, new Vector2(0, 360), new Vector2(760, 28), Color.White.WithAlpha(0.2f), 0.3f);
@@ -125,7 +126,9 @@ public sealed class AdOverlay : Component
             var o = Live();
             o._showing = showing;
             o._shownSeconds = -1;
-            o._title.Content = showing.Format == AdFormat.RewardedVideo ? "PLAYGROUND PLUS" : "SUMMER PICNIC";
+            var rewarded = showing.Format == AdFormat.RewardedVideo;
+            o._title.Content = rewarded ? "PLAYGROUND PLUS" : "SUMMER PICNIC";
+            o._pitch.Content = rewarded ? "More games every week.\nPlay them all!" : "Lemonade, sandwiches\nand a sunny park!";
             o._close.SceneObject.SetActive(false);
             o._full.SetActive(true);
         }
