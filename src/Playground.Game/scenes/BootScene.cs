@@ -38,7 +38,11 @@ public static class BootScene
             FontStyle.Normal);
         var dots = new Transform[6];
         for (var i = 0; i < 6; i++)
-            dots[i] = UIKit.Disc(c, $"Dot{i + 1}", UIKit.Center, new Vector2((i - 2.5f) * 120, -80), 80, UIColors.Games[i]).Transform;
+        {
+            // A white rim keeps every dot clear of the pink behind it.
+            dots[i] = UIKit.Disc(c, $"Dot{i + 1}", UIKit.Center, new Vector2((i - 2.5f) * 120, -80), 92, Color.White).Transform;
+            UIKit.Disc(dots[i], "Fill", UIKit.Center, Vector2.Zero, 76, UIColors.Games[i]);
+        }
 
         var track = UIKit.Panel(c, "Bar", UIKit.Bottom, new Vector2(0, 360), new Vector2(640, 44), UIColors.Ink.WithAlpha(0.18f), 0.4f);
         var fill = UIKit.Panel(track.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 44), UIColors.Cream, 0.4f);

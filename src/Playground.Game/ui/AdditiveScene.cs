@@ -1,3 +1,4 @@
+using Playground.Engine;
 using Playground.Engine.SceneManagement;
 
 namespace Tessaro.UI;
@@ -6,14 +7,17 @@ namespace Tessaro.UI;
 public sealed class AdditiveScene(string name)
 {
     private SceneOperation? _op;
+    private Engine? _engine;
 
     public string Name { get; } = name;
 
-    public bool IsLoading => _op is { IsDone: false };
+    /// <summary>A load asked for in the running engine has not finished yet.</summary>
+    public bool IsLoading => _op is { IsDone: false } && _engine == Engine.Current;
 
     public void Load()
     {
         if (IsLoading) return;
+        _engine = Engine.Current;
         _op = Scenes.Load(Name, LoadSceneMode.Additive);
     }
 }
