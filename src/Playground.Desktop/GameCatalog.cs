@@ -13,18 +13,21 @@ internal static class GameCatalog
     {
         if (options.Dev) BuildSetting.OverrideDev(true);
         var results = 0;
+        PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {
             StartAutoplay = mode =>
             {
-                Playground.Engine.Engine.Current.GetSystem<PlayerBot>().Mode = mode;
+                bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();
+                bot.Mode = mode;
                 Playground.Engine.Engine.Current.Scenes.SceneLoaded += (scene, _) =>
                 {
                     if (scene.Name == Result.SCENE_NAME) results++;
                 };
             },
-            Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}",
-                User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, results),
+            Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}, bot clicks {3}",
+                User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, results,
+                bot?.Clicks ?? 0),
         };
     }
 }
