@@ -34,7 +34,7 @@ public sealed class Lobby : UIMono
     /// <summary>The start animation: the parts it moves.</summary>
     public RectTransform? _startButton;
     public RectTransform? _title;
-    public Text? _getReady;
+    public RectTransform? _getReady;
     public Text? _roundText;
 
     private bool _isStarted;

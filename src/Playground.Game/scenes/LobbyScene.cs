@@ -47,10 +47,13 @@ public static class LobbyScene
             games[i] = GameCard(c, i, at);
         }
 
-        var ready = UIKit.LabelAt(c, "GetReady", "GET READY!", 120, UIColors.PinkDeep, UIKit.Center, new Vector2(0, 20), new Vector2(1000, 200));
-        ready.SceneObject.SetActive(false);
 
         var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
+        // Grows in where the start button was once it is pressed.
+        var ready = UIKit.Panel(c, "GetReady", UIKit.Bottom, new Vector2(0, 420), new Vector2(820, 210), UIColors.Cream);
+        ready.RaycastTarget = false;
+        UIKit.Label(ready.Transform, "Text", "GET READY!", 110, UIColors.PinkDeep);
+        ready.SceneObject.SetActive(false);
 
         // The banner is drawn by the ad network along the bottom edge; this only leaves it room.
         UIKit.Panel(c, "Banner Room", UIKit.Bottom, new Vector2(0, 90), new Vector2(1080, 180), UIColors.SandDark.WithAlpha(0.6f), 0.2f)
@@ -61,7 +64,7 @@ public static class LobbyScene
         screen._roundText = round;
         screen._startButton = start.GetComponent<RectTransform>();
         screen._title = title;
-        screen._getReady = ready;
+        screen._getReady = ready.RectTransform;
         screen.m_Transform = canvas.GetOrAddComponent<RectTransform>();
         screen.BindButtons();
         canvas.SetActive(true);
