@@ -137,6 +137,9 @@ internal sealed class DesktopHost
             var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A window without focus counts as an application in the background.
+            var focused = Raylib.IsWindowFocused();
+            if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
             // Under --autoplay the bot owns the mouse; the real one would fight it.
             if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
             frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);

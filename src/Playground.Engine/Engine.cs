@@ -88,6 +88,20 @@ public sealed class Engine
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>True while the application is in the background (the window lost focus).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>The host reports the application going to the background or coming back.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        IsApplicationPaused = paused;
+        ApplicationPauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Runs one frame that advanced the clock by <paramref name="unscaledDelta"/> seconds.</summary>
     public void Frame(float unscaledDelta)
     {

@@ -56,8 +56,8 @@ public sealed class App : Component
         DontDestroyOnLoad(singleton.SceneObject);
     }
 
-    /// <summary>The host reports the application going to the background (true) or coming back (false).</summary>
-    public void OnApplicationPause(bool pauseStatus)
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    private void OnApplicationPause(bool pauseStatus)
     {
         if (!pauseStatus && _isInitialized && Sdk.Social.IsInitialized) Sdk.Social.ActivateApp();
     }
@@ -81,6 +81,7 @@ public sealed class App : Component
             return;
         }
         singleton = this;
+        Engine.Current.ApplicationPauseChanged += OnApplicationPause;
 
         InitSocial();
         InitErrorSender();
@@ -102,6 +103,7 @@ public sealed class App : Component
     protected override void OnDestroy()
     {
         if (singleton != this) return;
+        Engine.Current.ApplicationPauseChanged -= OnApplicationPause;
         if (_logListener is not null) Log.Service.MessageReceived -= _logListener;
         singleton = null;
     }

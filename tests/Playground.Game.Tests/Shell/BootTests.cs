@@ -242,15 +242,15 @@ public sealed class BootTests
         using var game = new GameTestHost();
         var sdk = RecordingSdk.Install();
         game.Boot();
-        var app = App.singleton!;
 
-        app.OnApplicationPause(false);
+        game.Engine.SetApplicationPaused(true);
+        game.Engine.SetApplicationPaused(false);
         Assert.Single(sdk.Calls, "social.activate");
 
         game.Host.Step(4);
-        app.OnApplicationPause(true);
+        game.Engine.SetApplicationPaused(true);
         Assert.Single(sdk.Calls, "social.activate");
-        app.OnApplicationPause(false);
+        game.Engine.SetApplicationPaused(false);
         Assert.Equal(2, sdk.Calls.Count(c => c == "social.activate"));
     }
 
