@@ -15,7 +15,7 @@ public static class NicknameUtil
         "Drew", "Tyler", "Ryan", "Sam", "Corey", "Frankie", "Eden", "Teddie",
         // Online-style handles.
         "sandcastle99", "mintyfresh", "skipper_kid", "lolipop77", "hopscotch.pro", "zigzagzoe", "marblemaster",
-        "quickfeet", "not_moving", "dollwatcher", "tiptoe_tom", "greenlight4u", "sunnyside", "xXrunnerXx",
+        "quickfeet", "not_moving", "dollwatcher", "tiptoe_tom", "greenlight4u", "sunnyside", "runrunrun",
         "bubble_tea", "slowpoke", "cartwheel", "jellybean22", "ShadowStep", "finishline",
         "Noah", "Leo", "Lua", "Tavik", "Skiler", "Stella", "Simon", "Ace", "Oryu", "Ethen",
         "Joy", "Karo", "Paper", "Purity",

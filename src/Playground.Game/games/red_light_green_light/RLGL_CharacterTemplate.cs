@@ -47,7 +47,7 @@ public static class RLGL_CharacterTemplate
 
         rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
         rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        var body = Part(PrimitiveType.Capsule, tracksuit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
+        var torso = Part(PrimitiveType.Capsule, tracksuit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
         rig.Head = Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
         Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.2f, -0.06f), new Vector3(1.02f, 0.75f, 1.02f));
         rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
@@ -67,6 +67,10 @@ public static class RLGL_CharacterTemplate
         ring.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         ring.Transform.LocalScale = new Vector3(0.82f, 1f, 0.82f);
 
+        // Moved by its transform; the kinematic body lets its volume meet the static finish line.
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var volume = root.AddComponent<CapsuleCollider>();
         volume.IsTrigger = true;
         volume.Radius = 0.3f;
@@ -83,7 +87,7 @@ public static class RLGL_CharacterTemplate
         c._aniTriggers_Die = ["Die", "Die_Forward"];
         c._aniTriggers_dive = ["Dive"];
         c._aniTriggers_Survived = ["Survived", "Survived_Jump"];
-        c._renderer = body.GetComponent<MeshRenderer>();
+        c._renderer = torso.GetComponent<MeshRenderer>();
         c._matUser = new Material(RLGL_Palette.Player, "User");
         c._matSmartAI = new Material(RLGL_Palette.TracksuitAlt, "SmartAI");
         c._nicknameTf = anchor;
