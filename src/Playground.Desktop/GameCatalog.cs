@@ -1,7 +1,16 @@
+using Playground.Engine.SceneManagement;
+using VornGame.RedLightGreenLight.SceneObject;
+
 namespace Playground.Desktop;
 
 /// <summary>Which game the executable runs. Until the game's own boot scene exists, it is the demo scene.</summary>
 internal static class GameCatalog
 {
-    public static GameEntry Create(DesktopOptions options) => Demo.DemoScene.Entry();
+    /// <summary>Development only: names a scene preview to run instead of the game.</summary>
+    private const string DevSceneVariable = "PLAYGROUND_DEV_SCENE";
+
+    public static GameEntry Create(DesktopOptions options) =>
+        Environment.GetEnvironmentVariable(DevSceneVariable) == RLGL_FieldPreview.SceneName
+            ? new GameEntry([new SceneDefinition(RLGL_FieldPreview.SceneName, _ => RLGL_FieldPreview.Build())])
+            : Demo.DemoScene.Entry();
 }

@@ -49,7 +49,7 @@ public static class RLGL_CharacterTemplate
         rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
         var torso = Part(PrimitiveType.Capsule, tracksuit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
         rig.Head = Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
-        Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.2f, -0.06f), new Vector3(1.02f, 0.75f, 1.02f));
+        Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f));
         rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
         rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
         rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
