@@ -85,6 +85,11 @@ public sealed class BossTests
 
         d.Boss.Release();
         Assert.Equal(ELightState.Green, d.Boss.LightState);
+
+        // Set up facing away: the head stands at the half turn the next turn starts from.
+        d.Boss.Init(ELightState.Green, 0f, null);
+        Assert.Equal(180f, d.Boss.CurHeadRotZ);
+        Assert.Equal(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, d.Head.LocalRotation), new ApproxVector());
     }
 
     [Fact]
@@ -144,5 +149,11 @@ public sealed class BossTests
         gun.HideLaser();
         Assert.Equal(new Vector3(0, -10, 0), laser.Position);
         Assert.Equal(length, laser.LocalScale.Z);
+    }
+
+    private sealed class ApproxVector : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

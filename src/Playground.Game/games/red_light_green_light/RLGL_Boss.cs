@@ -44,8 +44,9 @@ public sealed class RLGL_Boss : Component
                 _curHeadRotZ = 0f;
                 break;
             case ELightState.Green:
-                if (_headTf is not null) _headTf.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+                // The head only ever turns about its local z, so facing away is the half turn about z.
                 _curHeadRotZ = 180f;
+                SetHead(_curHeadRotZ);
                 break;
         }
     }
