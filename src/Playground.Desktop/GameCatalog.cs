@@ -12,5 +12,9 @@ internal static class GameCatalog
     public static GameEntry Create(DesktopOptions options) =>
         Environment.GetEnvironmentVariable(DevSceneVariable) == RLGL_FieldPreview.SceneName
             ? new GameEntry([new SceneDefinition(RLGL_FieldPreview.SceneName, _ => RLGL_FieldPreview.Build())])
+            {
+                StartAutoplay = mode => RLGL_FieldPreview.UserRunsIntoRed = mode == AutoplayMode.Lose,
+                Report = () => RLGL_FieldPreview.Current?.Report() ?? string.Empty,
+            }
             : Demo.DemoScene.Entry();
 }

@@ -35,7 +35,10 @@ public static class RLGL_FieldBuilder
 
         var sun = new EngineObject("Sun");
         var light = sun.AddComponent<Light>();
-        light.Intensity = 0.65f;
+        // A strong sky fill: the closing shots look back into the sun, and faces must stay bright there.
+        light.Intensity = 0.38f;
+        light.AmbientSky = new Color(0.8f, 0.79f, 0.82f);
+        light.AmbientGround = new Color(0.64f, 0.6f, 0.58f);
         sun.Transform.EulerAngles = new Vector3(48f, 18f, 0f);
 
         Ground();

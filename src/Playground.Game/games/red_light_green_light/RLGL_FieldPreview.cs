@@ -7,6 +7,7 @@ using Playground.Engine.Routines;
 using Playground.Engine.UI;
 using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
+using VornGame.Marble.SceneObject;
 using VornGame.RedLightGreenLight.Common;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -15,7 +16,8 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 /// <summary>
 /// Development look at the field (not in the build list): a hundred contestants, their labels, the
 /// doll's light cycle and the guns shooting whoever runs into red. The user's figure runs on every
-/// green like a careful player, and the camera follows it.
+/// green like a careful player (or, with <see cref="UserRunsIntoRed"/>, runs on into red), the camera
+/// follows it, and its survival or death ends with the matching camera shot.
 /// </summary>
 public sealed class RLGL_FieldPreview : Component
 {
@@ -33,7 +35,17 @@ public sealed class RLGL_FieldPreview : Component
     // The first run starts late so the camera stays among the crowd for the first volley.
     [NotCopied] private float _userDelay = 2.5f;
 
+    /// <summary>Set before the scene starts: the user's figure keeps running when the light turns.</summary>
+    public static bool UserRunsIntoRed { get; set; }
+
+    public static RLGL_FieldPreview? Current { get; private set; }
+
     public int AliveCount { get; private set; }
+
+    public RLGL_Character? User => _user;
+
+    /// <summary>A line for the summary printed at quit.</summary>
+    public string Report() => $"rlgl-preview alive={AliveCount} user={_user?.State.ToString() ?? "none"}";
 
     public static void Build()
     {
@@ -42,6 +54,7 @@ public sealed class RLGL_FieldPreview : Component
         var preview = new EngineObject("Field Preview").AddComponent<RLGL_FieldPreview>();
         preview._field = field;
         preview._huds = huds;
+        Current = preview;
     }
 
     protected override void Start()
@@ -55,7 +68,7 @@ public sealed class RLGL_FieldPreview : Component
         {
             var c = ObjectUtil.Instantiate<RLGL_Character>(template, f.CharacterRoot);
             if (c is null) continue;
-            c.Init(id, () => f.Boss.LightState, null);
+            c.Init(id, () => f.Boss.LightState, OnSurvived);
             c.Transform.LocalPosition = new Vector3(Rng.Range(rect.X, rect.XMax), 0f, Rng.Range(rect.Y, rect.YMax));
             names.Add(NicknameUtil.GetRandomNickname());
             _all.Add(c);
@@ -78,6 +91,18 @@ public sealed class RLGL_FieldPreview : Component
     {
         if (!_playing || _user is null) return;
         _camera?.Update();
+    }
+
+    private void OnSurvived(RLGL_Character c)
+    {
+        if (c.IsUser) StartRoutine(Co_Ending(_field!.CameraProperties.Survived!));
+    }
+
+    private IEnumerator Co_Ending(Marble_CameraProperty pose)
+    {
+        _camera!.IsFollowingUser = false;
+        yield return _camera.Co_MoveTo(pose, _user!.Transform.Position, 1.5f);
+        if (pose == _field!.CameraProperties.Survived) _user.PlayAnimation(RLGL_Character.EState.Survived);
     }
 
     private IEnumerator Co_Play()
@@ -123,13 +148,14 @@ public sealed class RLGL_FieldPreview : Component
         _user!.BeginMove();
         _user.SetMoveDir(Vector3.UnitZ);
         yield return new WaitForSeconds(green + 0.3f - delay);
-        _user.FinishMove();
+        if (!UserRunsIntoRed) _user.FinishMove();
     }
 
     private void Shoot(RLGL_Character c)
     {
         var f = _field!;
         c.StopIngame(true);
+        if (c.IsUser) StartRoutine(Co_Ending(f.CameraProperties.Died!));
         AliveCount = Math.Max(0, AliveCount - 1);
         _huds!.SetVisibleHUD(c.Id, false);
         var at = c.Transform.Position;
