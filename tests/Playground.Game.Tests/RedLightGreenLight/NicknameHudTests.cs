@@ -72,6 +72,33 @@ public sealed class NicknameHudTests
     }
 
     [Fact]
+    public void A_hundred_labels_following_moving_points_allocate_nothing_once_running()
+    {
+        using var game = new GameTestHost();
+        var cam = new SceneObject("Main Camera").AddComponent<EngineCamera>();
+        var controller = RLGL_NicknameCanvas.Build();
+        var flags = RLGL_Flags.Create();
+        var points = new Vector3[100];
+        var names = new List<string>();
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(i % 10 - 5f, 0f, 5f + i / 10);
+            names.Add(NicknameUtil.GetRandomNickname());
+        }
+        controller.Init(cam, names, i => points[i], () => flags[3]);
+        game.Host.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 60; f++)
+        {
+            // Some walk out of view and some come back.
+            for (var i = 0; i < points.Length; i++) points[i].X += i % 2 == 0 ? 0.3f : -0.3f;
+            game.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(Enumerable.Range(0, 100), i => controller.GetHUD(i)!.RTF_Self!.AnchoredPosition == Parked);
+    }
+
+    [Fact]
     public void The_nickname_table_has_its_92_entries_in_order_and_draws_cover_it()
     {
         using var game = new GameTestHost();
