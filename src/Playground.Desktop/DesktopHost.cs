@@ -67,9 +67,12 @@ internal sealed class DesktopHost
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
         var sw = new Stopwatch();
+        // Frames run faster than real time here, so the wall clock (ad pacing, save times) follows the frames instead.
+        Clock.Set(Clock.Now);
         while (!_engine.QuitRequested && !QuitTimeReached())
         {
             sw.Restart();
+            Clock.Advance(TimeSpan.FromSeconds(FixedFrameTime));
             _engine.Frame(FixedFrameTime);
             _stats.Add(sw.Elapsed.TotalSeconds);
         }
@@ -134,7 +137,8 @@ internal sealed class DesktopHost
             var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(_engine.Input, Raylib.GetScreenHeight());
+            // Under --autoplay the bot owns the mouse; the real one would fight it.
+            if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
             frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);
 
             Raylib.BeginDrawing();

@@ -1,20 +1,46 @@
+using System.Globalization;
+using Playground.Desktop.Bot;
 using Playground.Engine.SceneManagement;
+using Tessaro.BuildTools;
+using Tessaro.Core;
+using Tessaro.SceneBuilders;
 using VornGame.RedLightGreenLight.SceneObject;
 
 namespace Playground.Desktop;
 
-/// <summary>Which game the executable runs. Until the game's own boot scene exists, it is the demo scene.</summary>
+/// <summary>What the executable runs: the game's build list, with its player bot and its line in the quit summary.</summary>
 internal static class GameCatalog
 {
     /// <summary>Development only: names a scene preview to run instead of the game.</summary>
     private const string DevSceneVariable = "PLAYGROUND_DEV_SCENE";
 
-    public static GameEntry Create(DesktopOptions options) =>
-        Environment.GetEnvironmentVariable(DevSceneVariable) == RLGL_FieldPreview.SceneName
-            ? new GameEntry([new SceneDefinition(RLGL_FieldPreview.SceneName, _ => RLGL_FieldPreview.Build())])
+    public static GameEntry Create(DesktopOptions options)
+    {
+        if (Environment.GetEnvironmentVariable(DevSceneVariable) == RLGL_FieldPreview.SceneName) return FieldPreview();
+        if (options.Dev) BuildSetting.OverrideDev(true);
+        var results = 0;
+        PlayerBot? bot = null;
+        return new GameEntry(BuildList.Scenes)
+        {
+            StartAutoplay = mode =>
             {
-                StartAutoplay = mode => RLGL_FieldPreview.UserRunsIntoRed = mode == AutoplayMode.Lose,
-                Report = () => RLGL_FieldPreview.Current?.Report() ?? string.Empty,
-            }
-            : Demo.DemoScene.Entry();
+                bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();
+                bot.Mode = mode;
+                Playground.Engine.Engine.Current.Scenes.SceneLoaded += (scene, _) =>
+                {
+                    if (scene.Name == Result.SCENE_NAME) results++;
+                };
+            },
+            Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}, bot clicks {3}",
+                User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, results,
+                bot?.Clicks ?? 0),
+        };
+    }
+
+    private static GameEntry FieldPreview() =>
+        new([new SceneDefinition(RLGL_FieldPreview.SceneName, _ => RLGL_FieldPreview.Build())])
+        {
+            StartAutoplay = mode => RLGL_FieldPreview.UserRunsIntoRed = mode == AutoplayMode.Lose,
+            Report = () => RLGL_FieldPreview.Current?.Report() ?? string.Empty,
+        };
 }

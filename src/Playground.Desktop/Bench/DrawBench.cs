@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Playground.Desktop.Demo;
+using Tessaro.UI;
 using Playground.Engine;
 using Playground.Engine.Rendering;
 using Playground.Engine.SceneManagement;
@@ -35,45 +35,45 @@ internal static class DrawBench
     private static void Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        cam.AddComponent<EngineCamera>().ClearColor = Palette.SkyLight;
+        cam.AddComponent<EngineCamera>().ClearColor = UIColors.SkyLight;
         cam.Transform.Position = new Vector3(0f, 14f, -16f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 2f));
         new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(55f, -35f, 0f);
-        Primitive.Create(PrimitiveType.Plane, Palette.Sand, "Ground").Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        Color4[] colors = [new(Palette.Pink), new(Palette.Mint), new(Palette.Sky), new(Palette.Lavender)];
+        Primitive.Create(PrimitiveType.Plane, UIColors.Sand, "Ground").Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        Color4[] colors = [new(UIColors.Pink), new(UIColors.Mint), new(UIColors.Sky), new(UIColors.Lavender)];
         for (var i = 0; i < 100; i++)
         {
             var c = Primitive.Create(PrimitiveType.Capsule, colors[i % 4].Value, $"Capsule {i}");
             c.Transform.Position = new Vector3((i % 10 - 4.5f) * 1.6f, 1f, (i / 10 - 4.5f) * 1.6f + 2f);
         }
         new SceneObject("Input").AddComponent<InputDispatcher>();
-        var canvas = Widgets.Canvas("Canvas").Transform;
+        var canvas = UIKit.Canvas("Canvas").Transform;
         for (var i = 0; i < 100; i++)
         {
-            var rt = Widgets.Rect(canvas, $"Label {i}", new Vector2(0.5f), new Vector2((i % 10 - 4.5f) * 100f, (i / 10 - 4.5f) * 70f + 150f), new Vector2(100, 60));
+            var rt = UIKit.Rect(canvas, $"Label {i}", new Vector2(0.5f), new Vector2((i % 10 - 4.5f) * 100f, (i / 10 - 4.5f) * 70f + 150f), new Vector2(100, 60));
             var t = rt.SceneObject.AddComponent<Text>();
             t.Content = string.Create(CultureInfo.InvariantCulture, $"No.{i:00}");
             t.FontSize = 30;
-            t.Color = Palette.Ink;
+            t.Color = UIColors.Ink;
         }
-        var header = Widgets.Panel(canvas, "Header", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 250), Palette.Cream);
-        Widgets.Label(header.Transform, "Title", "BENCHMARK", 96, Palette.Ink);
-        var gauge = Widgets.Panel(canvas, "Gauge", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(760, 60), Palette.Ink.WithAlpha(0.2f));
-        var fill = Widgets.Panel(gauge.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Palette.Safe, 0.6f);
+        var header = UIKit.Panel(canvas, "Header", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(980, 250), UIColors.Cream);
+        UIKit.Label(header.Transform, "Title", "BENCHMARK", 96, UIColors.Ink);
+        var gauge = UIKit.Panel(canvas, "Gauge", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(760, 60), UIColors.Ink.WithAlpha(0.2f));
+        var fill = UIKit.Panel(gauge.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, UIColors.Safe, 0.6f);
         var slider = gauge.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.Value = 0.6f;
-        Widgets.Button(canvas, "Start", "START", new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(640, 180), Palette.Pink, 88);
-        var strip = Widgets.Panel(canvas, "Strip", new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(980, 240), Palette.Cream.WithAlpha(0.6f));
-        var content = Widgets.Rect(strip.Transform, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100, 240));
+        UIKit.Button(canvas, "Start", "START", new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(640, 180), UIColors.Pink, 88);
+        var strip = UIKit.Panel(canvas, "Strip", new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(980, 240), UIColors.Cream.WithAlpha(0.6f));
+        var content = UIKit.Rect(strip.Transform, "Content", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100, 240));
         content.Pivot = new Vector2(0f, 0.5f);
         content.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
         content.SceneObject.AddComponent<ContentSizeFitter>();
         strip.SceneObject.AddComponent<ScrollView>().Content = content;
         for (var i = 0; i < 6; i++)
         {
-            var card = Widgets.Panel(content.Transform, $"Card {i}", Vector2.Zero, Vector2.Zero, new Vector2(190, 200), colors[i % 4].Value);
-            Widgets.Label(card.Transform, "N", (i + 1).ToString(CultureInfo.InvariantCulture), 90, EngineColor.White);
+            var card = UIKit.Panel(content.Transform, $"Card {i}", Vector2.Zero, Vector2.Zero, new Vector2(190, 200), colors[i % 4].Value);
+            UIKit.Label(card.Transform, "N", (i + 1).ToString(CultureInfo.InvariantCulture), 90, EngineColor.White);
         }
     }
 
@@ -153,13 +153,13 @@ internal static class DrawBench
 
         public void Draw(DrawContext c)
         {
-            Raylib.ClearBackground(Drawing.SceneRenderer.ToRl(Palette.SkyLight));
+            Raylib.ClearBackground(Drawing.SceneRenderer.ToRl(UIColors.SkyLight));
             Raylib.BeginMode3D(_camera);
             Rlgl.SetMatrixProjection(_projection);
             Rlgl.SetMatrixModelView(_view);
             var material = c.Scene.LitMaterial;
             c.Scene.UseLight(Light.Main);
-            material.Maps[0].Color = Drawing.SceneRenderer.ToRl(Palette.Sand);
+            material.Maps[0].Color = Drawing.SceneRenderer.ToRl(UIColors.Sand);
             Raylib.DrawMesh(_plane, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(3f, 1f, 3f)));
             for (var i = 0; i < _capsules.Length; i++)
             {

@@ -1,15 +1,45 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
+using Playground.Engine.Motion;
+using Playground.Engine.Routines;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.Ads;
 using Tessaro.Core;
+using Tessaro.Statics;
+using Tessaro.UI;
+using Tessaro.Util;
 
 /// <summary>
 /// The lobby screen and the stage routing: stage n plays the game scene at (n - 1) mod 6, and
 /// every six stages make a round.
 /// </summary>
-public partial class Lobby : Component
+public sealed class Lobby : UIMono
 {
     public const string SceneName = "Lobby";
+    public const float StartDelaySeconds = 1.53f;
+    public const string LobbyMusic = "Lobby";
+
+    public enum IMG { Max }
+    public enum BTN { Game_1, Game_2, Game_3, Game_4, Game_5, Game_6, Start, Max }
+    public enum TXT { Max }
+    public enum LABEL { Max }
+    public enum RT { Max }
+    public enum IF { Max }
+    public enum GO { Max }
+
+    /// <summary>The start animation: the parts it moves.</summary>
+    public RectTransform? _startButton;
+    public RectTransform? _title;
+    public RectTransform? _getReady;
+    public Text? _roundText;
+
+    private bool _isStarted;
+
+    private Button this[BTN i] => m_Btn[(int)i];
 
     /// <summary>The six game scenes in stage order.</summary>
     public static readonly string[] GameSceneList =
@@ -60,5 +90,85 @@ public partial class Lobby : Component
 
     internal static void Reset() => PRV_GAME = -1;
 
-    protected override void Start() => User.Init();
+    public static void RegistAnalyticsParamAction()
+    {
+        Analytics.RegistParamAction("level_name", () => User.Stage.ToString("D3", CultureInfo.InvariantCulture));
+        Analytics.RegistParamAction("level_type", () => UserData.Level.ToString("D3", CultureInfo.InvariantCulture));
+        Analytics.RegistParamAction("round", () => UserData.Round.ToString("D3", CultureInfo.InvariantCulture));
+    }
+
+    public override void OnButtonEvent(int buttonId)
+    {
+        base.OnButtonEvent(buttonId);
+        switch ((BTN)buttonId)
+        {
+            case >= BTN.Game_1 and <= BTN.Game_6:
+                SoundManager.StopBGM();
+                LoadGame(buttonId - (int)BTN.Game_1 + 1);
+                break;
+            case BTN.Start:
+                if (_isStarted) return;
+                PlayStartAnimation();
+                StartRoutine(Co_ShowStartMessage());
+                _isStarted = true;
+                break;
+        }
+    }
+
+    protected override void Start()
+    {
+        User.Init();
+        if (User.Stage <= 0) User.Stage = 1;
+        if (_roundText is not null) _roundText.Content = string.Format(CultureInfo.InvariantCulture, "Round {0}", UserData.Round);
+        RegistAnalyticsParamAction();
+
+        SoundManager.Init();
+        var soundOn = DataBase.Get<RemoteConfig>(RemoteConfig.ENABLE_SOUND)?.value.IntValue() == 1;
+        SoundManager.IsMuteSFX = !soundOn;
+        SoundManager.IsMuteBGM = !soundOn;
+        SoundManager.PreLoad("Mugunghwa_purity", false);
+        SoundManager.PlayBGM(LobbyMusic);
+
+        AdManager.LoadBanner(AdManager.BannerPosiiton.BOTTOM);
+        AdManager.ShowBanner();
+        if (DataBase.Get<RemoteConfig>(RemoteConfig.ENABLE_REDIRECT_POPUP)?.value.IntValue() == 1) PopupUpdate.Show();
+        MarkCurrentGame();
+    }
+
+    private IEnumerator Co_ShowStartMessage()
+    {
+        yield return new WaitForSeconds(StartDelaySeconds);
+        SoundManager.StopBGM();
+        LoadCurrentStage();
+    }
+
+    /// <summary>The start button sinks and pops away, the title lifts, and "GET READY!" grows in.</summary>
+    private void PlayStartAnimation()
+    {
+        if (_startButton is { } button)
+        {
+            var t = button.Transform;
+            Tween.Sequence()
+                .Then(t.ResizeTo(0.88f, 0.12f))
+                .Then(t.ResizeTo(1.12f, 0.18f).WithEase(Ease.OutQuad))
+                .Then(t.ResizeTo(0f, 0.3f).WithEase(Ease.InSine))
+                .WithTarget(button);
+        }
+        if (_title is { } title) title.Transform.SlideLocalTo(title.Transform.LocalPosition + new Vector3(0, 60, 0), 0.6f).WithTarget(title);
+        if (_getReady is { } ready)
+        {
+            var t = ready.Transform;
+            t.LocalScale = Vector3.Zero;
+            ready.SceneObject.SetActive(true);
+            Tween.Sequence().Wait(0.35f).Then(t.ResizeTo(1f, 0.45f).WithEase(Ease.OutBounce)).WithTarget(ready);
+        }
+    }
+
+    /// <summary>Rings the direct button of the stage the start button will open.</summary>
+    private void MarkCurrentGame()
+    {
+        if (m_Btn.Length < (int)BTN.Max) return;
+        var current = this[BTN.Game_1 + (UserData.Level - 1)];
+        if (current.Transform.Find("Current") is { } ring) ring.SceneObject.SetActive(true);
+    }
 }

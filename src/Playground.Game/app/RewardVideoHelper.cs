@@ -18,11 +18,8 @@ public static class RewardVideoHelper
         result_retry = 3,
     }
 
-    /// <summary>
-    /// Shows (true) or hides (false) the input-blocking overlay around a request. The loading
-    /// overlay registers itself here; with none registered nothing is blocked.
-    /// </summary>
-    public static Action<bool>? BlockInput { get; set; }
+    /// <summary>Shows (true) or hides (false) the input-blocking overlay around a request; a test may watch it instead.</summary>
+    public static Action<bool>? BlockInput { get; set; } = LoadingOverlay;
 
     /// <summary>Plays a rewarded video; the callback gets true only when the video paid out.</summary>
     public static void ShowRewardedVideo(Action<bool>? callback, PLACEMENT placement)
@@ -47,5 +44,11 @@ public static class RewardVideoHelper
         }, name, true, TIME_OUT);
     }
 
-    internal static void Reset() => BlockInput = null;
+    internal static void Reset() => BlockInput = LoadingOverlay;
+
+    private static void LoadingOverlay(bool show)
+    {
+        if (show) Loading.Show();
+        else Loading.Hide();
+    }
 }

@@ -25,5 +25,10 @@ internal static class StaticState
         Analytics.Reset();
         TallyoEvents.Reset();
         RewardVideoHelper.Reset();
+        Loading.Reset();
+        SoundManager.Reset();
+        ChapterInfo.Reset();
+        Continue.Reset();
+        Result.Reset();
     }
 }

@@ -1,12 +1,89 @@
+using System.Globalization;
+using System.Numerics;
 using Playground.Engine;
+using Playground.Engine.Mathematics;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.UI;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>Build index 1: the lobby. For now only its root component, which loads the profile.</summary>
+/// <summary>
+/// Build index 1, the lobby: the title and round on top, the six games as cards that open them
+/// directly, the big start button, and room for the banner at the bottom.
+/// </summary>
 public static class LobbyScene
 {
     public const string Name = Lobby.SceneName;
 
-    public static void Build(Scene scene) => new SceneObject("Lobby").AddComponent<Lobby>();
+    /// <summary>Short names of the six games, in stage order, as the cards show them.</summary>
+    public static readonly string[] GameTitles = ["RED LIGHT", "DALGONA", "TUG OF WAR", "MARBLES", "GLASS BRIDGE", "RUNNER"];
+
+    public static void Build(Scene scene)
+    {
+        UIKit.InputDispatcher();
+        var canvas = UIKit.Canvas("Lobby Canvas");
+        canvas.SetActive(false);
+        var c = canvas.Transform;
+        UIKit.Fill(c, "Sky").SceneObject.AddComponent<Image>().Color = UIColors.SkyLight;
+        var ground = UIKit.Rect(c, "Ground", UIKit.Bottom, new Vector2(0, 560), new Vector2(1080, 1120));
+        ground.SceneObject.AddComponent<Image>().Color = UIColors.Sand;
+        UIKit.Disc(c, "Sun", new Vector2(1f, 1f), new Vector2(-150, -150), 260, UIColors.Gold.WithAlpha(0.85f));
+        UIKit.Panel(c, "Cloud A", UIKit.Top, new Vector2(-300, -330), new Vector2(300, 90), Color.White.WithAlpha(0.85f)).RaycastTarget = false;
+        UIKit.Panel(c, "Cloud B", UIKit.Top, new Vector2(330, -520), new Vector2(240, 76), Color.White.WithAlpha(0.75f)).RaycastTarget = false;
+
+        var title = UIKit.Rect(c, "Title", UIKit.Top, new Vector2(0, -250), new Vector2(980, 200));
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -8);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, Color.White);
+        var pill = UIKit.Card(c, "Round Pill", UIKit.Top, new Vector2(0, -460), new Vector2(520, 130), UIColors.Cream);
+        var round = UIKit.Label(pill.Transform, "RoundText", "Round 1", 84, UIColors.Ink);
+
+        var games = new Button[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var col = i % 3;
+            var row = i / 3;
+            var at = new Vector2((col - 1) * 330, 180 - row * 330);
+            games[i] = GameCard(c, i, at);
+        }
+
+
+        var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
+        // Grows in where the start button was once it is pressed.
+        var ready = UIKit.Panel(c, "GetReady", UIKit.Bottom, new Vector2(0, 420), new Vector2(820, 210), UIColors.Cream);
+        ready.RaycastTarget = false;
+        UIKit.Label(ready.Transform, "Text", "GET READY!", 110, UIColors.PinkDeep);
+        ready.SceneObject.SetActive(false);
+
+        // The banner is drawn by the ad network along the bottom edge; this only leaves it room.
+        UIKit.Panel(c, "Banner Room", UIKit.Bottom, new Vector2(0, 90), new Vector2(1080, 180), UIColors.SandDark.WithAlpha(0.6f), 0.2f)
+            .RaycastTarget = false;
+
+        var screen = canvas.AddComponent<Lobby>();
+        screen.m_Btn = [.. games, start];
+        screen._roundText = round;
+        screen._startButton = start.GetComponent<RectTransform>();
+        screen._title = title;
+        screen._getReady = ready.RectTransform;
+        screen.m_Transform = canvas.GetOrAddComponent<RectTransform>();
+        screen.BindButtons();
+        canvas.SetActive(true);
+    }
+
+    private static Button GameCard(Transform parent, int index, Vector2 at)
+    {
+        var color = UIColors.Games[index];
+        var button = UIKit.Button(parent, $"Game_{index + 1}", string.Empty, UIKit.Center, at, new Vector2(290, 290), color);
+        var face = button.Transform.Find("Face")!;
+        var ring = UIKit.Panel(button.Transform, "Current", UIKit.Center, Vector2.Zero, new Vector2(318, 318), UIColors.Ink, 1.1f);
+        ring.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        // The ring sits behind the card's face.
+        ring.Transform.SetSiblingIndex(0);
+        UIKit.Disc(face, "Badge", UIKit.Center, new Vector2(0, 40), 150, Color.White.WithAlpha(0.9f));
+        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.8f, 0.75f, 0.75f),
+            UIKit.Center, new Vector2(0, 40), new Vector2(150, 150));
+        UIKit.LabelAt(face, "Name", GameTitles[index], 40, Color.White, UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
+        return button;
+    }
 }

@@ -2,10 +2,10 @@ using Playground.Engine.SceneManagement;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>Stage game 4, marbles. Still empty: its contents come with the screen or game it holds.</summary>
+/// <summary>Stage game 4, marbles. For now the stand-in that names the game.</summary>
 public static class MarbledScene
 {
     public const string Name = "MarbledScene";
 
-    public static void Build(Scene scene) { }
+    public static void Build(Scene scene) => StandInGame.Build(4, "MARBLES");
 }

@@ -15,6 +15,8 @@ internal sealed class AdsHarness : IDisposable
         Network.Settings = settings;
         Network.Presenter = Presenter;
         Game.Boot();
+        // The ads are watched alone: the splash would open the lobby, whose banner would join in.
+        Playground.Engine.EngineObject.Destroy(SceneObject.Find("Loader"));
         Game.Host.Step();
     }
 

@@ -15,7 +15,7 @@ internal sealed class GameTestHost : IDisposable
 {
     private readonly string _root;
 
-    public GameTestHost(Action<string>? editResources = null)
+    public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null)
     {
         StaticState.ResetAll();
         _root = Path.Combine(Path.GetTempPath(), "playground-game-tests", Guid.NewGuid().ToString("N"));
@@ -36,6 +36,7 @@ internal sealed class GameTestHost : IDisposable
             Seed = 1,
             LogSink = null,
             RethrowExceptions = true,
+            UrlOpener = urlOpener,
         });
         Engine.Log.MessageReceived += (message, _, type) => Logs.Add((type, message));
         BuildList.Install(Engine);

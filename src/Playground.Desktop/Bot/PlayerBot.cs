@@ -1,0 +1,167 @@
+using System.Numerics;
+using Playground.Engine;
+using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.SceneBuilders;
+using Tessaro.UI;
+
+namespace Playground.Desktop.Bot;
+
+/// <summary>
+/// Plays the game the way a player does, only by pressing the mouse on buttons where they are
+/// drawn: start in the lobby, accept (win) or decline (lose) the revive offer, move on from the
+/// result screen, close ads and popups once their close button shows. A game's own moves come
+/// from <see cref="GameMoves"/>.
+/// </summary>
+public sealed class PlayerBot : EngineSystem
+{
+    private const float PauseBetweenClicks = 0.3f;
+
+    /// <summary>How long a button is looked at before it is pressed, as a player would.</summary>
+    public const float ReactionSeconds = 0.4f;
+
+    private string? _movesScene;
+    private IGameMoves? _moves;
+    private RectTransform? _aim;
+    private double _aimSince;
+    private bool _releaseNext;
+    private float _cooldown;
+
+    public AutoplayMode Mode { get; set; }
+    public bool Wins => Mode == AutoplayMode.Win;
+
+    /// <summary>Clicks done so far.</summary>
+    public int Clicks { get; private set; }
+
+    /// <summary>The mouse is held down (by a game's move) and not yet let go.</summary>
+    public bool IsHolding { get; private set; }
+
+    private static Playground.Engine.Engine Engine => Playground.Engine.Engine.Current;
+
+    /// <summary>
+    /// Aims at a drawn rectangle and, once it has been in view for <see cref="ReactionSeconds"/>, presses
+    /// and on the next frame releases the mouse over its centre. False when it is not drawn.
+    /// </summary>
+    public bool Click(RectTransform? target)
+    {
+        if (!IsDrawn(target)) return false;
+        var now = Engine.Time.RealtimeSinceStartup;
+        if (target != _aim)
+        {
+            _aim = target;
+            _aimSince = now;
+        }
+        if (now - _aimSince < ReactionSeconds) return true;
+        _aim = null;
+        Press(CentreOf(target!));
+        _releaseNext = true;
+        Clicks++;
+        return true;
+    }
+
+    public bool Click(Button? button) => button is not null && button.IsInteractable() && Click(button.GetComponent<RectTransform>());
+
+    /// <summary>Holds the mouse down at a screen point (pixels from the bottom left) until <see cref="Release"/>.</summary>
+    public void Press(Vector2 screen)
+    {
+        Engine.Input.SetMousePosition(screen);
+        Engine.Input.SetMouseButton(0, true);
+        IsHolding = true;
+    }
+
+    /// <summary>Moves the mouse, held or not.</summary>
+    public void MoveTo(Vector2 screen) => Engine.Input.SetMousePosition(screen);
+
+    public void Release()
+    {
+        Engine.Input.SetMouseButton(0, false);
+        IsHolding = false;
+    }
+
+    /// <summary>Whether a touch at the rectangle's centre would land on it: shown, and nothing drawn over it.</summary>
+    public static bool IsDrawn(RectTransform? target)
+    {
+        if (target is null || target.IsDestroyed || !target.SceneObject.ActiveInHierarchy) return false;
+        var ui = Engine.GetSystem<UISystem>();
+        ui.Layout();
+        return ui.Raycast(CentreOf(target)) is { } hit && hit.Transform.IsChildOf(target.Transform);
+    }
+
+    public static Vector2 CentreOf(RectTransform target)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    protected internal override void Update()
+    {
+        if (_releaseNext)
+        {
+            Release();
+            _releaseNext = false;
+            _cooldown = PauseBetweenClicks;
+            return;
+        }
+        if (_cooldown > 0f)
+        {
+            _cooldown -= Engine.Time.UnscaledDeltaTime;
+            return;
+        }
+        if (AdOverlay.Current is { Showing: { } ad } overlay)
+        {
+            // A rewarded video is sat through to its reward; an interstitial is closed as soon as it may be.
+            if (overlay.IsCloseShown && (ad.Format != Tessaro.Platform.AdFormat.RewardedVideo || ad.IsFinished)) Click(overlay.CloseButton);
+            return;
+        }
+        if (Loading.IsShown) return;
+        if (Find<PopupSns>() is { } sns)
+        {
+            Click(sns.m_Btn[(int)PopupSns.BTN.Close]);
+            return;
+        }
+        if (Find<PopupUpdate>() is { } update)
+        {
+            Click(update.m_Btn[(int)PopupUpdate.BTN.Close]);
+            return;
+        }
+        if (Continue.IsShowing && Continue.instance is { } offer)
+        {
+            Click(offer.m_Btn[(int)(Wins ? Continue.BTN.Revive : Continue.BTN.NoThanks)]);
+            return;
+        }
+        if (Find<Result>() is { } result)
+        {
+            _ = Click(result.m_Btn[(int)Result.BTN.Next]) || Click(result.m_Btn[(int)Result.BTN.Home]) || Click(result.m_Btn[(int)Result.BTN.NoThanks]);
+            return;
+        }
+        if (Find<Lobby>() is { } lobby)
+        {
+            Click(lobby.m_Btn[(int)Lobby.BTN.Start]);
+            return;
+        }
+        PlayGame();
+    }
+
+    private void PlayGame()
+    {
+        var scene = Scenes.ActiveScene.Name;
+        if (scene != _movesScene)
+        {
+            _movesScene = scene;
+            _moves = GameMoves.For(scene);
+        }
+        if (_moves is not null)
+        {
+            _moves.Act(this);
+            return;
+        }
+        if (Find<StandInGame>() is { } standIn) Click(Wins ? standIn.WinButton : standIn.LoseButton);
+    }
+
+    private static T? Find<T>() where T : Component
+    {
+        var found = Scenes.FindObjectOfType<T>();
+        return found is { IsDestroyed: false } ? found : null;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Playground.Engine;
+using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.UI;
+
+/// <summary>
+/// The round popup every game shows while it waits for the first touch: the round number and six
+/// dots for the games of the round, marking those passed, the current one and those skipped.
+/// </summary>
+public sealed class ChapterInfo : UIMono
+{
+    public const string SCENE_NAME = "ChapterInfo";
+
+    private static readonly AdditiveScene Scene = new(SCENE_NAME);
+    private static ChapterInfo? _instance;
+
+    public enum IMG { Unlock1, Unlock2, Unlock3, Unlock4, Unlock5, Unlock6, Fail1, Fail2, Fail3, Fail4, Fail5, Fail6, Max }
+    public enum BTN { Max }
+    public enum TXT { Max }
+    public enum LABEL { RoundText, Max }
+    public enum RT { CurrentDot, Max }
+    public enum IF { Max }
+    public enum GO { Bar, Max }
+
+    public static bool IsShowing => _instance is { IsDestroyed: false };
+
+    private Image this[IMG i] => m_Img[(int)i];
+    private Text this[LABEL i] => m_Label[(int)i];
+    private RectTransform this[RT i] => m_Rt[(int)i];
+
+    public static void Show()
+    {
+        if (_instance is { IsDestroyed: false } open) open.Refresh();
+        else Scene.Load();
+    }
+
+    public static void Hide()
+    {
+        if (_instance is { IsDestroyed: false }) Scenes.Unload(SCENE_NAME);
+    }
+
+    internal static void Reset() => _instance = null;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    private void Refresh()
+    {
+        var level = UserData.Level;
+        this[LABEL.RoundText].Content = string.Format(CultureInfo.InvariantCulture, "ROUND {0}", UserData.Round);
+        _instance = this;
+        for (var i = 1; i <= 6; i++)
+        {
+            var dot = this[IMG.Unlock1 + (i - 1)];
+            dot.Enabled = level > i;
+            dot.SceneObject.SetActive(level >= i);
+            this[IMG.Fail1 + (i - 1)].SceneObject.SetActive(UserData.IsSkip(i));
+        }
+        var current = this[IMG.Unlock1 + (Math.Max(1, level) - 1)];
+        this[RT.CurrentDot].Transform.Position = current.Transform.Position;
+    }
+}

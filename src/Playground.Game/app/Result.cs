@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Globalization;
+using Playground.Engine;
+using Playground.Engine.Diagnostics;
+using Playground.Engine.Haptics;
+using Playground.Engine.Motion;
+using Playground.Engine.Routines;
+using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.Ads;
+using Tessaro.Core;
+using Tessaro.Statics;
+using Tessaro.UI;
+using Tessaro.Util;
+
+/// <summary>
+/// The end of every game: decides whether an interstitial is asked for, then shows the stage
+/// cleared, the round won or the stage failed, with the ways on from there.
+/// </summary>
+public sealed class Result : UIMono
+{
+    public const string SCENE_NAME = "Result";
+    public const string PLACEMENT = "levelend";
+    public const float NoThanksDelaySeconds = 3f;
+    public const float InterstitialTimeOut = 5f;
+
+    public enum State { None = 0, Fail = 1, Success = 2 }
+
+    public enum IMG { Max }
+    public enum BTN { Next, Home, Retry_Reward, NoThanks, Max }
+    public enum TXT { Max }
+    public enum LABEL { RoundText, RountLevelFail, RountLevelClear, Max }
+    public enum RT { Max }
+    public enum IF { Max }
+    public enum GO { Fail, Success, Winner, Max }
+
+    /// <summary>The outcome handed from <see cref="Show"/> to the screen.</summary>
+    public static class PARAM
+    {
+        public static State state = State.None;
+    }
+
+    // The interstitial window: when it opened, and how many were granted in it after the opening one.
+    private static DateTime _prvTime = DateTime.MinValue;
+    private static int _adCounter;
+
+    public SceneObject? _fail;
+    public SceneObject? _success;
+    public SceneObject? _win;
+
+    private bool _inputBlock;
+    [NotCopied] private Sequence? successSeq;
+    [NotCopied] private Routine? _coNoThanks;
+
+    private Button this[BTN i] => m_Btn[(int)i];
+    private Text this[LABEL i] => m_Label[(int)i];
+    private SceneObject this[GO i] => m_Go[(int)i];
+
+    /// <summary>Ends a play: call once, with the stage just played still in <see cref="User.Stage"/>.</summary>
+    public static void Show(bool isSuccess)
+    {
+        ShowInterstitial();
+        PARAM.state = isSuccess ? State.Success : State.Fail;
+        Scenes.Load(SCENE_NAME);
+    }
+
+    /// <summary>The pacing rule: switched on, late enough in the game, long enough after the last ad, and room left in the window.</summary>
+    internal static bool CheckInterstitial(int stage)
+    {
+        if (Config(RemoteConfig.ENABLE_INTERSTITIAL).IntValue() == 0)
+        {
+            Log.Info("CheckInterstitial - false");
+            return false;
+        }
+        if (stage < Config(RemoteConfig.INTERSTIAL_START_LEVEL).IntValue())
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckInterstitial - false : User.Stage {0}", User.Stage));
+            return false;
+        }
+        var sinceAd = (Clock.Now - User.LastAdTime).TotalSeconds;
+        var interval = Config(RemoteConfig.INTERSTIAL_INTERVAL).IntValue();
+        if (sinceAd < interval)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckInterstitial - false : interval {0} < {1}", sinceAd, interval));
+            return false;
+        }
+        // "N;M": a window of N seconds allows M more after the one that opens it. A missing part counts as 0.
+        var parts = Config(RemoteConfig.INTERSTIAL_N_SEC_N_SHOW).Split(';');
+        var windowSeconds = parts[0].IntValue();
+        var perWindow = parts.Length > 1 ? parts[1].IntValue() : 0;
+        var now = Clock.Now;
+        if ((now - _prvTime).TotalSeconds > windowSeconds)
+        {
+            _prvTime = now;
+            _adCounter = 0;
+            return true;
+        }
+        var c = _adCounter;
+        _adCounter = c + 1;
+        if (c < perWindow) return true;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckInterstitial - false : N_SEC_N {0} < {1}", _adCounter, perWindow));
+        return false;
+    }
+
+    public override void OnButtonEvent(int buttonId)
+    {
+        if (_inputBlock) return;
+        base.OnButtonEvent(buttonId);
+        switch ((BTN)buttonId)
+        {
+            case BTN.Next:
+            case BTN.NoThanks:
+                UserData.SetSkip(UserData.Level, (BTN)buttonId == BTN.NoThanks);
+                if (User.Stage % UserData.LevelsPerRound != 0)
+                {
+                    Lobby.LoadNextScene();
+                }
+                else
+                {
+                    UserData.ResetSkipStatus();
+                    User.Stage += 1;
+                    User.Save();
+                    Scenes.Load(Lobby.SceneName);
+                }
+                break;
+            case BTN.Home:
+                User.Stage += 1;
+                User.Save();
+                UserData.ResetSkipStatus();
+                Scenes.Load(Lobby.SceneName);
+                break;
+            case BTN.Retry_Reward:
+                _inputBlock = true;
+                RewardVideoHelper.ShowRewardedVideo(earned =>
+                {
+                    _inputBlock = false;
+                    if (earned) Lobby.ReLoadCurrentScene();
+                }, RewardVideoHelper.PLACEMENT.result_retry);
+                break;
+        }
+    }
+
+    internal static void Reset()
+    {
+        PARAM.state = State.None;
+        _prvTime = DateTime.MinValue;
+        _adCounter = 0;
+    }
+
+    protected override void OnEnable() => SetUI();
+
+    protected override void Start()
+    {
+        var state = PARAM.state;
+        Analytics.Event_Complete(Analytics.PROGRESSION_EVENT, User.Stage, 0, 0, state == State.Fail ? 1 : 0, UserData.Level);
+        if (state == State.Fail) Analytics.Event_Fail(Analytics.PROGRESSION_EVENT, User.Stage, 0);
+        Analytics.LogPyrel("finish_round");
+        Analytics.EVENT_AdInterstitial(Analytics.Ad_Action.prompt, PLACEMENT);
+        if (state == State.Success && User.Stage == 1 && !User.IsRewardShown)
+        {
+            InappReview.Show();
+            User.IsRewardShown = true;
+            User.Save();
+        }
+        if (User.Stage == 7 && Config(RemoteConfig.ENABLE_SNS_POPUP).IntValue() == 1) PopupSns.Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (successSeq is { IsActive: true }) successSeq.Stop();
+        successSeq = null;
+    }
+
+    private static void ShowInterstitial()
+    {
+        if (!CheckInterstitial(User.Stage)) return;
+        Analytics.EVENT_AdInterstitial(Analytics.Ad_Action.start, PLACEMENT);
+        AdManager.ShowInterstitial(shown =>
+            Analytics.EVENT_AdInterstitial(shown ? Analytics.Ad_Action.shown : Analytics.Ad_Action.dismissed, PLACEMENT),
+            PLACEMENT, true, InterstitialTimeOut);
+    }
+
+    private static string Config(string key) => DataBase.Get<RemoteConfig>(key)?.value ?? string.Empty;
+
+    private void SetUI()
+    {
+        this[LABEL.RoundText].Content = string.Format(CultureInfo.InvariantCulture, "Round {0}", UserData.Round);
+        var roundLevel = string.Format(CultureInfo.InvariantCulture, "Round {0}  Level {1}", UserData.Round, UserData.Level);
+        this[LABEL.RountLevelClear].Content = roundLevel;
+        this[LABEL.RountLevelFail].Content = roundLevel;
+
+        this[GO.Success].SetActive(false);
+        this[GO.Fail].SetActive(false);
+        this[GO.Winner].SetActive(false);
+        foreach (var b in m_Btn) b.SceneObject.SetActive(false);
+        _win?.SetActive(false);
+        _fail?.SetActive(false);
+        _success?.SetActive(false);
+
+        switch (PARAM.state)
+        {
+            case State.Success when User.Stage % UserData.LevelsPerRound != 0:
+                this[BTN.Next].SceneObject.SetActive(true);
+                _success?.SetActive(true);
+                this[GO.Success].SetActive(true);
+                successSeq = Tween.Sequence().Wait(1f);
+                for (var i = 0; i < 15; i++) successSeq.Call(Haptics.Soft).Wait(Rng.Range(0.05f, 0.15f));
+                successSeq.WithTarget(this);
+                break;
+            case State.Success:
+                _win?.SetActive(true);
+                this[GO.Winner].SetActive(true);
+                this[BTN.Home].SceneObject.SetActive(true);
+                break;
+            case State.Fail:
+                _fail?.SetActive(true);
+                this[GO.Fail].SetActive(true);
+                this[BTN.Retry_Reward].SceneObject.SetActive(true);
+                StopRoutine(_coNoThanks);
+                _coNoThanks = StartRoutine(Co_ShowNoThanks());
+                break;
+        }
+    }
+
+    private IEnumerator Co_ShowNoThanks()
+    {
+        yield return new WaitForSeconds(NoThanksDelaySeconds);
+        this[BTN.NoThanks].SceneObject.SetActive(true);
+        _coNoThanks = null;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+using Playground.Engine.Rendering;
+using Playground.Engine.UI;
+
+namespace Tessaro.UI;
+
+/// <summary>
+/// The revive offer's pictures, painted once from soft-edged shapes: a stopwatch for extra time,
+/// three marbles for extra balls, three figures for extra lives.
+/// </summary>
+public static class RewardIcons
+{
+    private const int Size = 256;
+
+    private static Sprite? _time;
+    private static Sprite? _ball;
+    private static Sprite? _people;
+
+    public static Sprite Time => _time ??= Paint("Time", p =>
+    {
+        p.Capsule(new Vector2(0.5f, 0.84f), new Vector2(0.5f, 0.92f), 0.06f, UIColors.Ink);
+        p.Capsule(new Vector2(0.78f, 0.76f), new Vector2(0.84f, 0.82f), 0.04f, UIColors.Ink);
+        p.Circle(new Vector2(0.5f, 0.46f), 0.40f, UIColors.Ink);
+        p.Circle(new Vector2(0.5f, 0.46f), 0.33f, UIColors.Cream);
+        p.Pie(new Vector2(0.5f, 0.46f), 0.33f, 0f, MathF.PI / 2f, UIColors.Gold);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            p.Circle(new Vector2(0.5f, 0.46f) + d * 0.28f, i % 3 == 0 ? 0.022f : 0.013f, UIColors.Ink);
+        }
+        p.Capsule(new Vector2(0.5f, 0.46f), new Vector2(0.5f, 0.7f), 0.025f, UIColors.Danger);
+        p.Capsule(new Vector2(0.5f, 0.46f), new Vector2(0.64f, 0.4f), 0.025f, UIColors.Ink);
+        p.Circle(new Vector2(0.5f, 0.46f), 0.04f, UIColors.Ink);
+    });
+
+    public static Sprite Ball => _ball ??= Paint("Ball", p =>
+    {
+        Marble(p, new Vector2(0.3f, 0.34f), 0.2f, UIColors.Sky);
+        Marble(p, new Vector2(0.7f, 0.34f), 0.2f, UIColors.PinkDeep);
+        Marble(p, new Vector2(0.5f, 0.66f), 0.22f, UIColors.Safe);
+    });
+
+    public static Sprite People => _people ??= Paint("People", p =>
+    {
+        Figure(p, new Vector2(0.24f, 0.2f), 0.8f, UIColors.Sky);
+        Figure(p, new Vector2(0.76f, 0.2f), 0.8f, UIColors.Pink);
+        Figure(p, new Vector2(0.5f, 0.14f), 1f, UIColors.Gold);
+    });
+
+    private static void Marble(Painter p, Vector2 c, float r, Color color)
+    {
+        p.Circle(c + new Vector2(0.015f, -0.02f), r, new Color(0.2f, 0.12f, 0.1f, 0.3f));
+        p.Circle(c, r, color);
+        p.Capsule(c + new Vector2(-r * 0.7f, r * 0.1f), c + new Vector2(r * 0.7f, -r * 0.2f), r * 0.16f, Color.White.WithAlpha(0.45f));
+        p.Circle(c + new Vector2(-r * 0.4f, r * 0.42f), r * 0.2f, Color.White.WithAlpha(0.85f));
+    }
+
+    private static void Figure(Painter p, Vector2 foot, float s, Color color)
+    {
+        p.Capsule(foot + new Vector2(0, 0.14f) * s, foot + new Vector2(0, 0.36f) * s, 0.13f * s, color);
+        p.Circle(foot + new Vector2(0, 0.6f) * s, 0.12f * s, Color.Lerp(color, UIColors.Cream, 0.5f));
+        p.Circle(foot + new Vector2(-0.04f, 0.62f) * s, 0.015f * s, UIColors.Ink);
+        p.Circle(foot + new Vector2(0.04f, 0.62f) * s, 0.015f * s, UIColors.Ink);
+    }
+
+    private static Sprite Paint(string name, Action<Painter> draw)
+    {
+        var p = new Painter(Size);
+        draw(p);
+        var tex = new Texture2D(Size, Size);
+        for (var y = 0; y < Size; y++)
+        for (var x = 0; x < Size; x++)
+            tex.SetPixel(x, y, p.Pixels[y * Size + x]);
+        tex.Apply();
+        return Sprite.Create(tex, 100f, default, name);
+    }
+
+    /// <summary>Shapes in unit coordinates (y up), each blended over what is already painted with a one-pixel soft edge.</summary>
+    private sealed class Painter(int size)
+    {
+        public readonly Color[] Pixels = new Color[size * size];
+
+        public void Circle(Vector2 c, float r, Color color) => Fill(color, q => Vector2.Distance(q, c) - r);
+
+        public void Capsule(Vector2 a, Vector2 b, float r, Color color) => Fill(color, q =>
+        {
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            return Vector2.Distance(q, a + ab * t) - r;
+        });
+
+        /// <summary>A slice of a disc from angle <paramref name="from"/> to <paramref name="to"/>, clockwise from twelve o'clock.</summary>
+        public void Pie(Vector2 c, float r, float from, float to, Color color) => Fill(color, q =>
+        {
+            var d = q - c;
+            var a = MathF.Atan2(d.X, d.Y);
+            if (a < 0) a += MathF.Tau;
+            return a >= from && a <= to ? d.Length() - r : 1f;
+        });
+
+        private void Fill(Color color, Func<Vector2, float> distance)
+        {
+            var px = 1f / size;
+            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = distance(new Vector2((x + 0.5f) * px, (y + 0.5f) * px));
+                var cover = Math.Clamp(0.5f - d / px, 0f, 1f) * color.A;
+                if (cover <= 0f) continue;
+                ref var dst = ref Pixels[y * size + x];
+                var a = cover + dst.A * (1f - cover);
+                var rgb = (new Vector3(color.R, color.G, color.B) * cover + new Vector3(dst.R, dst.G, dst.B) * dst.A * (1f - cover)) / MathF.Max(a, 1e-6f);
+                dst = new Color(rgb.X, rgb.Y, rgb.Z, a);
+            }
+        }
+    }
+}
