@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<PendingOperation> _pending = [];
     private readonly List<PendingOperation> _running = [];
     private readonly List<Scene> _all = [];
+    private readonly List<SceneObject> _keepAfterBuild = [];
     private Scene? _building;
 
     internal SceneManager(Engine engine)
@@ -132,7 +133,16 @@ public sealed class SceneManager
         return null;
     }
 
-    internal void MoveToPersistent(SceneObject root) => MoveObjectToScene(root, Persistent);
+    internal void MoveToPersistent(SceneObject root)
+    {
+        // Kept alive from inside a builder: move it once the build is over, so it wakes with the scene.
+        if (_building is not null && root.Scene == _building)
+        {
+            if (!_keepAfterBuild.Contains(root)) _keepAfterBuild.Add(root);
+            return;
+        }
+        MoveObjectToScene(root, Persistent);
+    }
 
     /// <summary>Runs the loads and unloads asked for so far; those asked for meanwhile wait for the next frame.</summary>
     internal void ProcessPending()
@@ -171,6 +181,13 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         _loaded.Add(scene);
         _all.Add(scene);
+        foreach (var kept in _keepAfterBuild)
+        {
+            if (kept.IsDestroyed || kept.Scene != scene) continue;
+            MoveObjectToScene(kept, Persistent);
+            _engine.Lifecycle.RefreshTree(kept);
+        }
+        _keepAfterBuild.Clear();
         if (mode == LoadSceneMode.Single)
         {
             ActiveScene = scene;

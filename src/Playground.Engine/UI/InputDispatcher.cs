@@ -41,6 +41,7 @@ public sealed class InputDispatcher : Component
     protected override void Update()
     {
         var input = Engine.Current.Input;
+        if (input.ScrollDelta != 0f) Scroll(input.MousePosition, input.ScrollDelta);
         if (input.TouchCount == 0) return;
         var ui = Engine.Current.GetSystem<UISystem>();
         // Rectangles may have moved or scenes appeared since the last layout.
@@ -68,6 +69,13 @@ public sealed class InputDispatcher : Component
                     break;
             }
         }
+    }
+
+    private static void Scroll(Vector2 position, float delta)
+    {
+        var hit = Engine.Current.GetSystem<UISystem>().Raycast(position);
+        if (hit is null || FindUp<IScrollHandler>(hit.SceneObject) is not { } handler) return;
+        handler.OnScroll(new PointerEventData { PointerId = -1, Position = position, PressPosition = position }, delta);
     }
 
     private void Press(UISystem ui, int id, Vector2 position)

@@ -9,7 +9,7 @@ namespace Playground.Engine.UI;
 /// viewport's units; the horizontal normalised position is 0 at the left end and 1 at the right.
 /// The content must be a child of the viewport.
 /// </summary>
-public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [NotCopied] private bool _dragging;
     [NotCopied] private Vector2 _pointerStart;
@@ -33,6 +33,9 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public float DecelerationRate { get; set; } = 0.135f;
 
     public Vector2 Velocity { get; set; }
+
+    /// <summary>Canvas units moved per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
     public bool IsDragging => _dragging;
 
     public UIEvent<Vector2> OnValueChanged => UIEvent<Vector2>.Of(this, ref _onValueChanged);
@@ -85,6 +88,17 @@ public class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     }
 
     public virtual void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>The wheel moves the content vertically, or sideways in a view that only scrolls sideways.</summary>
+    public virtual void OnScroll(PointerEventData eventData, float delta)
+    {
+        if (Content is null || !IsActiveAndEnabled || _dragging) return;
+        var step = delta * ScrollSensitivity;
+        var pos = Content.AnchoredPosition + (Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f));
+        if (MovementType == ScrollMovement.Clamped) pos += Offset(pos - Content.AnchoredPosition);
+        Velocity = Vector2.Zero;
+        Content.AnchoredPosition = pos;
+    }
 
     protected override void LateUpdate()
     {

@@ -39,6 +39,9 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
         }
     }
 
+    /// <summary>Why the last fetch failed, for the log; null after a success.</summary>
+    public string? LastError { get; private set; }
+
     public IReadOnlyList<string> Keys
     {
         get
@@ -130,9 +133,6 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
             return RemoteTaskOutcome.Completed;
         }
     }
-
-    /// <summary>Why the last fetch failed, for the log; null after a success.</summary>
-    public string? LastError { get; private set; }
 
     private async Task<(string Text, string? Error)> ReadSourceAsync()
     {

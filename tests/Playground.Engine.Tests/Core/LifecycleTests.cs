@@ -154,7 +154,13 @@ public class LifecycleTests
                 r.OnHook = (_, hook) => { if (hook == "Awake") sawWiredField = true; };
                 Add(SceneObject.CreateChild(a.Transform, "B"), log);
             }),
-            new SceneDefinition("Two", _ => Add(new SceneObject("N"), log)),
+            new SceneDefinition("Two", _ =>
+            {
+                Add(new SceneObject("N"), log);
+                var built = new SceneObject("Built");
+                Add(built, log);
+                EngineObject.DontDestroyOnLoad(built);
+            }),
         ]);
         var keeper = new SceneObject("K");
         Add(keeper, log);
@@ -172,8 +178,9 @@ public class LifecycleTests
         t.Step();
         Assert.True(op.IsDone);
         Assert.Equal("Two", Scenes.ActiveScene.Name);
-        Assert.Equal(["A.Start", "B.Start", "A.OnDisable", "B.OnDisable", "A.OnDestroy", "B.OnDestroy", "N.Awake", "N.OnEnable"],
+        Assert.Equal(["A.Start", "B.Start", "A.OnDisable", "B.OnDisable", "A.OnDestroy", "B.OnDestroy", "Built.Awake", "Built.OnEnable", "N.Awake", "N.OnEnable"],
             log.Where(c => !c.StartsWith("K.") && !c.EndsWith("Update")));
+        Assert.Equal("DontDestroyOnLoad", SceneObject.Find("Built")?.Scene?.Name);
         Assert.False(keeper.IsDestroyed);
         Assert.Equal("DontDestroyOnLoad", keeper.Scene?.Name);
 

@@ -31,6 +31,22 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_rotated_and_scaled_button_is_hit_where_it_is_drawn()
+    {
+        using var t = new TestHost();
+        UIKit.Dispatcher();
+        var (button, clicks, _) = UIKit.Button(UIKit.Canvas(), Vector2.Zero);
+        button.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        button.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        // 200x100 turned upright and scaled: 150 wide, 300 tall on screen.
+        t.Host.Tap(Centre + new Vector2(0, 140));
+        t.Host.Tap(Centre + new Vector2(90, 0));
+        Assert.Equal(1, clicks[0]);
+        Assert.Equal(90f, button.TargetGraphic!.WorldRotation, 3);
+        Assert.Equal(1.5f, button.TargetGraphic.WorldScale, 3);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_button_cancels_the_click()
     {
         using var t = new TestHost();

@@ -102,6 +102,21 @@ public class SliderAndScrollTests
     }
 
     [Fact]
+    public void The_mouse_wheel_over_a_sideways_view_scrolls_it()
+    {
+        var (t, view, content, _) = ScrollFixture();
+        using var _ = t;
+        t.Host.Input.SetMousePosition(new Vector2(540, 960));
+        t.Host.Input.AddScroll(-2f);
+        t.Host.Step();
+        Assert.Equal(-120f, content.AnchoredPosition.X, 1);
+        t.Host.Input.SetMousePosition(new Vector2(540, 300));
+        t.Host.Input.AddScroll(-2f);
+        t.Host.Step();
+        Assert.Equal(-120f, content.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
     public void Pulled_past_its_start_the_content_springs_back()
     {
         var (t, view, content, _) = ScrollFixture();

@@ -34,6 +34,8 @@ public sealed class RewardedVideoTests
     {
         using var ads = new AdsHarness(new DesktopAdSettings { Fill = fill, LoadDelaySeconds = loadDelay, VideoSeconds = 5f });
         var start = ads.Now;
+        var before = User.LastAdTime;
+        Clock.Set(before.AddMinutes(1));
         ads.RequestRewarded(wait);
         if (loadSceneMidway)
         {
@@ -58,6 +60,9 @@ public sealed class RewardedVideoTests
                 break;
         }
         if (loadSceneMidway) Assert.Equal("Result", ads.Game.ActiveSceneName);
+        // Only a video that was on screen and closed restarts the interstitial pacing.
+        var watched = expected is AdManager.Code.REWARED or AdManager.Code.SUCCESS;
+        Assert.Equal(watched ? before.AddMinutes(1) : before, User.LastAdTime);
     }
 
     [Fact]
@@ -140,6 +145,24 @@ public sealed class RewardedVideoTests
         game.Host.RunSeconds(1f);
 
         Assert.Equal([AdManager.Code.REWARED], answers);
+    }
+
+    [Fact]
+    public void A_full_reload_that_releases_the_manager_answers_its_pending_requests_once()
+    {
+        using var ads = new AdsHarness(new DesktopAdSettings { LoadDelaySeconds = 3f });
+        ads.RequestRewarded();
+        ads.RequestInterstitial();
+        ads.Run(0.5f);
+
+        Tessaro.Util.SceneUtil.LoadSceneCompletely("Lobby");
+        ads.Run(6f);
+
+        Assert.Equal(AdManager.Code.FAIL, Assert.Single(ads.Rewarded).Code);
+        Assert.False(Assert.Single(ads.Interstitials).Shown);
+        Assert.Null(AdManager.singleton);
+        ads.RequestRewarded();
+        Assert.Equal(AdManager.Code.FAIL, ads.Rewarded[^1].Code);
     }
 
     [Fact]
