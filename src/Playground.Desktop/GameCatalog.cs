@@ -20,6 +20,7 @@ internal static class GameCatalog
         if (options.Dev) BuildSetting.OverrideDev(true);
         var results = 0;
         PlayerBot? bot = null;
+        var path = new List<string>();
         return new GameEntry(BuildList.Scenes)
         {
             StartAutoplay = mode =>
@@ -29,11 +30,14 @@ internal static class GameCatalog
                 Playground.Engine.Engine.Current.Scenes.SceneLoaded += (scene, _) =>
                 {
                     if (scene.Name == Result.SCENE_NAME) results++;
+                    // The first scenes of the run, to show where the play went.
+                    if (path.Count < 12) path.Add(scene.Name == Result.SCENE_NAME ? scene.Name + "(" + Result.PARAM.state + ")" : scene.Name);
                 };
             },
-            Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}, bot clicks {3}",
+            Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}, bot clicks {3}, scene {4}, path {5}",
                 User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, results,
-                bot?.Clicks ?? 0),
+                bot?.Clicks ?? 0, Playground.Engine.Engine.Current.Scenes.ActiveScene.Name,
+                string.Join(" > ", path)),
         };
     }
 
