@@ -16,7 +16,8 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 /// </summary>
 public static class RLGL_FieldBuilder
 {
-    public const float FinishLineZ = 96f;
+    // Far enough before the doll that a survivor's dive and the closing shot stay clear of her stand and the guns.
+    public const float FinishLineZ = 86f;
     public const float DollZ = 108f;
     public const float HalfWidth = 17f;
 
@@ -44,7 +45,7 @@ public static class RLGL_FieldBuilder
         Ground();
         var (finish, red, green) = FinishLine();
         var boss = Doll();
-        var guns = new[] { Gun(new Vector3(-9f, 0f, DollZ - 2f)), Gun(new Vector3(9f, 0f, DollZ - 2f)) };
+        var guns = new[] { Gun(new Vector3(-10.5f, 0f, DollZ - 1f)), Gun(new Vector3(10.5f, 0f, DollZ - 1f)) };
 
         var root = new EngineObject("Characters").Transform;
         return new RLGL_FieldRefs
@@ -167,8 +168,18 @@ public static class RLGL_FieldBuilder
             var arm = Shape(PrimitiveType.Capsule, skin, "Arm", new Vector3(side * 1.85f, 5.6f, 0f), new Vector3(0.45f, 1.25f, 0.45f), r);
             arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 12f);
         }
-        Shape(PrimitiveType.Cylinder, dress, "Dress", new Vector3(0f, 4.6f, 0f), new Vector3(3.4f, 1.3f, 2.6f), r);
-        Shape(PrimitiveType.Capsule, shirt, "Shirt", new Vector3(0f, 6.3f, 0f), new Vector3(2.6f, 1.1f, 2.0f), r);
+        // A mint pinafore over a white blouse: the skirt, a bib on the chest and two straps over the shoulders.
+        Shape(PrimitiveType.Cylinder, dress, "Pinafore Skirt", new Vector3(0f, 4.6f, 0f), new Vector3(3.4f, 1.3f, 2.6f), r);
+        Shape(PrimitiveType.Cylinder, dress, "Skirt Hem", new Vector3(0f, 3.4f, 0f), new Vector3(3.5f, 0.08f, 2.7f), r);
+        Shape(PrimitiveType.Capsule, shirt, "Blouse", new Vector3(0f, 6.3f, 0f), new Vector3(2.6f, 1.1f, 2.0f), r);
+        Shape(PrimitiveType.Cube, dress, "Pinafore Bib", new Vector3(0f, 6.15f, -0.93f), new Vector3(1.5f, 1.3f, 0.16f), r);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shape(PrimitiveType.Cube, dress, "Pinafore Strap", new Vector3(side * 0.62f, 6.95f, 0f), new Vector3(0.3f, 0.14f, 2.0f), r);
+            Shape(PrimitiveType.Sphere, shirt, "Puff Sleeve", new Vector3(side * 1.5f, 6.75f, 0f), new Vector3(0.95f, 0.8f, 0.95f), r);
+            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.DollBow, "Button"), "Button", new Vector3(side * 0.45f, 6.65f, -1.03f),
+                new Vector3(0.16f), r);
+        }
         Shape(PrimitiveType.Cylinder, skin, "Neck", new Vector3(0f, 7.6f, 0f), new Vector3(0.7f, 0.3f, 0.7f), r);
 
         // The head turns about its local z, so its frame is tipped to make z point up and y face the field.
@@ -182,8 +193,16 @@ public static class RLGL_FieldBuilder
         {
             Shape(PrimitiveType.Sphere, hair, "Bun", new Vector3(side * 1.05f, -0.3f, 0.45f), new Vector3(0.9f), head);
             Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Ink, "Eye"), "Eye", new Vector3(side * 0.4f, 0.98f, 0.1f), new Vector3(0.32f, 0.18f, 0.38f), head);
-            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.TracksuitAlt, "Cheek"), "Cheek", new Vector3(side * 0.62f, 0.86f, -0.28f), new Vector3(0.34f, 0.12f, 0.22f), head);
+            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Blush, "Cheek"), "Cheek", new Vector3(side * 0.62f, 0.86f, -0.28f), new Vector3(0.34f, 0.12f, 0.22f), head);
         }
+        // A big coral bow on top, facing the field while she looks away.
+        var bow = new Material(RLGL_Palette.DollBow, "Bow");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var lobe = Shape(PrimitiveType.Sphere, bow, "Bow Loop", new Vector3(side * 0.62f, -0.5f, 1.12f), new Vector3(0.95f, 0.32f, 0.6f), head);
+            lobe.Transform.LocalEulerAngles = new Vector3(0f, side * -18f, 0f);
+        }
+        Shape(PrimitiveType.Sphere, bow, "Bow Knot", new Vector3(0f, -0.55f, 1.1f), new Vector3(0.4f, 0.36f, 0.4f), head);
         Shape(PrimitiveType.Cube, new Material(RLGL_Palette.Danger, "Mouth"), "Mouth", new Vector3(0f, 1.05f, -0.42f), new Vector3(0.34f, 0.1f, 0.1f), head);
 
         // Two red lamps on the stand search the field until the first green.

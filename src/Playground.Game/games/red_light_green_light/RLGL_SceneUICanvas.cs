@@ -75,7 +75,7 @@ public static class RLGL_SceneUICanvas
 
     private static EngineObject LightMessage(Transform parent, string name, string text, Color color)
     {
-        var pill = Box(parent, name, UIKit.Top, new Vector2(0, -340), new Vector2(860, 130), color);
+        var pill = Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
         UIKit.Label(pill, "Text", text, 70, Color.White);
         return pill.SceneObject;
     }
