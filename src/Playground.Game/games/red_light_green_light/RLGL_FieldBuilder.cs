@@ -71,9 +71,10 @@ public static class RLGL_FieldBuilder
         var c = holder.AddComponent<RLGL_CameraPropertyController>();
         // Following, Died and Survived are offsets from the user; each looks at the user's chest.
         var chest = new Vector3(0f, 1.2f, 0f);
-        // The opening faces the crowd from down the field, with the doll at its back.
-        c._opening = Pose(holder, "Opening", new Vector3(0f, 11f, 24f), new Vector3(0f, 0f, 2f));
-        c._following = Pose(holder, "Following", new Vector3(0f, 9.5f, -11f), chest + new Vector3(0f, 0f, 13f));
+        // The opening looks over the crowd from high behind it, toward the doll, then settles down behind the user.
+        c._opening = Pose(holder, "Opening", new Vector3(0f, 18f, -16f), new Vector3(0f, 0f, 16f));
+        // Far enough back that the user stands well above the banner while the doll shows under the countdown.
+        c._following = Pose(holder, "Following", new Vector3(0f, 8.5f, -14f), chest + new Vector3(0f, 0f, 13f));
         c._died = Pose(holder, "Died", new Vector3(2.6f, 3.4f, -3.6f), new Vector3(0f, 0.3f, 0.4f));
         c._survived = Pose(holder, "Survived", new Vector3(-1.5f, 2.6f, 5.2f), chest);
         return c;

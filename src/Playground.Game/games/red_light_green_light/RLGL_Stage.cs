@@ -372,7 +372,7 @@ public sealed class RLGL_Stage : Component
 
     private IEnumerator Co_SurvivedDirecting()
     {
-        yield return Co_Ending(_cameraProperties?.Survived);
+        yield return Co_Ending(_cameraProperties?.Survived, cheer: true);
         Finish(true);
     }
 
@@ -382,7 +382,7 @@ public sealed class RLGL_Stage : Component
         Finish(false);
     }
 
-    private IEnumerator Co_Ending(VornGame.Marble.SceneObject.Marble_CameraProperty? pose)
+    private IEnumerator Co_Ending(VornGame.Marble.SceneObject.Marble_CameraProperty? pose, bool cheer = false)
     {
         if (_cameraController is not null)
         {
@@ -390,6 +390,8 @@ public sealed class RLGL_Stage : Component
             if (pose is not null && _userCharacter is not null && _cameraController.IsInited)
                 yield return _cameraController.Co_MoveTo(pose, _userCharacter.Transform.Position, 1.5f);
         }
+        // A survivor gets up from the dive and cheers for the closing shot, rather than lying as if shot.
+        if (cheer) _userCharacter?.PlayAnimation(RLGL_Character.EState.Survived);
         yield return WaitEnding;
     }
 
