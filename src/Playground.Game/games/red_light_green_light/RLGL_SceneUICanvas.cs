@@ -55,7 +55,10 @@ public static class RLGL_SceneUICanvas
         UIKit.LabelAt(tutorial.Transform, "Hint Stop", "let go to stop", 42, UIColors.Mint, UIKit.Center, new Vector2(60, -40), new Vector2(660, 64),
             FontStyle.Normal);
 
-        var start = UIKit.Button(c, "BTN_StartIngame", "START", UIKit.Bottom, new Vector2(0, 400), new Vector2(640, 210), UIColors.PinkDeep, 110);
+        // The start button sits over the round popup's dimmer: it is the one thing to press while the popup shows.
+        var startCanvas = UIKit.Canvas("Start Canvas", UIKit.PopupOrder + 10);
+        var start = UIKit.Button(startCanvas.Transform, "BTN_StartIngame", "START", UIKit.Bottom, new Vector2(0, 400), new Vector2(640, 210),
+            UIColors.PinkDeep, 110);
 
         var ui = canvas.AddComponent<RLGL_SceneUI>();
         ui.OBJ_TimerBg = timer.SceneObject;
