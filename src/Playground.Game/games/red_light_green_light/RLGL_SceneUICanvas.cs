@@ -45,7 +45,7 @@ public static class RLGL_SceneUICanvas
 
         var ready = UIKit.LabelAt(c, "TXT_ReadyMessage", string.Empty, 72, Color.White, UIKit.Center, new Vector2(0, 240), new Vector2(960, 120));
 
-        var tutorial = UIKit.Panel(c, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 380), new Vector2(820, 190), UIColors.Ink.WithAlpha(0.66f));
+        var tutorial = UIKit.Panel(c, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 290), new Vector2(820, 190), UIColors.Ink.WithAlpha(0.66f));
         tutorial.RaycastTarget = false;
         UIKit.Disc(tutorial.Transform, "Touch", UIKit.Center, new Vector2(-320, -18), 92, Color.White.WithAlpha(0.9f));
         UIKit.Disc(tutorial.Transform, "Touch Ring", UIKit.Center, new Vector2(-320, -18), 130, Color.White.WithAlpha(0.3f));
