@@ -76,7 +76,8 @@ public static class RLGL_FieldBuilder
         // Far enough back that the user stands well above the banner while the doll shows under the countdown.
         c._following = Pose(holder, "Following", new Vector3(0f, 8.5f, -14f), chest + new Vector3(0f, 0f, 13f));
         c._died = Pose(holder, "Died", new Vector3(2.6f, 3.4f, -3.6f), new Vector3(0f, 0.3f, 0.4f));
-        c._survived = Pose(holder, "Survived", new Vector3(-1.5f, 2.6f, 5.2f), chest);
+        // Aimed above the chest so the cheering figure sits under the light message, face and raised arms in view.
+        c._survived = Pose(holder, "Survived", new Vector3(-1.6f, 2.9f, 6.2f), chest + new Vector3(0f, 0.9f, 0f));
         return c;
     }
 
