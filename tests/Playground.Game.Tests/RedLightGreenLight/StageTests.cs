@@ -1,5 +1,6 @@
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
+using Playground.Engine.Haptics;
 using Playground.Game.Tests.Support;
 using Tessaro.SceneBuilders;
 using VornGame.RedLightGreenLight.Common;
@@ -104,6 +105,11 @@ public sealed class StageTests
         var quiet = f.Host.Engine.Time.Elapsed - lastShot;
         // The timer does not run during the 0.05 s pause after the last shot.
         Assert.InRange(quiet, 1.0 + 0.05 - 1e-3, 1.0 + 0.05 + 3.0 / 60.0);
+
+        // Every second shot of the volley (the 1st, 3rd, ...) comes with a light pulse.
+        var shots = 40 - f.UI.LiveCount;
+        Assert.True(shots > 1, "the first volley shot nobody");
+        Assert.Equal((shots + 1) / 2, Haptics.History.Count(h => h.Pulse == HapticPulse.Light));
 
         // The next volley: 0.8 s into its quiet time, starting to run is still fatal.
         f.RunUntilLight(ELightState.Red, 900);
