@@ -7,7 +7,10 @@ namespace Playground.Desktop.Bot;
 /// </summary>
 public static class GameMoves
 {
-    private static readonly Dictionary<string, Func<IGameMoves>> Table = new();
+    private static readonly Dictionary<string, Func<IGameMoves>> Table = new()
+    {
+        [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
+    };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;
 }

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using Playground.Engine;
+using Playground.Engine.Hosting;
+using Playground.Engine.SceneManagement;
+using Tessaro.SceneBuilders;
+using VornGame.RedLightGreenLight.Common;
+using VornGame.RedLightGreenLight.SceneObject;
+
+namespace Playground.Bench.RedLightGreenLight;
+
+/// <summary>
+/// One frame of the real red-light-green-light scene in play: the stage with 100 contestants, their
+/// labels, the doll, the countdown and the following camera, inside the first green phase. Each
+/// iteration opens the scene afresh and presses start, so every measured frame is a green-phase frame.
+/// </summary>
+[MemoryDiagnoser]
+public class StageFrameBenchmark
+{
+    // 176 frames (about 2.9 s) fit in the 3.5 s the first green lasts once the doll has turned away.
+    private const int FramesPerIteration = 176;
+
+    private HeadlessHost? _host;
+
+    [IterationSetup]
+    public void OpenScene()
+    {
+        _host?.Dispose();
+        _host = new HeadlessHost(new EngineOptions
+        {
+            Seed = 1, LogSink = null, DataFolder = Path.Combine(Path.GetTempPath(), "playground-bench-rlgl"), ScreenWidth = 540, ScreenHeight = 960,
+        });
+        BuildList.Install(_host.Engine);
+        _host.LoadScene(RedLightGreenLightScene.Name);
+        _host.Step(2);
+        var main = Scenes.FindObjectOfType<RLGL_SceneMain>()!;
+        var stage = Scenes.FindObjectOfType<RLGL_Stage>()!;
+        var boss = Scenes.FindObjectOfType<RLGL_Boss>()!;
+        main.StartIngame();
+        _host.RunUntil(() => stage.IsStatePlaying && boss.LightState == ELightState.Green && MathF.Abs(boss.CurHeadRotZ - 180f) < 0.01f, 600);
+    }
+
+    [Benchmark(OperationsPerInvoke = 1)]
+    [InvocationCount(FramesPerIteration)]
+    public void Frame() => _host!.Step();
+
+    [GlobalCleanup]
+    public void Close() => _host?.Dispose();
+}

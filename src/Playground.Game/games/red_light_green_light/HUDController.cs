@@ -1,0 +1,83 @@
+using System.Numerics;
+using Playground.Engine;
+using Playground.Engine.Diagnostics;
+using Playground.Engine.UI;
+using Tessaro.Util;
+using EngineCamera = Playground.Engine.Rendering.Camera;
+
+namespace Tessaro.Game.Common.Scripts;
+
+/// <summary>Owns the nickname labels: one clone of the template label per contestant, indexed like the contestants.</summary>
+public sealed class HUDController : Component
+{
+    public CanvasScaler? _canvasScaler;
+    public RectTransform? _hudRoot;
+    public HUD? _hudOrg;
+
+    [NotCopied] private EngineCamera? _camera;
+    [NotCopied] private List<HUD?>? _allHuds;
+
+    public int Count => _allHuds?.Count ?? 0;
+
+    public void Init(EngineCamera? camera, List<string> nicknames, Func<int, Vector3>? onGetTargetPosition, Func<Sprite?>? onGetRandomSprite)
+    {
+        Release();
+        _camera = camera;
+        var ratio = CanvasRatio();
+        _allHuds = new List<HUD?>(nicknames.Count);
+        for (var i = 0; i < nicknames.Count; i++)
+        {
+            var hud = ObjectUtil.Instantiate<HUD>(_hudOrg, _hudRoot?.Transform);
+            if (hud is null)
+            {
+                Log.Error(string.Format("[HUDController.Init] hud 를 생성하지 못했습니다. index: {0}, nickname: {1}", i, nicknames[i]));
+                // An empty slot keeps every later label at its contestant's index.
+                _allHuds.Add(null);
+                continue;
+            }
+            hud.Init(i, nicknames[i], camera, ratio, onGetTargetPosition, onGetRandomSprite?.Invoke());
+            hud.SceneObject.SetActive(true);
+            _allHuds.Add(hud);
+        }
+        _hudOrg?.SceneObject.SetActive(false);
+    }
+
+    public void Release()
+    {
+        if (_allHuds is not null)
+        {
+            for (var i = 0; i < _allHuds.Count; i++)
+            {
+                var hud = _allHuds[i];
+                if (hud is null) continue;
+                hud.Release();
+                // The label is its own object: destroying only the component would leave it drawn.
+                if (!hud.SceneObject.IsDestroyed) EngineObject.Destroy(hud.SceneObject);
+                _allHuds[i] = null;
+            }
+            _allHuds.Clear();
+        }
+        _allHuds = null;
+        _camera = null;
+    }
+
+    public void SetVisibleHUD(int id, bool visible)
+    {
+        if (_allHuds is null || id < 0 || id >= _allHuds.Count) return;
+        _allHuds[id]?.SceneObject.SetActive(visible);
+    }
+
+    public HUD? GetHUD(int id)
+    {
+        if (_allHuds is null || id < 0 || id >= _allHuds.Count)
+        {
+            Log.Error(string.Format("[HUDController.GetHUD] 범위를 벗어난 HUD 를 요청했습니다. id: {0}", id));
+            return null;
+        }
+        return _allHuds[id];
+    }
+
+    /// <summary>Screen pixels per canvas unit for the current window.</summary>
+    private float CanvasRatio() =>
+        _canvasScaler is null ? 1f : _canvasScaler.ScaleFor(Engine.Current.ScreenWidth, Engine.Current.ScreenHeight);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Playground.Engine;
+using Playground.Engine.Animation;
+
+namespace VornGame.RedLightGreenLight.SceneObject;
+
+/// <summary>The moving parts of a contestant figure, for its poses.</summary>
+public sealed class RLGL_CharacterRig : Component
+{
+    public Transform Model = null!;
+    public Transform Hips = null!;
+    public Transform Head = null!;
+    public Transform ArmL = null!;
+    public Transform ArmR = null!;
+    public Transform LegL = null!;
+    public Transform LegR = null!;
+
+    public static RLGL_CharacterRig Of(Pose pose) => pose.Animator.GetComponent<RLGL_CharacterRig>()!;
+
+    /// <summary>Upright, feet on the ground.</summary>
+    public void Stand(Pose p)
+    {
+        p.SetPosition(Model, Vector3.Zero);
+        p.SetRotation(Model, Quaternion.Identity);
+        p.SetRotation(LegL, Quaternion.Identity);
+        p.SetRotation(LegR, Quaternion.Identity);
+    }
+
+    /// <summary>Arms and legs swinging opposite each other, body leaning into the run.</summary>
+    public void Run(Pose p, float t, float swing, float lean)
+    {
+        var s = MathF.Sin(t * MathF.Tau);
+        p.SetPosition(Model, new Vector3(0f, 0.08f * MathF.Abs(s), 0f));
+        p.SetEuler(Model, new Vector3(lean, 0f, 0f));
+        p.SetEuler(ArmL, new Vector3(swing * s, 0f, -10f));
+        p.SetEuler(ArmR, new Vector3(-swing * s, 0f, 10f));
+        p.SetEuler(LegL, new Vector3(-swing * s, 0f, 0f));
+        p.SetEuler(LegR, new Vector3(swing * s, 0f, 0f));
+    }
+
+    /// <summary>Topples onto its back (direction −1) or face (+1) and lies there.</summary>
+    public void Fall(Pose p, float t, float direction)
+    {
+        var k = MathF.Min(1f, t);
+        var eased = 1f - (1f - k) * (1f - k);
+        p.SetPosition(Model, new Vector3(0f, 0.12f * eased, 0f));
+        p.SetEuler(Model, new Vector3(88f * direction * eased, 0f, 0f));
+        p.SetEuler(ArmL, new Vector3(0f, 0f, -70f * eased));
+        p.SetEuler(ArmR, new Vector3(0f, 0f, 70f * eased));
+        p.SetEuler(LegL, new Vector3(0f, 0f, -12f * eased));
+        p.SetEuler(LegR, new Vector3(0f, 0f, 12f * eased));
+    }
+}

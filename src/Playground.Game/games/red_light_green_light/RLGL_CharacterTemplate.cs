@@ -1,0 +1,190 @@
+using System.Numerics;
+using Playground.Engine;
+using Playground.Engine.Animation;
+using Playground.Engine.Mathematics;
+using Playground.Engine.Physics;
+using Playground.Engine.Platform;
+using Playground.Engine.Rendering;
+using EngineObject = Playground.Engine.SceneObject;
+
+namespace VornGame.RedLightGreenLight.SceneObject;
+
+/// <summary>
+/// The contestant template: a rounded figure of primitives (body, head, arms, legs) with its poses,
+/// trigger volume, nickname anchor and the marker shown under the user's figure.
+/// </summary>
+public static class RLGL_CharacterTemplate
+{
+    public const string Path = "RedLightGreenLight/RLGL_Character";
+    public const string LayerName = "RLGL_Character";
+    public const int Layer = 9;
+    public const int FinishLineLayer = 8;
+
+    private static AnimatorController? _controller;
+
+    /// <summary>Names the game's layers and registers the template with the running engine's resources.</summary>
+    public static void Register()
+    {
+        Layers.Define(FinishLineLayer, RLGL_Character.FinishLineLayerName);
+        Layers.Define(Layer, LayerName);
+        // Contestants pass through each other; only the finish line matters to their volumes.
+        Engine.Current.GetSystem<PhysicsSystem>().IgnoreLayerCollision(Layer, Layer);
+        Resources.RegisterTemplate(Path, Build);
+    }
+
+    public static EngineObject Build()
+    {
+        var root = EngineObject.CreateTemplate("RLGL_Character");
+        root.Layer = Layer;
+        var rig = root.AddComponent<RLGL_CharacterRig>();
+        var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
+        rig.Model = model;
+
+        Shadow(root.Transform);
+        var tracksuit = new Material(RLGL_Palette.Tracksuit, "Tracksuit");
+        var skin = new Material(RLGL_Palette.Skin, "Skin");
+        var pants = new Material(RLGL_Palette.Pants, "Pants");
+
+        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
+        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var torso = Part(PrimitiveType.Capsule, tracksuit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
+        rig.Head = Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
+        Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f));
+        rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
+        rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
+        rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        rig.LegR = Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+
+        var anchor = EngineObject.CreateChild(root.Transform, "Nickname").Transform;
+        anchor.LocalPosition = new Vector3(0f, 2.05f, 0f);
+
+        var mark = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Cream, "Bottom Mark", root.Transform);
+        mark.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
+        mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        mark.Transform.LocalScale = new Vector3(1.2f, 0.01f, 1.2f);
+        var ring = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Player, "Ring", mark.Transform);
+        ring.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
+        ring.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        ring.Transform.LocalScale = new Vector3(0.82f, 1f, 0.82f);
+
+        // Moved by its transform; the kinematic body lets its volume meet the static finish line.
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var volume = root.AddComponent<CapsuleCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = 0.3f;
+        volume.Height = 1.7f;
+        volume.Center = new Vector3(0f, 0.85f, 0f);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = _controller ??= Controller();
+
+        var c = root.AddComponent<RLGL_Character>();
+        c._animator = animator;
+        c._aniTriggers_Idle = ["Idle", "Idle_LookAround"];
+        c._aniTriggers_Run = ["Run", "Run_Sprint"];
+        c._aniTriggers_Die = ["Die", "Die_Forward"];
+        c._aniTriggers_dive = ["Dive"];
+        c._aniTriggers_Survived = ["Survived", "Survived_Jump"];
+        c._renderer = torso.GetComponent<MeshRenderer>();
+        c._matUser = new Material(RLGL_Palette.Player, "User");
+        c._matSmartAI = new Material(RLGL_Palette.TracksuitAlt, "SmartAI");
+        c._nicknameTf = anchor;
+        c._bottomMark = mark;
+        return root;
+    }
+
+    /// <summary>The poses, each entered from any state by its trigger.</summary>
+    private static AnimatorController Controller()
+    {
+        var c = new AnimatorController();
+        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) =>
+        {
+            var r = RLGL_CharacterRig.Of(p);
+            var breath = MathF.Sin(t * MathF.Tau);
+            r.Stand(p);
+            p.SetScale(r.Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
+            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -8f - 2f * breath));
+            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 8f + 2f * breath));
+        });
+        c.DefaultState = idle;
+        State(c, "Idle_LookAround", 3f, true, static (p, t) =>
+        {
+            var r = RLGL_CharacterRig.Of(p);
+            r.Stand(p);
+            p.SetEuler(r.Head, new Vector3(0f, 35f * MathF.Sin(t * MathF.Tau), 0f));
+            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -10f));
+            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 10f));
+        });
+        State(c, "Idle", idle);
+        State(c, "Run", 0.5f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 40f, 8f));
+        State(c, "Run_Sprint", 0.42f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 55f, 14f));
+        State(c, "Die", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, -1f));
+        State(c, "Die_Forward", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, 1f));
+        State(c, "Dive", 1f, false, static (p, t) =>
+        {
+            var r = RLGL_CharacterRig.Of(p);
+            var lean = MathF.Min(1f, t * 2.5f);
+            var hop = MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI);
+            p.SetPosition(r.Model, new Vector3(0f, 0.5f * hop, 0f));
+            p.SetEuler(r.Model, new Vector3(70f * lean, 0f, 0f));
+            p.SetEuler(r.ArmL, new Vector3(-170f * lean, 0f, 0f));
+            p.SetEuler(r.ArmR, new Vector3(-170f * lean, 0f, 0f));
+            p.SetEuler(r.LegL, new Vector3(25f * lean, 0f, 0f));
+            p.SetEuler(r.LegR, new Vector3(25f * lean, 0f, 0f));
+        });
+        State(c, "Survived", 1f, true, static (p, t) =>
+        {
+            var r = RLGL_CharacterRig.Of(p);
+            var wave = MathF.Sin(t * MathF.Tau);
+            r.Stand(p);
+            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -150f - 15f * wave));
+            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 150f + 15f * wave));
+        });
+        State(c, "Survived_Jump", 0.6f, true, static (p, t) =>
+        {
+            var r = RLGL_CharacterRig.Of(p);
+            r.Stand(p);
+            p.SetPosition(r.Model, new Vector3(0f, 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0f));
+            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -165f));
+            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 165f));
+        });
+        return c;
+    }
+
+    private static void State(AnimatorController c, string name, float length, bool loop, StatePose pose) =>
+        State(c, name, c.AddState(name, length, loop, pose));
+
+    private static void State(AnimatorController c, string trigger, AnimatorState state)
+    {
+        c.AddTrigger(trigger);
+        c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.12f);
+    }
+
+    private static EngineObject Part(PrimitiveType type, Material material, string name, Transform parent, Vector3 at, Vector3 scale)
+    {
+        var part = Primitive.Create(type, material.Color, name, parent);
+        part.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
+        return part;
+    }
+
+    /// <summary>A limb hangs from a pivot at the joint, so turning the pivot swings it.</summary>
+    private static Transform Limb(Transform parent, string name, Vector3 joint, Material material, float thickness, float length)
+    {
+        var pivot = EngineObject.CreateChild(parent, name).Transform;
+        pivot.LocalPosition = joint;
+        Part(PrimitiveType.Capsule, material, "Mesh", pivot, new Vector3(0f, -length, 0f), new Vector3(thickness, length, thickness));
+        return pivot;
+    }
+
+    private static void Shadow(Transform parent)
+    {
+        var disc = Primitive.Create(PrimitiveType.Cylinder, Color.Black, "Shadow", parent);
+        disc.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(0.25f, 0.15f, 0.05f, 0.25f), "Shadow") { Unlit = true };
+        disc.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        disc.Transform.LocalScale = new Vector3(0.9f, 0.005f, 0.9f);
+    }
+}
