@@ -27,6 +27,12 @@ public static class RichText
     public static void Parse(string text, List<RichTextSpan> spans)
     {
         spans.Clear();
+        if (!text.Contains('<'))
+        {
+            // No tags: the whole text is one span, without copying it.
+            if (text.Length > 0) spans.Add(new RichTextSpan(text, null, false));
+            return;
+        }
         var colors = new List<Color>();
         var bold = 0;
         var sb = new StringBuilder();

@@ -13,6 +13,7 @@ public sealed class Text : Graphic, ILayoutElement
     private string _text = string.Empty;
     private readonly List<TextRun> _runs = [];
     private readonly List<RichTextSpan> _spans = [];
+    private readonly List<(int First, int Count, float Width)> _lines = [];
     [NotCopied] private LayoutKey _laidOut;
     [NotCopied] private Vector2 _preferred;
     [NotCopied] private LayoutKey _measured;
@@ -60,10 +61,15 @@ public sealed class Text : Graphic, ILayoutElement
         return _preferred = size;
     }
 
-    /// <summary>Lays the text out in a rectangle; returns the width of the widest line and the total height.</summary>
+    /// <summary>
+    /// Lays the text out in a rectangle; returns the width of the widest line and the total height.
+    /// A run is a stretch of one span on one line, so a plain label that fits on a line reuses its
+    /// own string and re-laying it out allocates nothing.
+    /// </summary>
     private Vector2 Layout(ITextMeasurer measurer, Rect rect, bool wrap, List<TextRun> runs)
     {
         runs.Clear();
+        _lines.Clear();
         if (RichText) UI.RichText.Parse(_text, _spans);
         else
         {
@@ -72,7 +78,6 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         var lineHeight = measurer.LineHeight(FontSize, FontStyle) * LineSpacing;
-        var lines = new List<(int First, int Count, float Width)>();
         var lineStart = 0;
         var x = 0f;
         var maxWidth = wrap && rect.Width > 0 ? rect.Width : float.MaxValue;
@@ -81,35 +86,57 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var style = span.Bold ? FontStyle.Bold : FontStyle;
             var color = span.Color is { } c ? c with { A = c.A * Color.A } : Color;
-            var parts = span.Text.Split('\n');
-            for (var p = 0; p < parts.Length; p++)
+            var text = span.Text;
+            var partStart = 0;
+            while (true)
             {
-                if (p > 0) NewLine();
-                var part = parts[p];
-                var i = 0;
-                while (i < part.Length)
+                var newline = text.IndexOf('\n', partStart);
+                var partEnd = newline < 0 ? text.Length : newline;
+                var i = partStart;
+                var runStart = -1;
+                var runX = 0f;
+                var runWidth = 0f;
+                while (i < partEnd)
                 {
                     // One word with the spaces after it; a word that does not fit starts a new line.
                     var end = i;
-                    while (end < part.Length && part[end] != ' ') end++;
-                    while (end < part.Length && part[end] == ' ') end++;
-                    var word = part.AsSpan(i, end - i);
+                    while (end < partEnd && text[end] != ' ') end++;
+                    while (end < partEnd && text[end] == ' ') end++;
+                    var word = text.AsSpan(i, end - i);
                     var w = measurer.MeasureWidth(word, FontSize, style);
                     var trimmed = measurer.MeasureWidth(word.TrimEnd(' '), FontSize, style);
-                    if (x > 0 && x + trimmed > maxWidth) NewLine();
-                    var last = runs.Count - 1;
-                    if (last >= lineStart && runs[last].Color == color && runs[last].Style == style)
-                        runs[last] = runs[last] with { Text = runs[last].Text + word.ToString(), Width = runs[last].Width + w };
-                    else
-                        runs.Add(new TextRun(word.ToString(), new Vector2(x, 0), w, color, style));
+                    if (x > 0 && x + trimmed > maxWidth)
+                    {
+                        EndRun(i);
+                        NewLine();
+                    }
+                    if (runStart < 0)
+                    {
+                        runStart = i;
+                        runX = x;
+                        runWidth = 0f;
+                    }
+                    runWidth += w;
                     x += w;
                     i = end;
+                }
+                EndRun(partEnd);
+                if (newline < 0) break;
+                NewLine();
+                partStart = newline + 1;
+
+                void EndRun(int at)
+                {
+                    if (runStart < 0) return;
+                    var piece = runStart == 0 && at == text.Length ? text : text.Substring(runStart, at - runStart);
+                    runs.Add(new TextRun(piece, new Vector2(runX, 0), runWidth, color, style));
+                    runStart = -1;
                 }
             }
         }
         NewLine();
 
-        var total = lines.Count * lineHeight;
+        var total = _lines.Count * lineHeight;
         var maxLine = 0f;
         var top = VerticalIndex switch
         {
@@ -117,9 +144,9 @@ public sealed class Text : Graphic, ILayoutElement
             1 => rect.Center.Y + total * 0.5f,
             _ => rect.Y + total,
         };
-        for (var li = 0; li < lines.Count; li++)
+        for (var li = 0; li < _lines.Count; li++)
         {
-            var (first, count, width) = lines[li];
+            var (first, count, width) = _lines[li];
             maxLine = MathF.Max(maxLine, width);
             var left = HorizontalIndex switch
             {
@@ -145,11 +172,11 @@ public sealed class Text : Graphic, ILayoutElement
             if (runs.Count > lineStart)
             {
                 var lastRun = runs[^1];
-                var trimmedText = lastRun.Text.TrimEnd(' ');
+                var trimmedText = lastRun.Text.AsSpan().TrimEnd(' ');
                 if (trimmedText.Length != lastRun.Text.Length)
                     width -= lastRun.Width - measurer.MeasureWidth(trimmedText, FontSize, lastRun.Style);
             }
-            lines.Add((lineStart, runs.Count - lineStart, width));
+            _lines.Add((lineStart, runs.Count - lineStart, width));
             lineStart = runs.Count;
             x = 0f;
         }

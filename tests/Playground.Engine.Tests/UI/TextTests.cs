@@ -55,6 +55,27 @@ public class TextTests
     }
 
     [Fact]
+    public void A_plain_label_whose_text_changes_every_frame_lays_out_without_allocating()
+    {
+        using var t = new TestHost();
+        var canvas = UIKit.Canvas();
+        var label = UIKit.Rect(canvas, "Countdown", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100)).SceneObject.AddComponent<Text>();
+        string[] digits = [.. Enumerable.Range(0, 100).Select(i => i.ToString("00"))];
+        var frame = 0;
+        void Tick()
+        {
+            label.Content = digits[frame++ % digits.Length];
+            t.Host.Step();
+        }
+        for (var i = 0; i < 10; i++) Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) Tick();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(label.Content, Assert.Single(label.Runs).Text);
+    }
+
+    [Fact]
     public void Words_wrap_at_the_rectangle_width_and_colours_survive_the_wrap()
     {
         using var t = new TestHost();
