@@ -25,6 +25,7 @@ internal static class DrawBench
     private static readonly List<double> Raw = [];
     private static readonly List<double> OursFrame = [];
     private static readonly List<double> RawFrame = [];
+    private static long _oursAllocated;
     private static RawScene? _raw;
     private static long _frame;
     private static readonly Stopwatch FrameClock = new();
@@ -89,8 +90,10 @@ internal static class DrawBench
         var sw = Stopwatch.StartNew();
         if (oursThisFrame)
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             c.UISystem.Layout();
             DesktopHost.DrawFrame(c);
+            if (_frame > 20) _oursAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         else
         {
@@ -106,7 +109,7 @@ internal static class DrawBench
         var ours = Median(Ours);
         var raw = Median(Raw);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench-draw: ours={ours:0.000}ms raw={raw:0.000}ms ratio={(raw > 0 ? ours / raw : 0):0.00} (median draw time, {Ours.Count}+{Raw.Count} frames); frame ours={Median(OursFrame):0.00}ms raw={Median(RawFrame):0.00}ms");
+            $"bench-draw: ours={ours:0.000}ms raw={raw:0.000}ms ratio={(raw > 0 ? ours / raw : 0):0.00} (median draw time, {Ours.Count}+{Raw.Count} frames); frame ours={Median(OursFrame):0.00}ms raw={Median(RawFrame):0.00}ms; ours allocated {(Ours.Count > 0 ? _oursAllocated / Ours.Count : 0)} B/frame");
     }
 
     private readonly record struct Color4(EngineColor Value);

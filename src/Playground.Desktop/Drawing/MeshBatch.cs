@@ -1,14 +1,15 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
+using EngineMesh = Playground.Engine.Rendering.Mesh;
 
 namespace Playground.Desktop.Drawing;
 
 /// <summary>
 /// The instances of one mesh queued for a frame, and the GPU objects that draw them in one call:
-/// a vertex array over the mesh's uploaded positions and normals plus a buffer of per-instance
-/// data that only grows, so steady frames neither allocate nor recreate anything.
+/// the mesh's corners (position and normal, each distinct pair once, with an index list in the
+/// mesh's triangle order, so a software rasteriser shades a quad's shared corners once) and a
+/// buffer of per-instance data that only grows, so steady frames neither allocate nor recreate anything.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
@@ -21,23 +22,65 @@ internal sealed unsafe class MeshBatch : IDisposable
     private uint _vao;
     private uint _instanceBuffer;
     private int _capacity;
-    private RlMesh _mesh;
+    private uint _vertexBuffer;
+    private uint _indexBuffer;
+    private int _count;
 
     /// <summary>The mesh version the vertex array was built on; -1 before the first build.</summary>
     public int Version { get; private set; } = -1;
 
-    /// <summary>Builds the vertex array on a (re)uploaded copy of the mesh.</summary>
-    public void Bind(RlMesh mesh, int version)
+    /// <summary>(Re)uploads the mesh: corners without normals get their triangle's face normal, as in the faceted look.</summary>
+    public void Bind(EngineMesh mesh)
     {
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
-        _mesh = mesh;
-        Version = version;
+        DisposeMesh();
+        Version = mesh.Version;
+        var tris = mesh.Triangles;
+        var verts = mesh.Vertices;
+        var normals = mesh.Normals;
+        // Every triangle corner as (position, normal), in the mesh's order.
+        var all = new Vector3[(tris.Length - tris.Length % 3) * 2];
+        for (var i = 0; i < all.Length / 2; i += 3)
+        {
+            var flat = EngineMesh.FaceNormal(verts[tris[i]], verts[tris[i + 1]], verts[tris[i + 2]]);
+            for (var k = i; k < i + 3; k++)
+            {
+                all[2 * k] = verts[tris[k]];
+                all[2 * k + 1] = normals.Length == verts.Length ? normals[tris[k]] : flat;
+            }
+        }
+        var corners = new List<Vector3>(all.Length);
+        var indices = new ushort[all.Length / 2];
+        var seen = new Dictionary<(Vector3, Vector3), int>();
+        for (var k = 0; k < indices.Length; k++)
+        {
+            var corner = (all[2 * k], all[2 * k + 1]);
+            if (!seen.TryGetValue(corner, out var index))
+            {
+                seen[corner] = index = seen.Count;
+                corners.Add(corner.Item1);
+                corners.Add(corner.Item2);
+            }
+            indices[k] = (ushort)Math.Min(index, ushort.MaxValue);
+        }
+        // Raylib draws indexed meshes with 16-bit indices; a bigger mesh goes unindexed, corner by corner.
+        var indexed = seen.Count <= ushort.MaxValue;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        Attach(PositionAttribute, mesh.VboId[0]);
-        Attach(NormalAttribute, mesh.VboId[2]);
+        var data = indexed ? CollectionsMarshal.AsSpan(corners) : all;
+        fixed (Vector3* p = data)
+            _vertexBuffer = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, Rlgl.FLOAT, false, 2 * sizeof(Vector3), 0);
+        Rlgl.EnableVertexAttribute(PositionAttribute);
+        Rlgl.SetVertexAttribute(NormalAttribute, 3, Rlgl.FLOAT, false, 2 * sizeof(Vector3), sizeof(Vector3));
+        Rlgl.EnableVertexAttribute(NormalAttribute);
+        if (indexed)
+            fixed (ushort* p = indices)
+                _indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        _count = indices.Length;
         if (_instanceBuffer != 0) AttachInstances();
         Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
     }
 
     public void Add(in Instance instance) => Push(ref _queued, ref _queuedCount, instance);
@@ -62,14 +105,23 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public void Dispose()
     {
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        DisposeMesh();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        _vao = _instanceBuffer = 0;
+        _instanceBuffer = 0;
+    }
+
+    private void DisposeMesh()
+    {
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
+        _vao = _vertexBuffer = _indexBuffer = 0;
+        _count = 0;
     }
 
     private void DrawInstances(Instance[] instances, int count)
     {
-        if (count == 0 || _vao == 0) return;
+        if (count == 0 || _count == 0) return;
         Rlgl.EnableVertexArray(_vao);
         if (count > _capacity)
         {
@@ -80,20 +132,14 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         fixed (Instance* data = instances)
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, count * sizeof(Instance), 0);
-        Rlgl.DrawVertexArrayInstanced(0, _mesh.VertexCount, count);
+        if (_indexBuffer != 0) Rlgl.DrawVertexArrayElementsInstanced(0, _count, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, _count, count);
     }
 
     private static void Push(ref Instance[] items, ref int count, in Instance instance)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count++] = instance;
-    }
-
-    private static void Attach(uint attribute, uint buffer)
-    {
-        Rlgl.EnableVertexBuffer(buffer);
-        Rlgl.SetVertexAttribute(attribute, 3, Rlgl.FLOAT, false, 0, 0);
-        Rlgl.EnableVertexAttribute(attribute);
     }
 
     /// <summary>Points the instance attributes (model matrix columns, colour, normal matrix columns) at the instance buffer; the vertex array is bound.</summary>
@@ -110,22 +156,22 @@ internal sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>
-    /// What the instanced shader reads per instance: the model matrix (as laid out in memory it is the
-    /// column-vector matrix GL expects), the colour in the same 8-bit steps a material colour is drawn
+    /// What the instanced shader reads per instance: model times view-projection (as laid out in memory
+    /// it is the column-vector matrix GL expects), the colour in the same 8-bit steps a material colour is drawn
     /// with, and the normal matrix (inverse of the model) with the unlit flag in its spare slot.
     /// </summary>
     [StructLayout(LayoutKind.Sequential)]
     public readonly struct Instance
     {
-        public readonly Matrix4x4 Model;
+        public readonly Matrix4x4 ModelViewProjection;
         public readonly Vector4 Color;
         public readonly Vector4 Normal0;
         public readonly Vector4 Normal1;
         public readonly Vector4 Normal2;
 
-        public Instance(in Matrix4x4 model, Raylib_cs.Color color, bool unlit)
+        public Instance(in Matrix4x4 model, in Matrix4x4 viewProjection, Raylib_cs.Color color, bool unlit)
         {
-            Model = model;
+            ModelViewProjection = model * viewProjection;
             Color = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
             Matrix4x4.Invert(model, out var inv);
             Normal0 = new Vector4(inv.M11, inv.M21, inv.M31, unlit ? 1f : 0f);

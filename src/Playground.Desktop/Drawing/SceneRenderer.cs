@@ -59,12 +59,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec3 vertexNormal;
-        layout(location = 2) in mat4 instanceModel;
+        layout(location = 2) in mat4 instanceMvp;
         layout(location = 6) in vec4 instanceColor;
         layout(location = 7) in vec4 instanceNormal0;
         layout(location = 8) in vec3 instanceNormal1;
         layout(location = 9) in vec3 instanceNormal2;
-        uniform mat4 viewProjection;
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out float fragUnlit;
@@ -74,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fragNormal = normalize(normalMatrix * vertexNormal);
             fragColor = instanceColor;
             fragUnlit = instanceNormal0.w;
-            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -100,7 +99,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Shader _shader;
     private readonly Shader _instanced;
-    private readonly int _locViewProjection;
     private readonly int[] _locInstancedLight = new int[4];
     private readonly Dictionary<EngineMesh, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshBatch> _allBatches = [];
@@ -120,7 +118,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSky = Raylib.GetShaderLocation(_shader, "ambientSky");
         _locGround = Raylib.GetShaderLocation(_shader, "ambientGround");
         _instanced = Raylib.LoadShaderFromMemory(InstancedVertexShader, InstancedFragmentShader);
-        _locViewProjection = Raylib.GetShaderLocation(_instanced, "viewProjection");
         string[] light = ["lightDir", "lightColor", "ambientSky", "ambientGround"];
         for (var i = 0; i < light.Length; i++) _locInstancedLight[i] = Raylib.GetShaderLocation(_instanced, light[i]);
     }
@@ -185,7 +182,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SetLight(Light.Main, _instanced, _locInstancedLight);
         Rlgl.EnableShader(_instanced.Id);
-        Rlgl.SetUniformMatrix(_locViewProjection, Matrix4x4.Transpose(viewProjection));
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -193,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = r.DrawnMaterial;
             var color = ToRl(material.Color);
             var batch = BatchFor(mesh);
-            var instance = new MeshBatch.Instance(r.Transform.LocalToWorld, color, material.Unlit);
+            var instance = new MeshBatch.Instance(r.Transform.LocalToWorld, viewProjection, color, material.Unlit);
             if (color.A == 255)
             {
                 batch.Add(instance);
@@ -229,7 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaqueSinceRun = false;
     }
 
-    /// <summary>The batch of a mesh, rebuilt on the current GPU copy when the mesh changed.</summary>
+    /// <summary>The batch of a mesh, re-uploaded when the mesh changed.</summary>
     private MeshBatch BatchFor(EngineMesh mesh)
     {
         if (!_batches.TryGetValue(mesh, out var batch))
@@ -240,10 +236,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (batch.Version != mesh.Version)
         {
-            // Queued instances of the old copy are drawn first: the upload below frees it.
+            // Queued instances of the old shape are drawn first: the upload below replaces it.
             FlushRun();
             FlushOpaque();
-            batch.Bind(Upload(mesh), mesh.Version);
+            batch.Bind(mesh);
         }
         return batch;
     }
