@@ -169,9 +169,9 @@ internal sealed unsafe class MeshBatch : IDisposable
         public readonly Vector4 Normal1;
         public readonly Vector4 Normal2;
 
-        public Instance(in Matrix4x4 model, in Matrix4x4 viewProjection, Raylib_cs.Color color, bool unlit)
+        public Instance(in Matrix4x4 model, in Matrix4x4 modelViewProjection, Raylib_cs.Color color, bool unlit)
         {
-            ModelViewProjection = model * viewProjection;
+            ModelViewProjection = modelViewProjection;
             Color = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
             Matrix4x4.Invert(model, out var inv);
             Normal0 = new Vector4(inv.M11, inv.M21, inv.M31, unlit ? 1f : 0f);

@@ -186,10 +186,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) continue;
+            var model = r.Transform.LocalToWorld;
+            var mvp = model * viewProjection;
+            if (OutsideView(mvp, mesh.BoundsMin, mesh.BoundsMax)) continue;
             var material = r.DrawnMaterial;
             var color = ToRl(material.Color);
             var batch = BatchFor(mesh);
-            var instance = new MeshBatch.Instance(r.Transform.LocalToWorld, viewProjection, color, material.Unlit);
+            var instance = new MeshBatch.Instance(model, mvp, color, material.Unlit);
             if (color.A == 255)
             {
                 batch.Add(instance);
@@ -211,6 +214,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FlushOpaque();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>True when the mesh's bounding box lies wholly beyond one side of the view volume, so it draws no pixel.</summary>
+    private static bool OutsideView(in Matrix4x4 mvp, Vector3 min, Vector3 max)
+    {
+        // Bit k of a corner's code: beyond plane k (left, right, bottom, top, near, far) in clip space.
+        var all = 0b111111;
+        for (var i = 0; i < 8 && all != 0; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), mvp);
+            var code = (c.X < -c.W ? 1 : 0) | (c.X > c.W ? 2 : 0) | (c.Y < -c.W ? 4 : 0) | (c.Y > c.W ? 8 : 0) | (c.Z < -c.W ? 16 : 0) | (c.Z > c.W ? 32 : 0);
+            all &= code;
+        }
+        return all != 0;
     }
 
     private void FlushRun()
