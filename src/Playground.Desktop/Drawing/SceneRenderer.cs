@@ -98,15 +98,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         """;
 
     private readonly Shader _shader;
+    private readonly RlMaterial _material;
+    private readonly int _locLightDir, _locLightColor, _locSky, _locGround;
+    private readonly Dictionary<EngineMesh, (RlMesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Shader _instanced;
     private readonly int[] _locInstancedLight = new int[4];
     private readonly Dictionary<EngineMesh, MeshBatch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshBatch> _allBatches = [];
+
+    // The translucent run being gathered, and whether opaque instances were queued after it began.
     private MeshBatch? _run;
     private bool _opaqueSinceRun;
-    private readonly RlMaterial _material;
-    private readonly int _locLightDir, _locLightColor, _locSky, _locGround;
-    private readonly Dictionary<EngineMesh, (RlMesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
 
     public SceneRenderer()
     {
@@ -150,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>The lit material and a mesh's GPU copy, for drawing the same shapes with plain Raylib calls (the benchmark).</summary>
+    /// <summary>The lit material (one draw call per renderer) and a mesh's GPU copy, for drawing the same shapes with plain Raylib calls (the benchmark).</summary>
     public RlMaterial LitMaterial => _material;
 
     public RlMesh MeshFor(EngineMesh mesh) => Upload(mesh);
