@@ -8,8 +8,8 @@ namespace Playground.Desktop.Bench;
 /// <summary>
 /// A crowd of contestant-like figures of nine primitives each, as the first mini-game shows them.
 /// Every frame the figures bob and turn, their bodies change colour and one in seven fades its
-/// head in and out, and now and then a figure's hat comes and goes, so the drawing sees moving,
-/// recoloured, translucent and appearing/disappearing renderers.
+/// head in and out (the eyes are unlit, one of them mirrored), and now and then a figure's hat
+/// comes and goes, so the drawing sees moving, recoloured, translucent and appearing/disappearing renderers.
 /// </summary>
 internal sealed class FigureCrowd : Component
 {
@@ -32,8 +32,9 @@ internal sealed class FigureCrowd : Component
             var color = palette[i % palette.Count];
             var body = Part(root, PrimitiveType.Capsule, color, new Vector3(0f, 0.95f, 0f), new Vector3(0.55f, 0.45f, 0.45f));
             var head = Part(root, PrimitiveType.Sphere, skin, new Vector3(0f, 1.7f, 0f), new Vector3(0.55f));
-            Part(root, PrimitiveType.Sphere, ink, new Vector3(-0.11f, 1.75f, -0.24f), new Vector3(0.1f));
-            Part(root, PrimitiveType.Sphere, ink, new Vector3(0.11f, 1.75f, -0.24f), new Vector3(0.1f));
+            Part(root, PrimitiveType.Sphere, ink, new Vector3(-0.11f, 1.75f, -0.24f), new Vector3(0.1f)).SharedMaterial.Unlit = true;
+            // Mirrored, as a flipped copy of a part would be.
+            Part(root, PrimitiveType.Sphere, ink, new Vector3(0.11f, 1.75f, -0.24f), new Vector3(-0.1f, 0.1f, 0.1f)).SharedMaterial.Unlit = true;
             Part(root, PrimitiveType.Capsule, color, new Vector3(-0.36f, 1f, 0f), new Vector3(0.16f, 0.3f, 0.16f)).Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
             Part(root, PrimitiveType.Capsule, color, new Vector3(0.36f, 1f, 0f), new Vector3(0.16f, 0.3f, 0.16f)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
             Part(root, PrimitiveType.Cylinder, ink, new Vector3(-0.13f, 0.25f, 0f), new Vector3(0.17f, 0.25f, 0.17f));

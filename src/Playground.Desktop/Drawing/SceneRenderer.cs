@@ -141,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        DrawRenderers(scene.Renderers, view * projection);
+        DrawRenderers(scene.Renderers, view, projection);
         DrawParticles(scene, camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -180,7 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return p;
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Matrix4x4 viewProjection)
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)
     {
         SetLight(Light.Main, _instanced, _locInstancedLight);
         Rlgl.EnableShader(_instanced.Id);
@@ -189,7 +189,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (r.Mesh is not { } mesh || mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) continue;
             var model = r.Transform.LocalToWorld;
-            var mvp = model * viewProjection;
+            // Multiplied in the order Raylib's own mesh drawing uses, so corners land on the same pixels.
+            var mvp = model * view * projection;
             if (OutsideView(mvp, mesh.BoundsMin, mesh.BoundsMax)) continue;
             var material = r.DrawnMaterial;
             var color = ToRl(material.Color);
