@@ -27,12 +27,14 @@ internal static class CommandLine
         var autoplay = new Option<AutoplayMode?>("--autoplay") { Description = "Let a player bot play to win or lose (win|lose)." };
         var font = new Option<string?>("--font") { Description = "Font family (through fontconfig) or a .ttf file for labels." };
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
+        var figures = new Option<int>("--bench-figures") { Description = "With --bench-draw: a crowd of this many nine-part figures in place of the capsules." };
         quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--quit-after must be positive."); });
+        figures.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 10000) r.AddError("--bench-figures must be 0 to 10000."); });
         every.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--screenshot-every must be positive."); });
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench,
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures,
         };
         root.SetAction(result =>
         {
@@ -53,6 +55,7 @@ internal static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 Font = result.GetValue(font),
                 BenchDraw = result.GetValue(bench),
+                BenchFigures = result.GetValue(figures),
             });
         });
         return root;

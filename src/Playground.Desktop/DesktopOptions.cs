@@ -26,4 +26,7 @@ public sealed record DesktopOptions
 
     /// <summary>Draw the benchmark scene, alternating our drawing layer with raw Raylib calls.</summary>
     public bool BenchDraw { get; init; }
+
+    /// <summary>With <see cref="BenchDraw"/>: this many figures of nine primitives in place of the capsules (0: capsules).</summary>
+    public int BenchFigures { get; init; }
 }

@@ -2,7 +2,7 @@ using Playground.Desktop;
 
 return CommandLine.Build(options =>
 {
-    var entry = options.BenchDraw ? Playground.Desktop.Bench.DrawBench.Entry() : GameCatalog.Create(options);
+    var entry = options.BenchDraw ? Playground.Desktop.Bench.DrawBench.Entry(options.BenchFigures) : GameCatalog.Create(options);
     var host = new DesktopHost(options, entry);
     if (options.BenchDraw) Playground.Desktop.Bench.DrawBench.Attach(host);
     return host.Run();

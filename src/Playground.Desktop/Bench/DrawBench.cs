@@ -14,7 +14,8 @@ using UIImage = Playground.Engine.UI.Image;
 namespace Playground.Desktop.Bench;
 
 /// <summary>
-/// The drawing benchmark (--bench-draw): 100 capsules, 100 labels and a canvas of widgets. Frames
+/// The drawing benchmark (--bench-draw): 100 capsules (or, with --bench-figures N, a moving crowd of
+/// N nine-part figures), 100 labels and a canvas of widgets. Frames
 /// alternate between our drawing layer (layout pass included) and the same picture drawn with
 /// plain Raylib calls, and the draw time of each is reported at quit.
 /// </summary>
@@ -24,15 +25,16 @@ internal static class DrawBench
     private static readonly List<double> Raw = [];
     private static readonly List<double> OursFrame = [];
     private static readonly List<double> RawFrame = [];
+    private static long _oursAllocated;
     private static RawScene? _raw;
     private static long _frame;
     private static readonly Stopwatch FrameClock = new();
 
-    public static GameEntry Entry() => new([new SceneDefinition("Bench", _ => Build())]) { Report = Report };
+    public static GameEntry Entry(int figures) => new([new SceneDefinition("Bench", _ => Build(figures))]) { Report = Report };
 
     public static void Attach(DesktopHost host) => host.DrawOverride = Draw;
 
-    private static void Build()
+    private static void Build(int figures)
     {
         var cam = new SceneObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
         cam.AddComponent<EngineCamera>().ClearColor = UIColors.SkyLight;
@@ -41,7 +43,8 @@ internal static class DrawBench
         new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         Primitive.Create(PrimitiveType.Plane, UIColors.Sand, "Ground").Transform.LocalScale = new Vector3(3f, 1f, 3f);
         Color4[] colors = [new(UIColors.Pink), new(UIColors.Mint), new(UIColors.Sky), new(UIColors.Lavender)];
-        for (var i = 0; i < 100; i++)
+        if (figures > 0) new SceneObject("Crowd").AddComponent<FigureCrowd>().Build(figures, [.. colors.Select(c => c.Value)]);
+        for (var i = 0; i < (figures > 0 ? 0 : 100); i++)
         {
             var c = Primitive.Create(PrimitiveType.Capsule, colors[i % 4].Value, $"Capsule {i}");
             c.Transform.Position = new Vector3((i % 10 - 4.5f) * 1.6f, 1f, (i / 10 - 4.5f) * 1.6f + 2f);
@@ -87,8 +90,10 @@ internal static class DrawBench
         var sw = Stopwatch.StartNew();
         if (oursThisFrame)
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             c.UISystem.Layout();
             DesktopHost.DrawFrame(c);
+            if (_frame > 20) _oursAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         else
         {
@@ -104,12 +109,15 @@ internal static class DrawBench
         var ours = Median(Ours);
         var raw = Median(Raw);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench-draw: ours={ours:0.000}ms raw={raw:0.000}ms ratio={(raw > 0 ? ours / raw : 0):0.00} (median draw time, {Ours.Count}+{Raw.Count} frames); frame ours={Median(OursFrame):0.00}ms raw={Median(RawFrame):0.00}ms");
+            $"bench-draw: ours={ours:0.000}ms raw={raw:0.000}ms ratio={(raw > 0 ? ours / raw : 0):0.00} (median draw time, {Ours.Count}+{Raw.Count} frames); frame ours={Median(OursFrame):0.00}ms raw={Median(RawFrame):0.00}ms; ours allocated {(Ours.Count > 0 ? _oursAllocated / Ours.Count : 0)} B/frame");
     }
 
     private readonly record struct Color4(EngineColor Value);
 
-    /// <summary>The same picture with plain Raylib calls: a Raylib camera, DrawMesh, DrawRectangleRounded and DrawTextEx.</summary>
+    /// <summary>
+    /// The same picture with plain Raylib calls: a Raylib camera, DrawMesh, DrawRectangleRounded and DrawTextEx.
+    /// The crowd moves, so its figures are drawn renderer by renderer with one DrawMesh each.
+    /// </summary>
     private sealed unsafe class RawScene
     {
         private readonly Vector3[] _capsules;
@@ -165,6 +173,14 @@ internal static class DrawBench
             {
                 material.Maps[0].Color = _capsuleColors[i];
                 Raylib.DrawMesh(_capsule, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(_capsules[i])));
+            }
+            var renderers = c.Rendering.Renderers;
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.Mesh is not { } mesh || mesh == PrimitiveMeshes.Plane || mesh == PrimitiveMeshes.Capsule && _capsules.Length > 0) continue;
+                material.Maps[0].Color = Drawing.SceneRenderer.ToRl(r.DrawnMaterial.Color);
+                Raylib.DrawMesh(c.Scene.MeshFor(mesh), material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
             }
             Raylib.EndMode3D();
             foreach (var (rect, color) in _panels) Raylib.DrawRectangleRounded(rect, 0.3f, 8, color);
