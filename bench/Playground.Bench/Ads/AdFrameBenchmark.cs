@@ -2,8 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Playground.Engine;
 using Tessaro.Ads;
 using Tessaro.Platform;
-using Tessaro.SceneBuilders;
-using PlaygroundEngine = Playground.Engine.Engine;
 
 namespace Playground.Bench.Ads;
 
@@ -11,30 +9,29 @@ namespace Playground.Bench.Ads;
 [MemoryDiagnoser]
 public class AdFrameBenchmark
 {
-    private PlaygroundEngine _engine = null!;
-    private string _dataFolder = null!;
+    private BootedGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "playground-bench-" + Guid.NewGuid().ToString("N"));
-        _engine = new PlaygroundEngine(new EngineOptions { Seed = 1, LogSink = null, DataFolder = _dataFolder });
-        var network = _engine.GetSystem<DesktopAdNetwork>();
-        network.Settings = new DesktopAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 600f };
-        network.Presenter = new SilentPresenter();
-        BuildList.Boot(_engine);
-        for (var i = 0; i < 200 && _engine.Scenes.ActiveScene.Name != "Lobby"; i++) _engine.Frame(1f / 60f);
+        DesktopAdNetwork network = null!;
+        _game = new BootedGame(engine =>
+        {
+            network = engine.GetSystem<DesktopAdNetwork>();
+            network.Settings = new DesktopAdSettings { LoadDelaySeconds = 0.1f, VideoSeconds = 600f };
+            network.Presenter = new SilentPresenter();
+        });
         AdManager.ShowRewardedVideo(_ => { }, "game_continue", true, 5f);
         Time.TimeScale = 0f;
-        for (var i = 0; i < 10; i++) _engine.Frame(1f / 60f);
+        _game.Frames(10);
         if (network.Showing is null) throw new InvalidOperationException("The video did not start.");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dataFolder, true);
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void FrameWhileVideoPlays() => _engine.Frame(1f / 60f);
+    public void FrameWhileVideoPlays() => _game.Engine.Frame(1f / 60f);
 
     /// <summary>Draws nothing and never closes, so the video stays on screen for the whole run.</summary>
     private sealed class SilentPresenter : IAdPresenter

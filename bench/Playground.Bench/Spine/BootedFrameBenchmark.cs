@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Playground.Engine;
-using Tessaro.SceneBuilders;
-using PlaygroundEngine = Playground.Engine.Engine;
 
 namespace Playground.Bench.Spine;
 
@@ -9,23 +6,18 @@ namespace Playground.Bench.Spine;
 [MemoryDiagnoser]
 public class BootedFrameBenchmark
 {
-    private PlaygroundEngine _engine = null!;
-    private string _dataFolder = null!;
+    private BootedGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "playground-bench-" + Guid.NewGuid().ToString("N"));
-        _engine = new PlaygroundEngine(new EngineOptions { Seed = 1, LogSink = null, DataFolder = _dataFolder });
-        BuildList.Boot(_engine);
-        for (var i = 0; i < 200 && _engine.Scenes.ActiveScene.Name != "Lobby"; i++) _engine.Frame(1f / 60f);
-        for (var i = 0; i < 10; i++) _engine.Frame(1f / 60f);
-        if (_engine.Scenes.ActiveScene.Name != "Lobby") throw new InvalidOperationException("The game did not reach the lobby.");
+        _game = new BootedGame();
+        _game.Frames(10);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dataFolder, true);
+    public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public void Frame() => _engine.Frame(1f / 60f);
+    public void Frame() => _game.Engine.Frame(1f / 60f);
 }
