@@ -9,6 +9,7 @@ using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
 using Tessaro.Ads;
 using Tessaro.Core;
+using Tessaro.SceneBuilders;
 using Tessaro.Statics;
 using Tessaro.UI;
 using Tessaro.Util;
@@ -44,12 +45,12 @@ public sealed class Lobby : UIMono
     /// <summary>The six game scenes in stage order.</summary>
     public static readonly string[] GameSceneList =
     [
-        "RedLightGreenLightScene",
-        "DalgonaGame",
-        "Tug of war Scene",
-        "MarbledScene",
-        "Glass Bridge",
-        "VornRun",
+        RedLightGreenLightScene.Name,
+        DalgonaGameScene.Name,
+        TugOfWarScene.Name,
+        MarbledScene.Name,
+        GlassBridgeScene.Name,
+        VornRunScene.Name,
     ];
 
     /// <summary>The game last opened by direct selection (1..6), or -1.</summary>
