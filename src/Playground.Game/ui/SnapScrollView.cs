@@ -28,6 +28,8 @@ public class SnapScrollView : ScrollView
     [NotCopied] private List<float>? _itemNormlas;
     [NotCopied] private bool _isOnDrag;
     [NotCopied] private Routine? _coSnap;
+    [NotCopied] private Routine? _coMove;
+    [NotCopied] private float _placedAt = float.NaN;
     [NotCopied] private Action<Vector2>? _onValueChanged;
     private UIEvent? _onBeginScroll;
     private UIEvent? _onEndedScroll;
@@ -84,13 +86,14 @@ public class SnapScrollView : ScrollView
         if (itemIndex < 0 || _itemNormlas is null || itemIndex >= _itemNormlas.Count) return;
         if (immediate)
         {
-            // Keeps the value-changed handler from starting a snap of its own.
-            _isOnDrag = true;
-            HorizontalNormalizedPosition = _itemNormlas[itemIndex];
-            _isOnDrag = false;
+            Place(_itemNormlas[itemIndex]);
             ItemIndex = itemIndex;
         }
-        else StartRoutine(Co_GoItemPos(itemIndex));
+        else
+        {
+            StopRoutine(_coMove);
+            _coMove = StartRoutine(Co_GoItemPos(itemIndex));
+        }
     }
 
     public override void OnBeginDrag(PointerEventData eventData)
@@ -99,6 +102,8 @@ public class SnapScrollView : ScrollView
         OnBeginScrollEvent.Invoke();
         _isOnDrag = true;
         StopSnap();
+        StopRoutine(_coMove);
+        _coMove = null;
         base.OnBeginDrag(eventData);
     }
 
@@ -122,9 +127,18 @@ public class SnapScrollView : ScrollView
 
     private void OnScrollValueChanged(Vector2 _)
     {
-        if (_coSnap is not null || _isOnDrag) return;
+        // The view reports its changes at the end of the frame: our own moves (a snap, a move to an
+        // item, a jump) would otherwise start a snap that pulls against them or repeats itself.
+        if (_coSnap is not null || _coMove is not null || _isOnDrag) return;
+        if (MathF.Abs(HorizontalNormalizedPosition - _placedAt) < 1e-5f) return;
         var v = Velocity.X;
         if (v >= -_snapLimitVelocity && v <= _snapLimitVelocity) _coSnap = StartRoutine(Co_Snap());
+    }
+
+    private void Place(float position)
+    {
+        HorizontalNormalizedPosition = position;
+        _placedAt = HorizontalNormalizedPosition;
     }
 
     private void StopSnap()
@@ -151,10 +165,10 @@ public class SnapScrollView : ScrollView
         StopMovement();
         for (var t = 0f; t < _snapLimitDuration; t += Time.DeltaTime)
         {
-            HorizontalNormalizedPosition = p0 + d * _curve.Evaluate(t / _snapLimitDuration);
+            Place(p0 + d * _curve.Evaluate(t / _snapLimitDuration));
             yield return null;
         }
-        HorizontalNormalizedPosition = target;
+        Place(target);
         _coSnap = null;
         OnEndedScrollEvent.Invoke();
     }
@@ -168,10 +182,11 @@ public class SnapScrollView : ScrollView
         StopMovement();
         for (var t = 0f; t < GoItemDuration; t += Time.DeltaTime)
         {
-            HorizontalNormalizedPosition = from + d * _curve.Evaluate(t / GoItemDuration);
+            Place(from + d * _curve.Evaluate(t / GoItemDuration));
             yield return null;
         }
-        HorizontalNormalizedPosition = target;
+        Place(target);
         ItemIndex = newItemIndex;
+        _coMove = null;
     }
 }
