@@ -9,21 +9,8 @@ namespace Playground.Game.Tests.Support;
 /// order) and file part, and answers chat.postMessage like the service (ok with "ts", or what the
 /// test sets), files.upload with ok.
 /// </summary>
-internal sealed class ChatServiceStandIn : IDisposable
+internal sealed class ChatServiceStandIn : LoopbackServer
 {
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
-
-    public ChatServiceStandIn()
-    {
-        Port = StaticServer.FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
-        Task.Run(ServeAsync);
-    }
-
-    public int Port { get; }
-
     /// <summary>The base address the method names are appended to.</summary>
     public string ApiBase => $"http://127.0.0.1:{Port}/api/";
 
@@ -34,12 +21,6 @@ internal sealed class ChatServiceStandIn : IDisposable
 
     public Request[] Calls(string method) => Requests.Where(r => r.Method == method).ToArray();
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Close();
-    }
-
     public sealed record Request(string Method, List<KeyValuePair<string, string>> Fields, FilePart? File)
     {
         public string Field(string name) => Fields.First(f => f.Key == name).Value;
@@ -47,24 +28,7 @@ internal sealed class ChatServiceStandIn : IDisposable
 
     public sealed record FilePart(string FieldName, string FileName, string ContentType, byte[] Content);
 
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            Respond(context);
-        }
-    }
-
-    private void Respond(HttpListenerContext context)
+    protected override void Respond(HttpListenerContext context)
     {
         try
         {
@@ -77,6 +41,10 @@ internal sealed class ChatServiceStandIn : IDisposable
             var bytes = Encoding.UTF8.GetBytes(answer);
             context.Response.ContentType = "application/json";
             context.Response.OutputStream.Write(bytes);
+        }
+        catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or IOException)
+        {
+            // The test is over or the client went away.
         }
         finally
         {
