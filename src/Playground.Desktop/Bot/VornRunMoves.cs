@@ -19,12 +19,16 @@ internal sealed class VornRunMoves : IGameMoves
     private const float Margin = 0.12f;
     private const float Gain = 0.35f;
 
-    // A tap is the button held this many frames, then released as many.
-    private const int TapFrames = 2;
+    // A tap is the button held this many frames, then released as many: some seven taps a second.
+    private const int TapFrames = 4;
+
+    // Frames spent looking at the course before the first drag, as a player would.
+    private const int LookFrames = 45;
 
     private GameManager? _manager;
     private CharacterInputController? _input;
     private int _tapFrame;
+    private int _readyFrames;
     private bool _tappedOnce;
 
     public void Act(PlayerBot bot)
@@ -38,6 +42,7 @@ internal sealed class VornRunMoves : IGameMoves
         switch (GameManager.state)
         {
             case GameManager.State.READY:
+                if (++_readyFrames < LookFrames) return;
                 if (!bot.IsHolding) bot.Press(anchor);
                 else bot.MoveTo(anchor + new Vector2(e.ScreenWidth * 0.05f, 0f));
                 return;

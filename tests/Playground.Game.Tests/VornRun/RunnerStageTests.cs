@@ -32,7 +32,8 @@ public sealed class RunnerStageTests
         Assert.Equal(0f, f.Rail.Transform.LocalPosition.Z);
 
         f.StartRun();
-        f.Host.Step();
+        f.Host.Step(10);
+        Assert.True(f.Manager._PlayerAni!.GetCurrentStateInfo().IsName("Run"));
         Assert.False(ChapterInfo.IsShowing);
         Assert.False(f.UI._tutorial.ActiveSelf);
         Assert.True(f.Rail.Transform.LocalPosition.Z > 0f);
@@ -146,6 +147,9 @@ public sealed class RunnerStageTests
 
         f.RunUntilBattleReady();
         Assert.Equal(hp, f.Player.HP);
+        f.Host.Step(10);
+        Assert.True(f.Manager._PlayerAni!.GetCurrentStateInfo().IsName("FightIdle"));
+        Assert.True(f.Manager._BossAni!.GetCurrentStateInfo().IsName("FightIdle"));
         var taps = 0;
         var heavy = Haptics.History.Count(h => h.Pulse == HapticPulse.Heavy);
         while (f.State == State.BATTLE && taps < 40)
@@ -171,6 +175,11 @@ public sealed class RunnerStageTests
         f.Tap();
         Assert.Equal(State.SUCCESS, f.State);
         Assert.Equal(after, f.Player.HP);
+
+        // The boss goes down, then the winner struts.
+        f.Host.RunSeconds(1.5f);
+        Assert.True(f.Manager._BossAni.GetCurrentStateInfo().IsName("Die2"));
+        Assert.True(f.Manager._PlayerAni.GetCurrentStateInfo().IsName("SwaggerWalk"));
 
         f.RunUntilResult();
         f.Manager.ShowResult();
@@ -262,6 +271,8 @@ public sealed class RunnerStageTests
         f.Host.Release();
         f.Answer(revive: false);
         Assert.Equal(State.FAIL, f.State);
+        f.Host.RunSeconds(0.5f);
+        Assert.True(f.Manager._PlayerAni!.GetCurrentStateInfo().IsName("Die2"));
         f.RunUntilResult();
         Assert.Equal([Result.State.Fail], f.Results);
     }

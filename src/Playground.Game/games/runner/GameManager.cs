@@ -83,8 +83,8 @@ public sealed class GameManager : Component
     {
         if (_Boss is not null) _Boss.HP = BossStartHP;
         if (_Player is not null) _Player.HP = PlayerStartHP;
-        _PlayerAni?.SetTrigger("idle");
-        _BossAni?.SetTrigger("idle");
+        VornRun_FighterPoses.Play(_PlayerAni, "idle");
+        VornRun_FighterPoses.Play(_BossAni, "idle");
         ChapterInfo.Show();
     }
 
@@ -109,7 +109,7 @@ public sealed class GameManager : Component
     private void StartRun()
     {
         state = State.PLAY;
-        _PlayerAni?.SetTrigger("run");
+        VornRun_FighterPoses.Play(_PlayerAni, "run");
         UIController.Refresh();
         ChapterInfo.Hide();
     }
@@ -146,8 +146,8 @@ public sealed class GameManager : Component
     {
         Haptics.Heavy();
         var k = Rng.Range(0, Punches.Length);
-        _PlayerAni?.SetTrigger(Punches[k]);
-        _BossAni?.SetTrigger(Hits[k]);
+        VornRun_FighterPoses.Play(_PlayerAni, Punches[k]);
+        VornRun_FighterPoses.Play(_BossAni, Hits[k]);
         _hitEffect?.Play(k);
         SoundManager.PlaySFX(PunchSound, 0f, 0.9f + 0.1f * k);
     }
@@ -164,11 +164,11 @@ public sealed class GameManager : Component
 
     private IEnumerator Co_BattleSuccess()
     {
-        _BossAni?.SetTrigger("die_2");
+        VornRun_FighterPoses.Play(_BossAni, "die_2");
         yield return new WaitForSeconds(1f);
-        _PlayerAni?.SetTrigger("swagger_walk");
+        VornRun_FighterPoses.Play(_PlayerAni, "swagger_walk");
         yield return new WaitForSeconds(3f);
-        _PlayerAni?.SetTrigger("idle");
+        VornRun_FighterPoses.Play(_PlayerAni, "idle");
     }
 
     /// <summary>The rail has ended: the two fighters run at each other while the battle intro plays.</summary>
@@ -181,16 +181,16 @@ public sealed class GameManager : Component
             m._GameAni.Enabled = true;
             m._GameAni.SetTrigger("battle");
         }
-        m._PlayerAni?.SetTrigger("run");
-        m._BossAni?.SetTrigger("run");
+        VornRun_FighterPoses.Play(m._PlayerAni, "run");
+        VornRun_FighterPoses.Play(m._BossAni, "run");
     }
 
     /// <summary>The end of the battle intro: from now on taps punch.</summary>
     public void OnBattleReady()
     {
         _isBattleReady = true;
-        _PlayerAni?.SetTrigger("fight_idle");
-        _BossAni?.SetTrigger("fight_idle");
+        VornRun_FighterPoses.Play(_PlayerAni, "fight_idle");
+        VornRun_FighterPoses.Play(_BossAni, "fight_idle");
     }
 
     private void OnFailRun() => OnFail(fromBattle: false);
@@ -208,14 +208,14 @@ public sealed class GameManager : Component
         _continueAsk = true;
         state = State.CONTINUE;
         // Out of breath while the offer is open; a revive picks the pose of the phase back up.
-        _PlayerAni?.SetTrigger("idle");
+        VornRun_FighterPoses.Play(_PlayerAni, "idle");
         Haptics.Failure();
         Continue.Show(Continue.Reward.HP, revived =>
         {
             if (revived)
             {
                 state = fromBattle ? State.BATTLE : State.PLAY;
-                _PlayerAni?.SetTrigger(fromBattle ? "fight_idle" : "run");
+                VornRun_FighterPoses.Play(_PlayerAni, fromBattle ? "fight_idle" : "run");
                 if (_Player is not null) _Player.HP += ReviveHP;
                 return;
             }
@@ -233,8 +233,8 @@ public sealed class GameManager : Component
         }
         _GameAni.Enabled = true;
         _GameAni.SetTrigger(fromBattle ? "battle_fail" : "fail");
-        _PlayerAni?.SetTrigger("die_2");
-        _BossAni?.SetTrigger("idle");
+        VornRun_FighterPoses.Play(_PlayerAni, "die_2");
+        VornRun_FighterPoses.Play(_BossAni, "idle");
     }
 
     /// <summary>The end of the win or fail scene: the result screen, once.</summary>

@@ -22,12 +22,14 @@ public static class VornRun_CourseBuilder
     public const int CourseLayer = 12;
 
     public const float RailEndZ = 125f;
+    // Far enough before the rail's end that the camera behind the runner is through the arch when the battle begins.
+    public const float GoalZ = RailEndZ - 12f;
     public const float Speed = 5f;
     public const float LaneX = 7f;
     public const float HalfWidth = 13f;
     public const float FoodStep = 1.3f;
     public const float BossWaitZ = RailEndZ + 10.5f;
-    public const float BossFightZ = RailEndZ + 6.3f;
+    public const float BossFightZ = RailEndZ + 5f;
     public const float PlayerFightZ = 3f;
 
     /// <summary>One row of food along a lane: the lane (−1, 0, 1), where it starts, how many, beef or wine.</summary>
@@ -109,7 +111,7 @@ public static class VornRun_CourseBuilder
         camera.FieldOfView = 62f;
         camera.FarClipPlane = 320f;
         camera.ClearColor = VornRun_Palette.Sky;
-        var follow = VornRun_CameraShot.Looking(new Vector3(0f, 6.4f, -8.6f), new Vector3(0f, 0.8f, 9f));
+        var follow = VornRun_CameraShot.Looking(new Vector3(0f, 8.2f, -8f), new Vector3(0f, 0f, 10f));
         camObj.Transform.LocalPosition = follow.Position;
         camObj.Transform.LocalRotation = follow.Rotation;
 
@@ -139,7 +141,8 @@ public static class VornRun_CourseBuilder
     {
         var boss = BossFightZ - RailEndZ;
         staging._battle = VornRun_CameraShot.Looking(new Vector3(5.2f, 4.4f, -2.4f), new Vector3(0f, 2.1f, boss - 0.8f));
-        staging._win = VornRun_CameraShot.Looking(new Vector3(-3.4f, 2.6f, PlayerFightZ + 5.2f), new Vector3(0f, 1.1f, PlayerFightZ));
+        // On the battle shot's side, so the swing round never passes through the falling boss.
+        staging._win = VornRun_CameraShot.Looking(new Vector3(4.6f, 4f, PlayerFightZ + 7f), new Vector3(0f, 0.9f, PlayerFightZ + 0.8f));
         staging._battleFail = VornRun_CameraShot.Looking(new Vector3(3.2f, 2.4f, PlayerFightZ - 2.8f), new Vector3(0f, 2.4f, boss));
         staging._runFail = VornRun_CameraShot.Looking(new Vector3(2.6f, 3f, -3.6f), new Vector3(0f, 0.4f, -0.3f));
         staging._playerFightZ = PlayerFightZ;
@@ -253,40 +256,43 @@ public static class VornRun_CourseBuilder
         var root = EngineObject.CreateChild(course, green ? CollisionObject.GATE_O : CollisionObject.GATE_X);
         root.Layer = CourseLayer;
         root.Transform.LocalPosition = new Vector3(LaneCentre(lane), 0f, z);
+        var frame = EngineObject.CreateChild(root.Transform, "Frame").Transform;
         var color = new Material(green ? VornRun_Palette.GateGreen : VornRun_Palette.GateRed, green ? "Gate Green" : "Gate Red");
         var post = new Material(VornRun_Palette.GatePost, "Gate Post");
         foreach (var side in new[] { -1f, 1f })
-            Shape(PrimitiveType.Cylinder, post, "Post", new Vector3(side * 2.3f, 1.3f, 0f), new Vector3(0.28f, 1.3f, 0.28f), root.Transform);
-        Shape(PrimitiveType.Cube, color, "Bar", new Vector3(0f, 2.75f, 0f), new Vector3(5f, 0.5f, 0.3f), root.Transform);
-        // A round sign over the bar: a tick-green disc or a cross-red one, readable from far down the course.
-        var sign = Shape(PrimitiveType.Cylinder, color, "Sign", new Vector3(0f, 3.55f, 0f), new Vector3(1.1f, 0.08f, 1.1f), root.Transform);
+            Shape(PrimitiveType.Cylinder, post, "Post", new Vector3(side * 2.3f, 1.1f, 0f), new Vector3(0.26f, 1.1f, 0.26f), frame);
+        Shape(PrimitiveType.Cube, color, "Bar", new Vector3(0f, 2.3f, 0f), new Vector3(4.9f, 0.42f, 0.26f), frame);
+        // A round sign over the bar: a ring on green, a cross on red, readable from far down the course.
+        var sign = Shape(PrimitiveType.Cylinder, color, "Sign", new Vector3(0f, 2.95f, 0f), new Vector3(0.9f, 0.06f, 0.9f), frame);
         sign.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var mark = new Material(VornRun_Palette.Cream, "Sign Mark") { Unlit = true };
         if (green)
         {
-            var ring = Shape(PrimitiveType.Cylinder, mark, "Ring", new Vector3(0f, 3.55f, -0.1f), new Vector3(0.62f, 0.02f, 0.62f), root.Transform);
+            var ring = Shape(PrimitiveType.Cylinder, mark, "Ring", new Vector3(0f, 2.95f, -0.08f), new Vector3(0.52f, 0.02f, 0.52f), frame);
             ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            var hole = Shape(PrimitiveType.Cylinder, color, "Hole", new Vector3(0f, 3.55f, -0.12f), new Vector3(0.34f, 0.02f, 0.34f), root.Transform);
+            var hole = Shape(PrimitiveType.Cylinder, color, "Hole", new Vector3(0f, 2.95f, -0.1f), new Vector3(0.28f, 0.02f, 0.28f), frame);
             hole.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
         else
             foreach (var tilt in new[] { 45f, -45f })
             {
-                var stroke = Shape(PrimitiveType.Cube, mark, "Cross", new Vector3(0f, 3.55f, -0.1f), new Vector3(0.7f, 0.14f, 0.02f), root.Transform);
+                var stroke = Shape(PrimitiveType.Cube, mark, "Cross", new Vector3(0f, 2.95f, -0.08f), new Vector3(0.58f, 0.12f, 0.02f), frame);
                 stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
             }
+        // The volume spans the whole row, so all three gates fold as the runner comes through any of them.
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4.4f, 3f, 0.4f);
+        box.Size = new Vector3(LaneX * 3f, 3f, 0.4f);
         box.Center = new Vector3(0f, 1.5f, 0f);
         root.AddComponent<CollisionObject>();
+        root.AddComponent<VornRun_GateDrop>()._frame = frame;
     }
 
     private static void Goal(Transform course)
     {
         var root = EngineObject.CreateChild(course, CollisionObject.GOAL);
         root.Layer = CourseLayer;
-        root.Transform.LocalPosition = new Vector3(0f, 0f, RailEndZ - 3f);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, GoalZ);
         var gold = new Material(VornRun_Palette.Goal, "Goal");
         foreach (var side in new[] { -1f, 1f })
             Shape(PrimitiveType.Cylinder, gold, "Pillar", new Vector3(side * (HalfWidth - 0.5f), 2.6f, 0f), new Vector3(0.9f, 2.6f, 0.9f), root.Transform);

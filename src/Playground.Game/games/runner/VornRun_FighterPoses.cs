@@ -14,6 +14,22 @@ public static class VornRun_FighterPoses
     public const float PunchSeconds = 0.3f;
     public const float HitSeconds = 0.4f;
 
+    /// <summary>Every trigger of the fighters' controller.</summary>
+    public static readonly string[] Triggers =
+        ["idle", "run", "fight_idle", "punch_1", "punch_2", "punch_3", "hit_1", "hit_2", "hit_3", "die_2", "swagger_walk"];
+
+    /// <summary>
+    /// Sets one trigger and clears the others: a trigger asking for the pose already playing is never
+    /// used up, and left standing it would pull the fighter back the moment another pose began.
+    /// </summary>
+    public static void Play(Animator? animator, string trigger)
+    {
+        if (animator is null) return;
+        foreach (var t in Triggers)
+            if (t != trigger) animator.ResetTrigger(t);
+        animator.SetTrigger(trigger);
+    }
+
     public static AnimatorController Controller()
     {
         var c = new AnimatorController();

@@ -18,8 +18,8 @@ public static class VornRun_HUDCanvas
     public const string PlayerName = "YOU";
     public const string BossName = "GRUMBO";
 
-    private static readonly Vector2 CardSize = new(500, 210);
-    private static readonly Vector2 BarSize = new(440, 76);
+    private static readonly Vector2 CardSize = new(440, 210);
+    private static readonly Vector2 BarSize = new(384, 76);
     private static readonly Color Track = new(0.29f, 0.23f, 0.21f, 0.9f);
 
     public static UIController Build()
@@ -45,10 +45,10 @@ public static class VornRun_HUDCanvas
         var playerName = Name(c, "LABEL_PlayerName", PlayerName, -1f, VornRun_Palette.Player);
         var bossName = Name(c, "LABEL_BossName", BossName, 1f, VornRun_Palette.BossSuit);
 
-        var vs = UIKit.LabelAt(c, "LABEL_VS", "VS", 96, UIColors.PinkDeep, UIKit.Top, new Vector2(0, -165), new Vector2(160, 130));
+        var vs = UIKit.LabelAt(c, "LABEL_VS", "VS", 84, UIColors.PinkDeep, UIKit.Top, new Vector2(0, -160), new Vector2(160, 120));
         var max = UIKit.LabelAt(c, "LABEL_MAX", "MAX", 60, UIColors.Gold, UIKit.Top, new Vector2(0, -330), new Vector2(300, 90));
         var start = UIKit.LabelAt(c, "LABEL_Start", "START", 120, Color.White, UIKit.Center, Vector2.Zero, new Vector2(800, 160));
-        var tapFast = UIKit.LabelAt(c, "LABEL_TapFast", "TAP FAST!", 128, UIColors.PinkDeep, UIKit.Bottom, new Vector2(0, 430), new Vector2(1000, 170));
+        var tapFast = UIKit.LabelAt(c, "LABEL_TapFast", "TAP FAST!", 128, UIColors.PinkDeep, UIKit.Bottom, new Vector2(0, 300), new Vector2(1000, 170));
         Tween.Animate(() => tapFast.Transform.LocalScale, v => tapFast.Transform.LocalScale = v, new Vector3(1.1f), 0.3f)
             .WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.BackAndForth).WithTarget(tapFast.SceneObject);
 
@@ -61,13 +61,14 @@ public static class VornRun_HUDCanvas
         ui.m_Label = [vs, playerName, bossName, max, start, tapFast];
         ui._playerHPText = playerHP;
         ui._bossHPText = bossHP;
-        ui._tutorial = Tutorial(c);
+        ui._tutorial = Tutorial();
         foreach (var i in ui.m_Img) i.RaycastTarget = false;
         canvas.SetActive(true);
         return ui;
     }
 
-    private static float SideX(float side) => side * 272f;
+    // The two cards leave a gap in the middle for the versus mark.
+    private static float SideX(float side) => side * 300f;
 
     /// <summary>The card behind a gauge, with the dark track the bar fills.</summary>
     private static Image Card(Transform c, string name, float side)
@@ -91,12 +92,16 @@ public static class VornRun_HUDCanvas
     }
 
     private static Text Name(Transform c, string name, string text, float side, Color color) =>
-        UIKit.LabelAt(c, name, text, 62, color, UIKit.Top, new Vector2(SideX(side), -100), new Vector2(440, 80));
+        UIKit.LabelAt(c, name, text, 60, color, UIKit.Top, new Vector2(SideX(side), -100), new Vector2(400, 80));
 
-    /// <summary>The drag hint: a finger sliding both ways over the words.</summary>
-    private static SceneObject Tutorial(Transform c)
+    /// <summary>
+    /// The drag hint: a finger sliding both ways over the words. It has a canvas of its own over the
+    /// round popup's dimmer, between the popup and the runner, since it is the one thing to do.
+    /// </summary>
+    private static SceneObject Tutorial()
     {
-        var panel = UIKit.Panel(c, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 330), new Vector2(880, 230), UIColors.Ink.WithAlpha(0.7f));
+        var canvas = UIKit.Canvas("Tutorial Canvas", UIKit.PopupOrder + 10);
+        var panel = UIKit.Panel(canvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 820), new Vector2(880, 230), UIColors.Ink.WithAlpha(0.8f));
         panel.RaycastTarget = false;
         var p = panel.Transform;
         var finger = UIKit.Disc(p, "Finger", UIKit.Center, new Vector2(-330, 0), 96, Color.White.WithAlpha(0.92f));
