@@ -72,9 +72,17 @@ public sealed class GameManager : Component
             return;
         }
         _instance = this;
+        // The run may end without destroying the scene (a test host, a benchmark): the next run's manager must not meet this one.
+        Engine.Current.Quitting += Forget;
     }
 
     protected override void OnDestroy()
+    {
+        Engine.Current.Quitting -= Forget;
+        Forget();
+    }
+
+    private void Forget()
     {
         if (_instance == this) _instance = null;
     }

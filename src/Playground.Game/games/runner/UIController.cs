@@ -42,6 +42,8 @@ public sealed class UIController : UIMono
 
     internal static UIController? Instance => _instance is { IsDestroyed: false } ui ? ui : null;
 
+    protected override void Awake() => Engine.Current.Quitting += Forget;
+
     protected override void Start()
     {
         _instance = this;
@@ -50,6 +52,12 @@ public sealed class UIController : UIMono
     }
 
     protected override void OnDestroy()
+    {
+        Engine.Current.Quitting -= Forget;
+        Forget();
+    }
+
+    private void Forget()
     {
         if (_instance == this) _instance = null;
     }
