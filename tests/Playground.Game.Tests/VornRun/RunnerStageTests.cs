@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playground.Engine.Diagnostics;
 using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.SceneManagement;
@@ -259,6 +260,8 @@ public sealed class RunnerStageTests
         Assert.Equal(State.SUCCESS, f.State);
         f.RunUntilResult();
         Assert.Equal([Result.State.Success], f.Results);
+        // The bites and punches found their clips.
+        Assert.False(f.Game.Logged(LogType.Warning, "No Sound"));
     }
 
     [Fact]

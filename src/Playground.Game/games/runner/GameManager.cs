@@ -94,6 +94,10 @@ public sealed class GameManager : Component
         VornRun_FighterPoses.Play(_PlayerAni, "idle");
         VornRun_FighterPoses.Play(_BossAni, "idle");
         ChapterInfo.Show();
+        // Loaded now rather than on the first punch or bite, which would stutter the frame.
+        SoundManager.Init();
+        SoundManager.PreLoad(PunchSound, false);
+        SoundManager.PreLoad(CollisionObject.EatSound, false);
     }
 
     protected override void Update()
