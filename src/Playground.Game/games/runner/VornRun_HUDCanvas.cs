@@ -101,16 +101,16 @@ public static class VornRun_HUDCanvas
     private static SceneObject Tutorial()
     {
         var canvas = UIKit.Canvas("Tutorial Canvas", UIKit.PopupOrder + 10);
-        var panel = UIKit.Panel(canvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 820), new Vector2(880, 230), UIColors.Ink.WithAlpha(0.8f));
+        var panel = UIKit.Panel(canvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 820), new Vector2(960, 230), UIColors.Ink.WithAlpha(0.8f));
         panel.RaycastTarget = false;
         var p = panel.Transform;
-        var finger = UIKit.Disc(p, "Finger", UIKit.Center, new Vector2(-330, 0), 84, Color.White.WithAlpha(0.92f));
-        UIKit.LabelAt(p, "Arrows", "◀              ▶", 48, UIColors.Mint, UIKit.Center, new Vector2(-330, 0), new Vector2(320, 80));
-        Tween.Animate(() => finger.RectTransform.AnchoredPosition, v => finger.RectTransform.AnchoredPosition = v, new Vector2(-290, 0), 0.7f)
+        var finger = UIKit.Disc(p, "Finger", UIKit.Center, new Vector2(-330, 0), 80, Color.White.WithAlpha(0.92f));
+        UIKit.LabelAt(p, "Arrows", "◀             ▶", 44, UIColors.Mint, UIKit.Center, new Vector2(-330, 0), new Vector2(300, 80));
+        Tween.Animate(() => finger.RectTransform.AnchoredPosition, v => finger.RectTransform.AnchoredPosition = v, new Vector2(-292, 0), 0.7f)
             .WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.BackAndForth).WithTarget(finger.SceneObject);
-        finger.RectTransform.AnchoredPosition = new Vector2(-370, 0);
-        UIKit.LabelAt(p, "Hint", "DRAG TO RUN & STEER", 58, Color.White, UIKit.Center, new Vector2(90, 34), new Vector2(680, 80));
-        UIKit.LabelAt(p, "Hint Food", "eat food to keep your HP up", 42, UIColors.Mint, UIKit.Center, new Vector2(90, -40), new Vector2(680, 64),
+        finger.RectTransform.AnchoredPosition = new Vector2(-368, 0);
+        UIKit.LabelAt(p, "Hint", "DRAG TO RUN & STEER", 58, Color.White, UIKit.Center, new Vector2(110, 34), new Vector2(700, 80));
+        UIKit.LabelAt(p, "Hint Food", "eat food to keep your HP up", 42, UIColors.Mint, UIKit.Center, new Vector2(110, -40), new Vector2(700, 64),
             FontStyle.Normal);
         return panel.SceneObject;
     }
