@@ -48,6 +48,7 @@ public sealed class RunnerStageTests
         new[] { UIController.LABEL.VS, UIController.LABEL.PlayerName, UIController.LABEL.BossName, UIController.LABEL.TapFast }, false)]
     [InlineData(State.CONTINUE, new UIController.IMG[0], new UIController.LABEL[0], false)]
     [InlineData(State.SUCCESS, new UIController.IMG[0], new UIController.LABEL[0], false)]
+    [InlineData(State.FAIL, new UIController.IMG[0], new UIController.LABEL[0], false)]
     public void The_screen_shows_exactly_what_belongs_to_each_state(State state, UIController.IMG[] images, UIController.LABEL[] labels, bool tutorial)
     {
         using var f = new RunnerFixture();
@@ -234,6 +235,7 @@ public sealed class RunnerStageTests
         Assert.True(f.Host.RunUntil(() => f.State == State.FAIL || Continue.IsShowing, 60 * 12));
         Assert.False(Continue.IsShowing);
         Assert.Equal(State.FAIL, f.State);
+        Assert.False(f.UI.m_Label[(int)UIController.LABEL.TapFast].SceneObject.ActiveSelf);
         f.RunUntilResult();
         Assert.Equal([Result.State.Fail], f.Results);
     }

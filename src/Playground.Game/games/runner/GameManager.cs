@@ -238,6 +238,8 @@ public sealed class GameManager : Component
 
     private void ShowFailAni(bool fromBattle)
     {
+        // The play is over: a tap prompt left standing over the fall would only confuse.
+        UIController.Refresh();
         if (_GameAni is null)
         {
             ShowResult();

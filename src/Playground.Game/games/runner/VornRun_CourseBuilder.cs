@@ -143,7 +143,8 @@ public static class VornRun_CourseBuilder
         staging._battle = VornRun_CameraShot.Looking(new Vector3(5.2f, 4.4f, -2.4f), new Vector3(0f, 2.1f, boss - 0.8f));
         // On the battle shot's side, so the swing round never passes through the falling boss.
         staging._win = VornRun_CameraShot.Looking(new Vector3(5.2f, 4.6f, PlayerFightZ + 8.4f), new Vector3(0f, 0.8f, PlayerFightZ + 1.4f));
-        staging._battleFail = VornRun_CameraShot.Looking(new Vector3(3.2f, 2.4f, PlayerFightZ - 2.8f), new Vector3(0f, 2.4f, boss));
+        // High beside the runner, looking down past the fallen runner at the boss standing over it.
+        staging._battleFail = VornRun_CameraShot.Looking(new Vector3(4.6f, 4.8f, PlayerFightZ - 4.2f), new Vector3(0f, 1.2f, PlayerFightZ + 0.6f));
         staging._runFail = VornRun_CameraShot.Looking(new Vector3(2.6f, 3f, -3.6f), new Vector3(0f, 0.4f, -0.3f));
         staging._playerFightZ = PlayerFightZ;
         staging._bossWaitZ = BossWaitZ;
