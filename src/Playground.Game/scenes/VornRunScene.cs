@@ -21,14 +21,14 @@ public static class VornRunScene
         var input = runner.AddComponent<CharacterInputController>();
         input._target = course.Runner;
         var player = runner.AddComponent<CharacterController>();
-        var boss = course.BossRoot.SceneObject.AddComponent<CharacterController>();
+        var boss = course.BossFighter.SceneObject.AddComponent<CharacterController>();
 
         var rig = course.CameraRig.SceneObject.AddComponent<CameraController>();
         rig._rail = course.Rail.Transform;
         rig._target = course.Runner;
         rig._horizontalPivot = course.HorizontalPivot;
 
-        var hit = course.BossRoot.SceneObject.AddComponent<VornRun_HitEffect>();
+        var hit = course.BossFighter.SceneObject.AddComponent<VornRun_HitEffect>();
         hit._sparks = course.HitSparks;
         hit._impactPoints = [course.Boss.Chest, course.Boss.Chest, course.Boss.Head];
         hit._flashMaterials = course.Boss.BodyMaterials;

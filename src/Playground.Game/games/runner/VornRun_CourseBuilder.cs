@@ -126,8 +126,6 @@ public static class VornRun_CourseBuilder
             BossFighter = bossFighter,
             Player = player,
             Boss = boss,
-            BossRoot = bossFighter,
-            EatEffects = eat,
             HitSparks = RLGL_FieldBuilder.Pool("Hit Sparks", 4, Spark),
             Follow = follow,
         };

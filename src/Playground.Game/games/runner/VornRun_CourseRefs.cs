@@ -16,8 +16,6 @@ public sealed class VornRun_CourseRefs
     public required Transform BossFighter { get; init; }
     public required VornRun_Fighter Player { get; init; }
     public required VornRun_Fighter Boss { get; init; }
-    public required Transform BossRoot { get; init; }
-    public required SimpleParticleControllerList EatEffects { get; init; }
     public required SimpleParticleControllerList HitSparks { get; init; }
     public required VornRun_CameraShot Follow { get; init; }
 }
