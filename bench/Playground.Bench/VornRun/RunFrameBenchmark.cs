@@ -17,8 +17,8 @@ namespace Playground.Bench.VornRun;
 [MemoryDiagnoser]
 public class RunFrameBenchmark
 {
-    // 600 frames (10 s) after 2 s of warming up, inside the 25 s run; full health lasts 20 s of drain.
-    private const int FramesPerIteration = 600;
+    // 720 frames (12 s) after 2 s of warming up, inside the 25 s run; full health lasts 20 s of drain.
+    private const int FramesPerIteration = 720;
 
     private HeadlessHost? _host;
 
