@@ -82,6 +82,11 @@ public sealed class RunnerStageTests
         Assert.Equal(hp - 5f * seconds + 3f * row.Count, f.Player.HP, 2);
         Assert.Equal(row.Count, Haptics.History.Count(h => h.Pulse == HapticPulse.Soft) - soft);
 
+        // The three gates of the row run through have folded; those of the next row still stand.
+        var gates = Scenes.FindObjectsOfType<VornRun_GateDrop>();
+        Assert.Equal(3, gates.Count(g => g.Dropped));
+        Assert.All(gates.Where(g => g.Dropped), g => Assert.True(g.Transform.Position.Z < row.Z));
+
         // A low runner: the gauge turns red and the warning glows; from 30 % on it is green again.
         var gauge = f.UI.m_Img[(int)UIController.IMG.PlayerGauge];
         var warning = f.UI.m_Img[(int)UIController.IMG.Warning];
@@ -167,8 +172,9 @@ public sealed class RunnerStageTests
         Assert.InRange(taps, 12, 20);
         Assert.Equal(State.SUCCESS, f.State);
         Assert.Equal(0f, f.Boss.HP);
-        // Every punch but the last one lands with the heavy pulse and a flash.
+        // Every punch but the last one lands with the heavy pulse; every one, the last too, with the flash and sparks.
         Assert.Equal(taps - 1, Haptics.History.Count(h => h.Pulse == HapticPulse.Heavy) - heavy);
+        Assert.Equal(taps, f.Manager._hitEffect!.Landed);
         Assert.True(f.Player.HP < hp, "the drain did not start with the first tap");
         Assert.True(f.Player.HP > 0f);
 

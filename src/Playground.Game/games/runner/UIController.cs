@@ -83,8 +83,7 @@ public sealed class UIController : UIMono
                 break;
             case GameManager.State.BATTLE:
                 ui.Show(IMG.PlayerBG, IMG.PlayerGauge, IMG.BossBG, IMG.BossGauge);
-                ui.Show(LABEL.VS, LABEL.PlayerName, LABEL.BossName);
-                ui[LABEL.TapFast].SceneObject.SetActive(true);
+                ui.Show(LABEL.VS, LABEL.PlayerName, LABEL.BossName, LABEL.TapFast);
                 break;
         }
         Refresh_HP();

@@ -24,7 +24,7 @@ public sealed class VornRun_HitEffect : Component
     private Color[] _baseColors = [];
     private float _flash;
 
-    /// <summary>0 until the first punch, then how many have landed.</summary>
+    /// <summary>How many punches have landed so far.</summary>
     public int Landed { get; private set; }
 
     protected override void Awake()
