@@ -32,8 +32,8 @@ internal static class GameCatalog
                 Playground.Engine.Engine.Current.Scenes.SceneLoaded += (scene, _) =>
                 {
                     if (scene.Name == Result.SCENE_NAME) results++;
-                    // The first scenes of the run, to show where the play went.
-                    if (path.Count < 12) path.Add(scene.Name == Result.SCENE_NAME ? scene.Name + "(" + Result.PARAM.state + ")" : scene.Name);
+                    // The first scenes of the run (a whole round and more), to show where the play went.
+                    if (path.Count < 30) path.Add(scene.Name == Result.SCENE_NAME ? scene.Name + "(" + Result.PARAM.state + ")" : scene.Name);
                 };
             },
             Report = () => string.Format(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2}, bot clicks {3}, scene {4}, path {5}",

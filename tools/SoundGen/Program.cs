@@ -66,4 +66,15 @@ for (var i = 0; i < melody.Length; i++)
 lobby.Normalize(0.6f);
 lobby.Save(Path.Combine(root, "bgm", "Lobby.wav"));
 
+// The runner: a punch is a short dull thump with a slap on top; food is two quick rising mallet notes.
+var punch = new Wave(0.3f);
+punch.Mix(0, Voices.Shot(crackDecay: 80f, thumpHz: 100f, tailSeconds: 0.12f, brightness: 0.3f), 1f);
+punch.Normalize(0.85f);
+punch.Save(Path.Combine(root, "sfx", "Runner_Punch.wav"));
+var eat = new Wave(0.3f);
+eat.Mix(0, Voices.Marimba(84, 0.15f), 0.7f);
+eat.Mix(0.07f, Voices.Marimba(91, 0.2f), 0.7f);
+eat.Normalize(0.6f);
+eat.Save(Path.Combine(root, "sfx", "Runner_Eat.wav"));
+
 Console.WriteLine($"Wrote the clips under {root}");

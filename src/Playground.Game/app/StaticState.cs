@@ -30,5 +30,7 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
+        VornRun.GameManager.Reset();
+        VornRun.UIController.Reset();
     }
 }
