@@ -106,6 +106,8 @@ public sealed class PhysicsSystem : EngineSystem
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = rb.UseGravity;
         jb.DeactivationThreshold = (rb.SleepThreshold, rb.SleepThreshold);
+        jb.Friction = rb.Friction;
+        jb.Restitution = rb.Restitution;
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         jb.MotionType = rb.MotionType;
