@@ -19,7 +19,7 @@ namespace VornGame.Marble.SceneObject;
 public static class Marble_FieldBuilder
 {
     public const float HoleRadius = 0.33f;
-    public const float HoleDepth = 0.6f;
+    public const float HoleDepth = 1.1f;
     public const float FireZ = -7f;
     public const float HalfWidth = 5f;
     public const float FrontZ = -9.5f;
@@ -189,11 +189,12 @@ public static class Marble_FieldBuilder
 
     private static void Hole()
     {
-        // The hole's volume sits below the sand, so only a marble that really drops in touches it.
+        // The hole's volume sits below the sand, so only a marble that really drops in touches it; it is deep
+        // enough for two marbles, one on the other.
         var hole = new EngineObject("Hole Volume") { Layer = RLGL_CharacterTemplate.FinishLineLayer };
-        hole.Transform.Position = new Vector3(0f, -HoleDepth + 0.25f, 0f);
+        hole.Transform.Position = new Vector3(0f, (-HoleDepth - 0.25f) * 0.5f, 0f);
         var box = hole.AddComponent<BoxCollider>();
-        box.Size = new Vector3(HoleRadius * 2f, 0.4f, HoleRadius * 2f);
+        box.Size = new Vector3(HoleRadius * 2f, HoleDepth - 0.25f, HoleRadius * 2f);
         box.IsTrigger = true;
 
         var zoom = new EngineObject("Zoom Area") { Layer = Marble_MarbleTemplate.TriggerLayer };
