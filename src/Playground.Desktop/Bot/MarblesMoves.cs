@@ -12,8 +12,8 @@ namespace Playground.Desktop.Bot;
 /// </summary>
 internal sealed class MarblesMoves : IGameMoves
 {
-    // Frames the finger moves before it lifts; the swipe's length then sets the power.
-    private const int SwipeFrames = 6;
+    // Frames the finger moves before it lifts (aiming as it goes); the swipe's length then sets the power.
+    private const int SwipeFrames = 18;
     private const float AnchorY = 0.2f;
     private const float FirstGuess = 21f;
 
@@ -25,6 +25,7 @@ internal sealed class MarblesMoves : IGameMoves
     private float _high = Marble_InputController.MaxPower;
     private int _shots;
     private int _frame = -1;
+    private double _readySince = -1;
     private double _pressedAt;
     private Vector2 _anchor;
     private Vector2 _swipe;
@@ -41,6 +42,11 @@ internal sealed class MarblesMoves : IGameMoves
         if (_stage.State != Marble_Stage.EState.ReadyToFire || _stage.InputController is not { EnableInput: true } || _stage.MarbleToFire is not { } marble)
             return;
         if (_fired is not null && _fired != marble) Learn(_fired);
+        // A look at the field before each shot, as a player takes.
+        var now = Time.RealtimeSinceStartup;
+        if (_readySince < 0) _readySince = now;
+        if (now - _readySince < PlayerBot.ReactionSeconds * 2f) return;
+        _readySince = -1;
         Plan(bot, marble);
     }
 

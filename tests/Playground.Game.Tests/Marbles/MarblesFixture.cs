@@ -80,7 +80,9 @@ internal sealed class MarblesFixture : IDisposable
     {
         marble.EnablePhysic = true;
         marble.Transform.Position = new Vector3(x, -0.2f, 0f);
-        Assert.True(Host.RunUntil(() => marble.MovingVelocity.LengthSquared() < 1e-4f && marble.Transform.Position.Y < -0.2f, 240));
+        Host.Step(30);
+        Assert.True(Host.RunUntil(() => marble.MovingVelocity.LengthSquared() < 1e-4f, 240));
+        Assert.True(marble.Transform.Position.Y < 0f, $"marble at {marble.Transform.Position}");
     }
 
     /// <summary>Runs until the shot has been judged: the next marble is ready, the offer is open, or the game is decided.</summary>

@@ -19,11 +19,14 @@ namespace VornGame.Marble.SceneObject;
 public static class Marble_FieldBuilder
 {
     public const float HoleRadius = 0.33f;
-    public const float HoleDepth = 1.1f;
+    public const float HoleDepth = 0.8f;
     public const float FireZ = -7f;
     public const float HalfWidth = 5f;
     public const float FrontZ = -9.5f;
     public const float BackZ = 6.5f;
+
+    /// <summary>Where the player's figure stands: beside the pad, watching its marbles go.</summary>
+    private static readonly Vector3 FigureAt = new(1.35f, 0f, FireZ + 0.1f);
 
     // The square around the hole that the ring of triangles fills, and the cup's number of sides.
     private const float Inner = 1.5f;
@@ -123,12 +126,13 @@ public static class Marble_FieldBuilder
     {
         var holder = new EngineObject("Camera Properties");
         var c = holder.AddComponent<Marble_CameraPropertyController>();
-        var figure = new Vector3(1.2f, 1.1f, FireZ - 1.3f);
-        c._default = Pose(holder, "Default", new Vector3(0f, 4.2f, FireZ - 5.2f), new Vector3(0f, 0f, -0.6f));
-        c._following = Pose(holder, "Following", new Vector3(0f, 4.6f, -4.4f), new Vector3(0f, 0f, 0.6f));
+        var figure = FigureAt + new Vector3(0f, 1.1f, 0f);
+        c._default = Pose(holder, "Default", new Vector3(0f, 5.4f, FireZ - 6f), new Vector3(0f, 0f, -1.4f));
+        c._following = Pose(holder, "Following", new Vector3(0f, 4.4f, -4.6f), new Vector3(0f, 0f, 1.2f));
         c._finish = Pose(holder, "Finish", new Vector3(0f, 11f, FireZ - 4f), new Vector3(0f, 0f, -2.2f));
-        c._died = Pose(holder, "Died", new Vector3(4.3f, 2.4f, FireZ - 4.6f), figure + new Vector3(-0.8f, -0.6f, 0f));
-        c._survived = Pose(holder, "Survived", new Vector3(2.4f, 2.1f, FireZ + 2.4f), figure + new Vector3(0f, 0.2f, 0f));
+        // The closing shots: the guard and the fallen player side by side, or the player cheering in front of the field.
+        c._died = Pose(holder, "Died", new Vector3(4.6f, 3.6f, FireZ + 3.2f), new Vector3(-0.9f, 0.5f, FireZ - 2.4f));
+        c._survived = Pose(holder, "Survived", FigureAt + new Vector3(1.2f, 2.2f, 4.6f), figure + new Vector3(-0.4f, 0.1f, 0f));
         return c;
     }
 
@@ -192,9 +196,9 @@ public static class Marble_FieldBuilder
         // The hole's volume sits below the sand, so only a marble that really drops in touches it; it is deep
         // enough for two marbles, one on the other.
         var hole = new EngineObject("Hole Volume") { Layer = RLGL_CharacterTemplate.FinishLineLayer };
-        hole.Transform.Position = new Vector3(0f, (-HoleDepth - 0.25f) * 0.5f, 0f);
+        hole.Transform.Position = new Vector3(0f, (-HoleDepth - 0.2f) * 0.5f, 0f);
         var box = hole.AddComponent<BoxCollider>();
-        box.Size = new Vector3(HoleRadius * 2f, HoleDepth - 0.25f, HoleRadius * 2f);
+        box.Size = new Vector3(HoleRadius * 2f, HoleDepth - 0.2f, HoleRadius * 2f);
         box.IsTrigger = true;
 
         var zoom = new EngineObject("Zoom Area") { Layer = Marble_MarbleTemplate.TriggerLayer };
@@ -224,9 +228,18 @@ public static class Marble_FieldBuilder
         Wall(wood, top, new Vector3(0f, 0.4f, FrontZ - 0.25f), new Vector3(HalfWidth * 2f, 0.8f, 0.5f));
         Wall(wood, top, new Vector3(0f, 0.4f, BackZ + 0.25f), new Vector3(HalfWidth * 2f, 0.8f, 0.5f));
 
-        var outside = Primitive.Create(PrimitiveType.Plane, Marble_Palette.SandDark, "Yard");
-        outside.Transform.Position = new Vector3(0f, -0.02f, 0f);
-        outside.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        // The yard lies around the frame, never under the field, so it cannot cover the hole's cup.
+        Yard(new Vector3(-HalfWidth - 15.5f, 0f, midZ), new Vector3(3f, 1f, 6f));
+        Yard(new Vector3(HalfWidth + 15.5f, 0f, midZ), new Vector3(3f, 1f, 6f));
+        Yard(new Vector3(0f, 0f, FrontZ - 15.5f), new Vector3(1.1f, 1f, 3f));
+        Yard(new Vector3(0f, 0f, BackZ + 15.5f), new Vector3(1.1f, 1f, 3f));
+    }
+
+    private static void Yard(Vector3 at, Vector3 scale)
+    {
+        var yard = Primitive.Create(PrimitiveType.Plane, Marble_Palette.SandDark, "Yard");
+        yard.Transform.Position = at with { Y = -0.02f };
+        yard.Transform.LocalScale = scale;
     }
 
     private static void Wall(Material wood, Material top, Vector3 at, Vector3 size)
@@ -282,7 +295,7 @@ public static class Marble_FieldBuilder
         foreach (var p in PadStonePlaces) stones._stonesForPad.Add(Stone(root.Transform, p));
         var pad = Primitive.Create(PrimitiveType.Cylinder, Marble_Palette.Pad, "Pad", root.Transform);
         pad.Transform.LocalPosition = new Vector3(0f, 0.008f, FireZ);
-        pad.Transform.LocalScale = new Vector3(1.4f, 0.008f, 1.4f);
+        pad.Transform.LocalScale = new Vector3(0.9f, 0.008f, 0.9f);
         stones._goForPad = pad;
 
         var obstacle = root.AddComponent<Marble_StageObstacle>();
@@ -313,26 +326,29 @@ public static class Marble_FieldBuilder
         var template = Resources.LoadTemplate(RLGL_CharacterTemplate.Path);
         var obj = EngineObject.Instantiate(template!, null, false);
         obj.Name = "Player";
-        obj.Transform.Position = new Vector3(1.2f, 0f, FireZ - 1.3f);
-        obj.Transform.Rotation = Rotations.Euler(0f, -20f, 0f);
+        obj.Transform.Position = FigureAt;
+        obj.Transform.Rotation = Rotations.Euler(0f, -25f, 0f);
         var c = obj.GetComponent<RLGL_Character>()!;
         c.Init(0, null, null);
         c.SetToUserCharacter();
+        // The orange suit marks the player; the ring under a runner is not wanted on the sand.
+        c._bottomMark?.SetActive(false);
         return c;
     }
 
-    /// <summary>The guard outside the frame: a dark figure with a pale mask whose "pistol" pose raises its arm at the player.</summary>
+    /// <summary>The guard outside the frame, in a violet coat and cap, whose "pistol" pose raises a popper at the player.</summary>
     private static Animator Guard()
     {
         var root = new EngineObject("Guard");
         root.Transform.Position = new Vector3(-3.4f, 0f, FrontZ - 1.6f);
-        root.Transform.LookAt(new Vector3(1.2f, 0f, FireZ - 1.3f));
-        var suit = new Material(Marble_Palette.Guard, "Guard Suit");
-        var mask = new Material(Marble_Palette.GuardMask, "Guard Mask");
+        root.Transform.LookAt(FigureAt);
+        var suit = new Material(Marble_Palette.Guard, "Guard Coat");
+        var skin = new Material(Marble_Palette.GuardFace, "Guard Face");
         var r = root.Transform;
         Part(r, "Body", PrimitiveType.Capsule, suit, new Vector3(0f, 1.05f, 0f), new Vector3(0.7f, 0.65f, 0.55f));
-        Part(r, "Head", PrimitiveType.Sphere, suit, new Vector3(0f, 1.9f, 0f), new Vector3(0.55f));
-        Part(r, "Mask", PrimitiveType.Sphere, mask, new Vector3(0f, 1.9f, 0.14f), new Vector3(0.4f, 0.42f, 0.32f));
+        Part(r, "Head", PrimitiveType.Sphere, skin, new Vector3(0f, 1.9f, 0f), new Vector3(0.55f));
+        Part(r, "Cap", PrimitiveType.Sphere, suit, new Vector3(0f, 2.05f, -0.02f), new Vector3(0.6f, 0.32f, 0.6f));
+        Part(r, "Peak", PrimitiveType.Cube, suit, new Vector3(0f, 2.0f, 0.28f), new Vector3(0.42f, 0.05f, 0.24f));
         foreach (var side in new[] { -1f, 1f })
             Part(r, "Leg", PrimitiveType.Capsule, suit, new Vector3(side * 0.17f, 0.35f, 0f), new Vector3(0.24f, 0.36f, 0.24f));
         Part(r, "Arm L", PrimitiveType.Capsule, suit, new Vector3(-0.42f, 1.15f, 0f), new Vector3(0.2f, 0.3f, 0.2f));
@@ -363,12 +379,12 @@ public static class Marble_FieldBuilder
         {
             var dot = Primitive.Create(PrimitiveType.Cylinder, material.Color, "Aim Dot", root.Transform);
             dot.GetComponent<MeshRenderer>()!.SharedMaterial = material;
-            dot.Transform.LocalScale = new Vector3(0.16f, 0.01f, 0.16f);
+            dot.Transform.LocalScale = new Vector3(0.22f, 0.01f, 0.22f);
             dot.SetActive(false);
             dots[i] = dot.Transform;
         }
         var ring = new MeshBuilder();
-        Ring(ring, 0.32f, 0.42f, 0f);
+        Ring(ring, 0.3f, 0.45f, 0f);
         var target = Show(root.Transform, "Aim Ring", ring.Build("Aim Ring"), Marble_Palette.AimWeak, unlit: true);
         target.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         target.SetActive(false);

@@ -9,7 +9,7 @@ public static class Marble_Palette
     public static readonly Color Sand = Color.FromHtml("#F2D9AE");
     public static readonly Color SandDark = Color.FromHtml("#E3BF86");
     public static readonly Color HoleWall = Color.FromHtml("#B98B5E");
-    public static readonly Color HoleFloor = Color.FromHtml("#6E4E3A");
+    public static readonly Color HoleFloor = Color.FromHtml("#8A6446");
     public static readonly Color HoleRim = Color.FromHtml("#FFF8EC");
     public static readonly Color Frame = Color.FromHtml("#F7C9A8");
     public static readonly Color FrameTop = Color.FromHtml("#9EE3C4");
@@ -21,8 +21,8 @@ public static class Marble_Palette
     public static readonly Color EnemyGlass = Color.FromHtml("#7F6FE0");
     public static readonly Color EnemyCore = Color.FromHtml("#8FCBF2");
     public static readonly Color Shine = Color.FromHtml("#FFFFFF");
-    public static readonly Color Guard = Color.FromHtml("#4A3A35");
-    public static readonly Color GuardMask = Color.FromHtml("#FBF8F2");
+    public static readonly Color Guard = Color.FromHtml("#7A68C8");
+    public static readonly Color GuardFace = Color.FromHtml("#FFE0C2");
     public static readonly Color Tree = Color.FromHtml("#6CC08B");
     public static readonly Color Trunk = Color.FromHtml("#A8744F");
     public static readonly Color AimWeak = Color.FromHtml("#9EE3C4");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Diagnostics;
@@ -58,6 +59,15 @@ public sealed class Marble_Stage : Component
     [NotCopied] private bool _finished;
     [NotCopied] private Marble_MarbleSpawnController? _marbleSpawnController;
     [NotCopied] private Marble_StoneController? _stoneController;
+
+    // The hole's log lines, made once: marbles cross the rim many times while the field settles.
+    private static readonly string[] HoleLines =
+    [
+        "HOLE] entered: False,  isUser: False".Cyan(), "HOLE] entered: False,  isUser: True".Cyan(),
+        "HOLE] entered: True,  isUser: False".Cyan(), "HOLE] entered: True,  isUser: True".Cyan(),
+    ];
+
+    private static readonly string?[,] ScoreLines = new string?[10, 10];
 
     private static readonly WaitForSeconds WaitHalf = new(0.5f);
     private static readonly WaitForSeconds WaitAfterFinishPose = new(1.5f);
@@ -180,12 +190,12 @@ public sealed class Marble_Stage : Component
 
     private void OnEnterOrExitHole(bool entered, Marble_Marble marble)
     {
-        Log.Info(string.Format("HOLE] entered: {0},  isUser: {1}", entered, marble.IsUserMarble).Cyan());
+        Log.Info(HoleLines[(entered ? 2 : 0) + (marble.IsUserMarble ? 1 : 0)]);
         var step = entered ? 1 : -1;
         if (marble.IsUserMarble) _enteredMarblesCount_User += step;
         else _enteredMarblesCount_Enemy += step;
         if (entered && marble.IsUserMarble) Haptics.Heavy();
-        Log.Info(string.Format("USER: {0},  ENEMY: {1}", _enteredMarblesCount_User, _enteredMarblesCount_Enemy).Magenta());
+        Log.Info(ScoreLine(_enteredMarblesCount_User, _enteredMarblesCount_Enemy));
         _sceneUI?.SetHoleCount(_enteredMarblesCount_User, _enteredMarblesCount_Enemy);
     }
 
@@ -273,6 +283,15 @@ public sealed class Marble_Stage : Component
         _cameraController?.MoveTo(_cameraPropertyController?.Died, 2f);
         yield return WaitEnding;
         Finish(false);
+    }
+
+    private static string ScoreLine(int user, int enemy)
+    {
+        var cached = (uint)user < 10u && (uint)enemy < 10u;
+        if (cached && ScoreLines[user, enemy] is { } known) return known;
+        var line = string.Format(CultureInfo.InvariantCulture, "USER: {0},  ENEMY: {1}", user, enemy).Magenta();
+        if (cached) ScoreLines[user, enemy] = line;
+        return line;
     }
 
     // The outcome goes to the result screen once, whichever path reaches it.
