@@ -127,7 +127,7 @@ public static class Marble_FieldBuilder
         var holder = new EngineObject("Camera Properties");
         var c = holder.AddComponent<Marble_CameraPropertyController>();
         var figure = FigureAt + new Vector3(0f, 1.1f, 0f);
-        c._default = Pose(holder, "Default", new Vector3(0f, 5.4f, FireZ - 6f), new Vector3(0f, 0f, -1.4f));
+        c._default = Pose(holder, "Default", new Vector3(0f, 5.4f, FireZ - 6f), new Vector3(0f, 0f, -2.2f));
         c._following = Pose(holder, "Following", new Vector3(0f, 4.4f, -4.6f), new Vector3(0f, 0f, 1.2f));
         c._finish = Pose(holder, "Finish", new Vector3(0f, 11f, FireZ - 4f), new Vector3(0f, 0f, -2.2f));
         // The closing shots: the guard and the fallen player side by side, or the player cheering in front of the field.

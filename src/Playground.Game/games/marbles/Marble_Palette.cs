@@ -25,6 +25,6 @@ public static class Marble_Palette
     public static readonly Color GuardFace = Color.FromHtml("#FFE0C2");
     public static readonly Color Tree = Color.FromHtml("#6CC08B");
     public static readonly Color Trunk = Color.FromHtml("#A8744F");
-    public static readonly Color AimWeak = Color.FromHtml("#9EE3C4");
-    public static readonly Color AimStrong = Color.FromHtml("#EE6F93");
+    public static readonly Color AimWeak = Color.FromHtml("#FFFFFF");
+    public static readonly Color AimStrong = Color.FromHtml("#E8454F");
 }

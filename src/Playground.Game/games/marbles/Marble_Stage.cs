@@ -4,6 +4,7 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Haptics;
+using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Routines;
 using Tessaro.Core;
@@ -90,6 +91,8 @@ public sealed class Marble_Stage : Component
     public void Init(Marble_CameraPropertyController? cameraProperty, Marble_SceneUI? sceneUI)
     {
         ChapterInfo.Show();
+        // Marbles touch all the time; their contact reports are read at once and never kept.
+        Physics.ReuseCollisionCallbacks = true;
         Release();
         _sceneUI = sceneUI;
         _sceneUI?.Init(_marbleAmount, _maxSeconds, null);
@@ -149,6 +152,8 @@ public sealed class Marble_Stage : Component
     }
 
     protected override void Update() => _inputController?.Update();
+
+    protected override void OnDestroy() => Physics.ReuseCollisionCallbacks = false;
 
     private IEnumerator Co_Start()
     {
