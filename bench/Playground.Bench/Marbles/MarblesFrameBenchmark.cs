@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Playground.Engine;
+using Playground.Engine.Haptics;
 using Playground.Engine.Hosting;
 using Playground.Engine.SceneManagement;
 using Tessaro.SceneBuilders;
@@ -9,9 +10,10 @@ using VornGame.Marble.SceneObject;
 namespace Playground.Bench.Marbles;
 
 /// <summary>
-/// One frame of the real marbles scene in the middle of a shot: a physics step with the user's marble
-/// and the five rival marbles all rolling on the sand among the stones, the hole and zoom volumes, the
-/// camera flight and the screen. A marble that slows down is rolled on again, so every frame is busy.
+/// One frame of the real marbles scene with everything rolling: a physics step with the user's marble and
+/// the five rival marbles knocking about the sand among the stones, in and out of the hole and zoom volumes,
+/// with the stage, the aim hint and the screen running. A marble that slows down is rolled on again, so
+/// every frame is busy. The stage is left waiting to fire, so no judgement or new marble comes in between.
 /// </summary>
 [MemoryDiagnoser]
 public class MarblesFrameBenchmark
@@ -33,7 +35,7 @@ public class MarblesFrameBenchmark
         var stage = Scenes.FindObjectOfType<Marble_Stage>()!;
         _spawn = stage.SpawnController!;
         stage.OnFireMarble(Vector3.UnitZ, 33f);
-        for (var i = 0; i < 120; i++) Frame();
+
     }
 
     [Benchmark]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Haptics;
 using Playground.Engine.Physics;
+using Tessaro.Core;
 
 namespace VornGame.Marble.SceneObject;
 
@@ -19,6 +20,8 @@ public sealed class Marble_Marble : Component
     /// <summary>Linear and angular drag once the marble is on the sand.</summary>
     public const float SandDrag = 0.35f;
     public const float SandAngularDrag = 0.25f;
+
+    public const string ClickClip = "Marble_Click";
 
     /// <summary>A little spin about world forward as the marble leaves; more would curve the shot off its aim.</summary>
     public const float SpinImpulse = 0.1f;
@@ -104,9 +107,14 @@ public sealed class Marble_Marble : Component
             else if (_hapticCounter < 5) Haptics.Light();
             _hapticCounter++;
         }
-        else if (layer == LAYER_MARBLE_MARBLE && EnableHaptic)
+        else if (layer == LAYER_MARBLE_MARBLE)
         {
-            Haptics.Medium();
+            if (EnableHaptic) Haptics.Medium();
+            // Both marbles hear the knock; the faster one plays it, a little higher the harder it is.
+            var other = collision.Rigidbody;
+            var speed = collision.RelativeVelocity.Length();
+            if (speed > 0.3f && (other is null || MovingVelocity.LengthSquared() >= other.Velocity.LengthSquared()))
+                SoundManager.PlaySFX(ClickClip, 0f, Math.Clamp(0.85f + speed * 0.05f, 0.85f, 1.3f));
         }
     }
 

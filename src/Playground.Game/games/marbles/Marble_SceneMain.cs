@@ -14,6 +14,9 @@ public sealed class Marble_SceneMain : Component
     protected override void Start()
     {
         SoundManager.Init();
+        // Loaded before the first knock, so no shot waits on a file.
+        SoundManager.PreLoad(Marble_Marble.ClickClip, false);
+        SoundManager.PreLoad(Marble_Stage.DropClip, false);
         _Stage?.Init(_cameraPropertyController, _sceneUI);
     }
 }

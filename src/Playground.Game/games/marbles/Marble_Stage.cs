@@ -30,6 +30,7 @@ public sealed class Marble_Stage : Component
     }
 
     public const string TutorialPrefKey = "MARBLE_NEED_TUTORIAL";
+    public const string DropClip = "Marble_Drop";
 
     /// <summary>Everything slower than this, units per second, counts as at rest.</summary>
     public const float RestSpeed = 0.05f;
@@ -199,7 +200,11 @@ public sealed class Marble_Stage : Component
         var step = entered ? 1 : -1;
         if (marble.IsUserMarble) _enteredMarblesCount_User += step;
         else _enteredMarblesCount_Enemy += step;
-        if (entered && marble.IsUserMarble) Haptics.Heavy();
+        if (entered)
+        {
+            SoundManager.PlaySFX(DropClip);
+            if (marble.IsUserMarble) Haptics.Heavy();
+        }
         Log.Info(ScoreLine(_enteredMarblesCount_User, _enteredMarblesCount_Enemy));
         _sceneUI?.SetHoleCount(_enteredMarblesCount_User, _enteredMarblesCount_Enemy);
     }
