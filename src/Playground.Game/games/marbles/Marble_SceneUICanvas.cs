@@ -46,7 +46,9 @@ public static class Marble_SceneUICanvas
         var (flick, flickRect) = Message(c, "TXT_FlickForward", "FLICK FORWARD!", UIColors.PinkDeep, new Vector2(0, 180));
         var (oops, oopsRect) = Message(c, "TXT_Oops", "OOPS! A TIE · ONE MORE", UIColors.Gold, new Vector2(0, 60));
 
-        var tutorial = UIKit.Panel(c, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 270), new Vector2(860, 190), UIColors.Ink.WithAlpha(0.66f));
+        // The hint sits over the round popup's dimmer: swiping is the one thing to do while the popup shows.
+        var hintCanvas = UIKit.Canvas("Hint Canvas", UIKit.PopupOrder + 10);
+        var tutorial = UIKit.Panel(hintCanvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 270), new Vector2(860, 190), UIColors.Ink.WithAlpha(0.66f));
         tutorial.RaycastTarget = false;
         UIKit.Disc(tutorial.Transform, "Touch", UIKit.Center, new Vector2(-330, -40), 80, Color.White.WithAlpha(0.9f));
         UIKit.Panel(tutorial.Transform, "Swipe Trail", UIKit.Center, new Vector2(-330, 30), new Vector2(22, 110), Color.White.WithAlpha(0.6f))
