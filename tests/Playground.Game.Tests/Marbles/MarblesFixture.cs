@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playground.Engine.SceneManagement;
 using Playground.Game.Tests.Support;
+using Tessaro.Core;
 using Tessaro.SceneBuilders;
 using VornGame.Marble.SceneObject;
 using VornGame.Marble.SceneUI;
@@ -16,9 +17,10 @@ internal sealed class MarblesFixture : IDisposable
     /// <summary>A swipe of this length in pixels over 0.1 s fires at full power; shorter ones scale down to 15.</summary>
     public const float FullPowerPixels = 264f;
 
-    public MarblesFixture(int seed = 1)
+    public MarblesFixture(int seed = 1, int stage = 4)
     {
         Game = new GameTestHost(seed: seed);
+        User.Stage = stage;
         Game.Engine.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == Result.SCENE_NAME) ResultLoads++; };
         Host.LoadScene(MarbledScene.Name);
         Host.Step(3);
