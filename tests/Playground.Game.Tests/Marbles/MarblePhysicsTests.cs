@@ -15,7 +15,17 @@ public sealed class MarblePhysicsTests
         using var f = new MarblesFixture();
         f.ParkEnemies();
         var marble = f.Current;
+        var camera = Playground.Engine.Rendering.Camera.Main!.Transform;
+        var poses = Playground.Engine.SceneManagement.Scenes.FindObjectOfType<Marble_CameraPropertyController>()!;
         f.Stage.OnFireMarble(Vector3.UnitZ, power);
+        // A marble that reaches the hole's surroundings brings the camera in toward the closer pose; a short one does not.
+        var zoomed = false;
+        for (var i = 0; i < 60 * 10 && f.Stage.State == Marble_Stage.EState.MarbleSimulating && f.Stage.EnteredUser == 0; i++)
+        {
+            f.Host.Step();
+            zoomed |= Vector3.Distance(camera.Position, poses.Following!.Position) < Vector3.Distance(camera.Position, poses.Default!.Position);
+        }
+        Assert.Equal(power > 15f, zoomed);
         Assert.True(f.RunUntilJudged(), "the shot was never judged");
 
         Assert.Equal(dropsIn ? 1 : 0, f.Stage.EnteredUser);
