@@ -34,8 +34,11 @@ public class MarblesFrameBenchmark
         _host.Step(3);
         var stage = Scenes.FindObjectOfType<Marble_Stage>()!;
         _spawn = stage.SpawnController!;
-        stage.OnFireMarble(Vector3.UnitZ, 33f);
-
+        stage.MarbleToFire!.EnablePhysic = true;
+        // A game that has run a while has its haptic record full; its growth is not the frame's.
+        for (var i = 0; i < HapticsSystem.HistoryLength; i++) Haptics.Light();
+        // Long enough for the engine's and the physics library's pools to reach their working size.
+        for (var i = 0; i < 60000; i++) Frame();
     }
 
     [Benchmark]
