@@ -8,8 +8,6 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _v = [];
     private readonly List<Vector3> _n = [];
 
-    public int VertexCount => _v.Count;
-
     /// <summary>Every corner, three per triangle, for a mesh collider.</summary>
     public Vector3[] Vertices => [.. _v];
 

@@ -13,8 +13,6 @@ public sealed class Marble_CameraController
     private Transform? _cameraTf;
     private Routine? _coMoveTo;
 
-    public bool IsMoving => _coMoveTo is { IsRunning: true };
-
     public void Init(Component coroutineOwner, EngineCamera camera, Marble_CameraProperty? property)
     {
         _coroutineOwner = coroutineOwner;

@@ -53,9 +53,6 @@ public sealed class Marble_Marble : Component
 
     public Vector3 MovingVelocity => _rigidbody?.Velocity ?? Vector3.Zero;
 
-    /// <summary>Ground contacts felt so far.</summary>
-    public int HapticCounter => _hapticCounter;
-
     public void Init(bool isUserMarble, Action<bool, Marble_Marble>? onEnterOrExitHole, Action? onEnterCameraTrigger, bool enablePhysic)
     {
         IsUserMarble = isUserMarble;

@@ -34,9 +34,6 @@ public sealed class Marble_SceneUI : Component
 
     private static readonly WaitForSeconds WaitMessage = new(1f);
 
-    public int TurnOnMarbleViewCount => _turnOnMarbleViewCount;
-    public TimeSpan RemainingTime => _timeSpan;
-
     public void Init(int marbleCount, float maxSeconds, Action? onClickStart)
     {
         SetVisibleTutorial(false);
