@@ -39,6 +39,18 @@ shot2.Mix(0.05f, Voices.Shot(crackDecay: 60f, thumpHz: 70f, tailSeconds: 0.5f, b
 shot2.Normalize(0.9f);
 shot2.Save(Path.Combine(root, "sfx", "Gun_4_2.wav"));
 
+// Marbles: a glass tick when two marbles meet, and a hollow knock with a rattle when one drops into the hole.
+var click = new Wave(0.2f);
+click.Mix(0, Voices.Glass(2300f, 0.2f), 1f);
+click.Normalize(0.7f);
+click.Save(Path.Combine(root, "sfx", "Marble_Click.wav"));
+var drop = new Wave(0.5f);
+drop.Mix(0, Voices.Marimba(45, 0.45f), 0.9f);
+drop.Mix(0.07f, Voices.Glass(1900f, 0.2f), 0.45f);
+drop.Mix(0.15f, Voices.Glass(2100f, 0.15f), 0.25f);
+drop.Normalize(0.8f);
+drop.Save(Path.Combine(root, "sfx", "Marble_Drop.wav"));
+
 // Lobby music: a cheerful sixteen-bar loop at 112 beats a minute; notes that run past the end wrap
 // to its start so the loop is seamless.
 const float lobbyBeat = 60f / 112f;

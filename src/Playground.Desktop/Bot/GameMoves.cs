@@ -10,6 +10,7 @@ public static class GameMoves
     private static readonly Dictionary<string, Func<IGameMoves>> Table = new()
     {
         [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
+        [Tessaro.SceneBuilders.MarbledScene.Name] = () => new MarblesMoves(),
         [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
     };
 
