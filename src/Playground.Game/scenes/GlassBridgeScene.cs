@@ -1,11 +1,20 @@
 using Playground.Engine.SceneManagement;
+using Tessaro.Game._5._Glass_bridge.Scripts;
+using Tessaro.UI;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>Stage game 5, glass bridge. For now the stand-in that names the game.</summary>
+/// <summary>Stage game 5, glass bridge: the hall and its bridge, the jumper, the screen and the game manager wired to them.</summary>
 public static class GlassBridgeScene
 {
     public const string Name = "Glass Bridge";
 
-    public static void Build(Scene scene) => StandInGame.Build(5, "GLASS BRIDGE");
+    /// <summary>Pairs authored in the scene; a round uses as many of them as its sheet says.</summary>
+    public const int AuthoredPairs = 8;
+
+    public static void Build(Scene scene)
+    {
+        UIKit.InputDispatcher();
+        GlassBridgeBuilder.Build(AuthoredPairs);
+    }
 }
