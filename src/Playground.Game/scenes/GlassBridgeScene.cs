@@ -1,6 +1,9 @@
 using Playground.Engine.SceneManagement;
+using Tavik_Template.DataAssets;
 using Tessaro.Game._5._Glass_bridge.Scripts;
+using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
 using Tessaro.UI;
+using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.SceneBuilders;
 
@@ -15,6 +18,32 @@ public static class GlassBridgeScene
     public static void Build(Scene scene)
     {
         UIKit.InputDispatcher();
-        GlassBridgeBuilder.Build(AuthoredPairs);
+        var gameState = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
+        var bridge = GlassBridgeBuilder.Build(AuthoredPairs);
+
+        // The manager wakes before the screen, so the countdown view already has its round's time when it starts.
+        var root = new EngineObject("Game Manager");
+        root.SetActive(false);
+        var manager = root.AddComponent<GlassBridgeGameManager>();
+        manager.gameState = gameState;
+        manager.round1DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round1Path);
+        manager.round2DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round2Path);
+        manager.round3DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round3Path);
+        manager.camShaker = bridge.CamShaker;
+        manager.blockPairs = bridge.BlockPairs;
+        manager.lastBlock = bridge.LastBlock;
+        manager.player = bridge.Player;
+        manager.jumperTemplate = bridge.JumperTemplate;
+        manager.startPosition = bridge.StartPosition;
+        manager.linesRoot = bridge.LinesRoot;
+        manager.nextBlockIndicateColor = GlassBridgePalette.Next;
+        manager.showBloodEffectEvent = bridge.Player.showBloodEffectEvent;
+        manager._hitEffects = bridge.HitEffects;
+        manager._bloodEffects = bridge.BloodEffects;
+
+        var views = GlassBridgeSceneUICanvas.Build(gameState);
+        manager.timerView = views.Timer;
+        views.Hud.manager = manager;
+        root.SetActive(true);
     }
 }

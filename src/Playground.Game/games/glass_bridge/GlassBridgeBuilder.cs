@@ -19,6 +19,7 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 public static class GlassBridgeBuilder
 {
     public const int GroundLayer = 10;
+    public const string ShowBloodEffectEventPath = "GlassBridge/ShowBloodEffectEvent";
     public const float PairSpacing = 3f;
     public const float LaneX = 1.15f;
     public const float FloorY = -18f;
@@ -54,7 +55,7 @@ public static class GlassBridgeBuilder
         var last = FinishPlatform((pairs + 1) * PairSpacing);
         var lines = Rails();
 
-        var template = Resources.LoadTemplate(GlassBridgeJumperTemplate.Path);
+        var template = Resources.LoadTemplate(GlassBridgeJumperTemplate.Path)!;
         var player = ObjectUtil.Instantiate<GlassBridgePlayer>(template, start)!;
 
         // Made before the follow camera: at equal priority the camera enabled last is the one shown.
@@ -72,6 +73,7 @@ public static class GlassBridgeBuilder
             StartPosition = start,
             LinesRoot = lines,
             Player = player,
+            JumperTemplate = template,
             HitEffects = RLGL_FieldBuilder.Pool("Hit Effects", 4, RLGL_FieldBuilder.Hit),
             BloodEffects = RLGL_FieldBuilder.Pool("Blood Effects", 4, RLGL_FieldBuilder.Blood),
         };
@@ -141,7 +143,8 @@ public static class GlassBridgeBuilder
     private static Transform StartPlatform()
     {
         var root = new EngineObject("Start Platform").Transform;
-        Shape(PrimitiveType.Cube, GlassBridgePalette.Platform, "Deck", new Vector3(0f, -0.6f, -1.6f), new Vector3(5.6f, 1.2f, 5.2f), root);
+        Shape(PrimitiveType.Cube, GlassBridgePalette.Platform, "Deck", new Vector3(0f, -0.6f, -1.6f), new Vector3(5.6f, 1.2f, 5.2f), root)
+            .AddComponent<BoxCollider>();
         Shape(PrimitiveType.Cube, GlassBridgePalette.PlatformSide, "Deck Edge", new Vector3(0f, -0.02f, 0.97f), new Vector3(5.6f, 0.06f, 0.12f), root);
         Ledge(root, GlassBridgePalette.PlatformSide, new Vector3(0f, -0.65f, -6.2f));
         var start = EngineObject.CreateChild(root, "Start Position").Transform;
@@ -224,7 +227,7 @@ public static class GlassBridgeBuilder
 
     /// <summary>A balcony across the whole hall behind a platform, so both ends of the bridge stand on solid ground.</summary>
     private static void Ledge(Transform parent, Color color, Vector3 centre) =>
-        Shape(PrimitiveType.Cube, color, "Ledge", centre, new Vector3(21f, 1.2f, 6.4f), parent);
+        Shape(PrimitiveType.Cube, color, "Ledge", centre, new Vector3(21f, 1.2f, 6.4f), parent).AddComponent<BoxCollider>();
 
     private static EngineObject Shape(PrimitiveType type, Color color, string name, Vector3 at, Vector3 scale, Transform? parent = null) =>
         Shape(type, new Material(color, name), name, at, scale, parent);

@@ -5,6 +5,8 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Tavik_Template.CustomEvent;
+using Tavik_Template.DataAssets;
 using Tessaro.Game.Common.Scripts;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
@@ -75,6 +77,7 @@ public static class GlassBridgeJumperTemplate
         player.rigid = body;
         player.anim = animator;
         player.model = model;
+        player.showBloodEffectEvent = DataAsset.Load<GameEventVec3>(GlassBridgeBuilder.ShowBloodEffectEventPath);
         return root;
     }
 

@@ -5,6 +5,7 @@ using Playground.Engine.Diagnostics;
 using Playground.Engine.Haptics;
 using Playground.Engine.Motion;
 using Playground.Engine.Physics;
+using Tavik_Template.CustomEvent;
 using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
@@ -23,6 +24,8 @@ public sealed class GlassBridgePlayer : Component
     public static readonly int JumpType = Animator.StringToHash("JumpType");
     public static readonly int Win = Animator.StringToHash("Win");
 
+    /// <summary>Raised with the point where the jumper hits the ground below.</summary>
+    public GameEventVec3? showBloodEffectEvent;
     public Rigidbody? rigid;
     public Animator? anim;
     /// <summary>The figure inside the jumper, tipped over when it lands below.</summary>
@@ -130,7 +133,7 @@ public sealed class GlassBridgePlayer : Component
         if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out hitInfo, reach, LAYERMASK_GROUND)) return;
 
         Log.Info($"Crash on the ground! {hitInfo.Point}");
-        OnCrash(hitInfo.Point);
+        showBloodEffectEvent?.Raise(hitInfo.Point);
         isGroundChecking = false;
         ragdollController?.ActivateRagdoll(true);
         rigid.IsKinematic = true;
@@ -142,11 +145,6 @@ public sealed class GlassBridgePlayer : Component
         callback();
         Haptics.Medium();
     }
-
-    /// <summary>Raised where the jumper hits the ground.</summary>
-    public event Action<Vector3>? Crashed;
-
-    private void OnCrash(Vector3 point) => Crashed?.Invoke(point);
 
     /// <summary>With its animation off, the figure flops onto its back where it landed.</summary>
     private void Crumple()

@@ -2,6 +2,7 @@ using Playground.Engine;
 using Playground.Engine.Cameras;
 using Tessaro.Game.Common.Scripts;
 using EngineCamera = Playground.Engine.Rendering.Camera;
+using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
@@ -17,6 +18,7 @@ public sealed class GlassBridgeRefs
     public required Transform StartPosition { get; init; }
     public required Transform LinesRoot { get; init; }
     public required GlassBridgePlayer Player { get; init; }
+    public required EngineObject JumperTemplate { get; init; }
     public required SimpleParticleControllerList HitEffects { get; init; }
     public required SimpleParticleControllerList BloodEffects { get; init; }
 }

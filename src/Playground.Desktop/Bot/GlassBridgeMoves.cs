@@ -1,0 +1,93 @@
+using System.Numerics;
+using Playground.Engine.Mathematics;
+using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.Game._5._Glass_bridge.Scripts;
+using Tessaro.Game.Scripts.UI;
+using static Tessaro.Game._5._Glass_bridge.Scripts.GlassBridgeGameManager;
+using EngineCamera = Playground.Engine.Rendering.Camera;
+
+namespace Playground.Desktop.Bot;
+
+/// <summary>
+/// The glass bridge as a player plays it: press start, watch which panel of each pair blinks green
+/// during the hint and remember it, then tap the glowing pair's panel with the mouse. To win, tap the
+/// remembered panels and then the final platform; to lose, tap the other one.
+/// </summary>
+internal sealed class GlassBridgeMoves : IGameMoves
+{
+    private GlassBridgeGameManager? _manager;
+    private Button? _start;
+    private GlassBlock?[] _seenSafe = [];
+    private int _aimedAt = -1;
+    private double _aimSince;
+    private bool _releaseNext;
+
+    public void Act(PlayerBot bot)
+    {
+        _manager ??= Scenes.FindObjectOfType<GlassBridgeGameManager>();
+        _start ??= Scenes.FindObjectOfType<UIWaitingToStart>()?.GetComponentInChildren<Button>();
+        if (_manager is null) return;
+        if (_releaseNext)
+        {
+            bot.Release();
+            _releaseNext = false;
+            return;
+        }
+        if (_start is not null && bot.Click(_start)) return;
+
+        var pairs = _manager.blockPairs;
+        var count = Math.Min(_manager.BridgeCount, pairs.Length);
+        if (_seenSafe.Length != count) _seenSafe = new GlassBlock?[count];
+        if (_manager.IsShowingHint)
+        {
+            Watch(pairs, count);
+            return;
+        }
+        if (_manager.CharacterState is not (ECharacterState.OnStartPoint or ECharacterState.OnBlock) || _manager.InContinueProc) return;
+
+        var next = _manager.NextBlockIndex;
+        var target = next >= count ? _manager.lastBlock : Choose(pairs[next], _seenSafe[next], bot.Wins);
+        if (target is null) return;
+        // Looks at the glowing pair a moment before tapping, as a player would.
+        var now = Playground.Engine.Engine.Current.Time.RealtimeSinceStartup;
+        if (_aimedAt != next)
+        {
+            _aimedAt = next;
+            _aimSince = now;
+        }
+        if (now - _aimSince < PlayerBot.ReactionSeconds || EngineCamera.Main is not { } camera) return;
+        var top = target.Transform.Position + Vector3.UnitY * 0.1f;
+        var screen = camera.WorldToScreenPoint(top);
+        bot.Press(new Vector2(screen.X, screen.Y));
+        _releaseNext = true;
+        _aimedAt = -1;
+    }
+
+    /// <summary>A panel that has turned green is the safe one of its pair.</summary>
+    private void Watch(BridgeBlockPair[] pairs, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (pairs[i] is not { leftGlass: { } left, rightGlass: { } right }) continue;
+            if (LooksGreen(left)) _seenSafe[i] = left;
+            else if (LooksGreen(right)) _seenSafe[i] = right;
+        }
+    }
+
+    private static bool LooksGreen(GlassBlock glass)
+    {
+        // Green is near full; red and blue have fallen well below the glass's own.
+        var c = glass.CurrentColor;
+        var start = glass.InitialMaterialColor;
+        return c.G > 0.8f && start.B - c.B > 0.3f && start.R - c.R > 0.2f;
+    }
+
+    /// <summary>The remembered panel to win, the other one to lose; with nothing remembered, a guess.</summary>
+    private static GlassBlock? Choose(BridgeBlockPair pair, GlassBlock? safe, bool win)
+    {
+        if (safe is null) return pair.leftGlass;
+        if (win) return safe;
+        return safe == pair.leftGlass ? pair.rightGlass : pair.leftGlass;
+    }
+}
