@@ -101,12 +101,13 @@ public static class GlassBridgeBuilder
     private static VirtualCamera FinishCamera(GlassBlock last)
     {
         var obj = EngineObject.CreateChild(last.Transform, "Finish Camera");
-        obj.Transform.LocalPosition = new Vector3(1.4f, 3.1f, 5.6f);
+        // On the bridge side and off to one edge: the jumper, turned round, faces it, and the bridge breaks beside it.
+        obj.Transform.LocalPosition = new Vector3(4.4f, 3.4f, -5.2f);
         var cam = obj.AddComponent<VirtualCamera>();
         cam.Priority = 11;
         cam.FieldOfView = 50f;
         var look = EngineObject.CreateChild(last.Transform, "Finish Look").Transform;
-        look.LocalPosition = new Vector3(0f, 1.9f, 0f);
+        look.LocalPosition = new Vector3(0f, 1.9f, -0.8f);
         cam.LookAt = look;
         return cam;
     }
@@ -213,7 +214,8 @@ public static class GlassBridgeBuilder
     private static Transform Rails()
     {
         var root = new EngineObject("Lines Root").Transform;
-        root.Position = new Vector3(0f, 0f, 1f);
+        // From the start platform's edge; stretched to the bridge's length they end inside the final platform.
+        root.Position = new Vector3(0f, 0f, 0.5f);
         var steel = new Material(GlassBridgePalette.Frame, "Rail");
         var light = new Material(GlassBridgePalette.FrameLight, "Rail Top");
         foreach (var x in new[] { -2.15f, 0f, 2.15f })

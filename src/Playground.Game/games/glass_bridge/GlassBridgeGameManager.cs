@@ -155,6 +155,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         }
         InitBridgeBlockPairs();
         if (startPosition is not null) player?.Init(startPosition);
+        if (player is not null) FollowJumper(player);
         camShaker?.TurnOffShake();
     }
 
@@ -261,6 +262,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     public void OnJumpFail(GlassBlock glassBlock)
     {
         _characterState = ECharacterState.JumpFailProc;
+        // The glow stops, so the shaking panel is all the player sees.
+        SetAllBlockColorToNormal();
         Haptics.Heavy();
         camShaker?.TurnOnFallingShake();
         SoundManager.PlaySFX(GlassBridgeSounds.Crack);
@@ -269,6 +272,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
             .Call(() =>
             {
                 _characterState = ECharacterState.FallDown;
+                WatchFall();
                 player?.ShowFallAnim(OnPlayerFallDownOnGround);
                 SoundManager.PlaySFX(GlassBridgeSounds.Shatter);
                 glassBlock.Break();
@@ -280,6 +284,12 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     {
         _characterState = ECharacterState.OnGround;
         SetAllBlockColorToNormal();
+        // Down through the hole to where the jumper lies.
+        if (FollowCamera is { } follow && player is not null)
+        {
+            var at = player.Transform.Position;
+            follow.Transform.SlideTo(new Vector3(at.X, at.Y + 12f, at.Z - 5f), 1.2f).WithEase(Ease.InOutSine);
+        }
         waitingToRespawnSeq = Tween.Sequence().Wait(WaitAfterLanding).Call(AfterFall).WithTarget(SceneObject);
     }
 
@@ -321,11 +331,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         if (ObjectPool.Current.Take(source, respawnPoint)?.GetComponent<GlassBridgePlayer>() is { } fresh)
         {
             player = fresh;
-            if (FollowCamera is { } follow)
-            {
-                follow.Follow = fresh.Transform;
-                follow.LookAt = fresh.Transform.Find(GlassBridgeJumperTemplate.CameraAimName) ?? fresh.Transform;
-            }
+            FollowJumper(fresh);
         }
         player?.Init(respawnPoint);
         nextBlockIndex = 0;
@@ -380,7 +386,12 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         StopTimer();
         BreakAllGlassBlocks();
         SoundManager.PlaySFX(GlassBridgeSounds.Shatter);
-        player?.ShowFallAnim(null);
+        // A jumper already lying below stays there.
+        if (player is { IsLying: false, IsGroundChecking: false })
+        {
+            WatchFall();
+            player.ShowFallAnim(null);
+        }
         // Falling now, so no tap may start a jump.
         _characterState = ECharacterState.FallDown;
         waitingToRespawnSeq = Tween.Sequence().Wait(WaitAfterLanding).Call(Lose).WithTarget(SceneObject);
@@ -562,6 +573,27 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     }
 
     private int UsedPairs => Math.Min(BridgeCount, blockPairs.Length);
+
+    /// <summary>The follow camera rides behind the jumper, looking at the pairs ahead.</summary>
+    private void FollowJumper(GlassBridgePlayer jumper)
+    {
+        if (FollowCamera is not { } follow) return;
+        follow.Follow = jumper.Transform;
+        follow.LookAt = jumper.Transform.Find(GlassBridgeJumperTemplate.CameraAimName) ?? jumper.Transform;
+    }
+
+    /// <summary>
+    /// A fall is watched from right above the jumper, looking down through the bridge; following it down
+    /// would take the camera through the platforms.
+    /// </summary>
+    private void WatchFall()
+    {
+        if (FollowCamera is not { } follow || player is null) return;
+        follow.Follow = null;
+        follow.LookAt = player.Transform;
+        var at = player.Transform.Position;
+        follow.Transform.SlideTo(new Vector3(at.X, at.Y + 9f, at.Z - 1.2f), 0.6f).WithEase(Ease.OutSine);
+    }
 
     private void ReadKeys()
     {

@@ -12,6 +12,7 @@ public sealed class GlassBridgeHud : Component
     public const string ChooseText = "TAP THE GLOWING PAIR";
     public const string FinishText = "JUMP TO THE FINISH!";
     public const string FallText = "CRACK!";
+    public const string FinishedText = "FINISH!";
 
     public GlassBridgeGameManager? manager;
     public Text? TXT_Message;
@@ -20,6 +21,7 @@ public sealed class GlassBridgeHud : Component
     public Color watchColor;
     public Color chooseColor;
     public Color fallColor;
+    public Color finishColor;
 
     [NotCopied] private string[] _steps = [];
     [NotCopied] private int _shownStep = -1;
@@ -48,6 +50,7 @@ public sealed class GlassBridgeHud : Component
         {
             _ when manager.IsShowingHint => (WatchText, watchColor),
             ECharacterState.JumpFailProc or ECharacterState.FallDown or ECharacterState.OnGround => (FallText, fallColor),
+            ECharacterState.OnFinishLine => (FinishedText, finishColor),
             _ when step >= count => (FinishText, chooseColor),
             _ => (ChooseText, chooseColor),
         };

@@ -55,7 +55,7 @@ public static class GlassBridgeJumperTemplate
         ring.Transform.LocalScale = new Vector3(0.8f, 0.01f, 0.8f);
 
         // The follow camera looks a little ahead of the jumper, at the pairs to come.
-        EngineObject.CreateChild(root.Transform, CameraAimName).Transform.LocalPosition = new Vector3(0f, 0f, 4.2f);
+        EngineObject.CreateChild(root.Transform, CameraAimName).Transform.LocalPosition = new Vector3(0f, 0f, 5f);
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;

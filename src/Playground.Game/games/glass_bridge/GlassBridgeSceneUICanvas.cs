@@ -61,8 +61,9 @@ public static class GlassBridgeSceneUICanvas
         hud.watchColor = UIColors.Safe;
         hud.chooseColor = GlassBridgePalette.Next;
         hud.fallColor = UIColors.Danger;
+        hud.finishColor = UIColors.Safe;
 
-        var fail = Title<UIGameFail>(c, "UI Game Fail", "YOU FELL", UIColors.Danger);
+        var fail = Title<UIGameFail>(c, "UI Game Fail", "GAME OVER", UIColors.Danger);
         var success = Title<UIGameSuccess>(c, "UI Game Success", "YOU MADE IT!", UIColors.Safe);
 
         var manager = canvas.AddComponent<UIManager>();
@@ -78,7 +79,7 @@ public static class GlassBridgeSceneUICanvas
     private static EngineObject Title<T>(Transform parent, string name, string text, Color color) where T : UIResultTitle, new()
     {
         var view = UIKit.Fill(parent, name);
-        var band = UIKit.Panel(view.Transform, "Band", UIKit.Center, new Vector2(0, 260), new Vector2(1080, 240), color.WithAlpha(0.85f));
+        var band = UIKit.Panel(view.Transform, "Band", UIKit.Center, new Vector2(0, 560), new Vector2(1080, 240), color.WithAlpha(0.85f));
         band.RaycastTarget = false;
         var title = UIKit.Label(band.Transform, "Title", text, 130, Color.White);
         view.SceneObject.AddComponent<T>().titleText = title;
