@@ -284,11 +284,11 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     {
         _characterState = ECharacterState.OnGround;
         SetAllBlockColorToNormal();
-        // Down through the hole to where the jumper lies.
+        // Down through the gap to the floor, to look at the jumper where it lies, the bridge high above.
         if (FollowCamera is { } follow && player is not null)
         {
             var at = player.Transform.Position;
-            follow.Transform.SlideTo(new Vector3(at.X, at.Y + 12f, at.Z - 5f), 1.2f).WithEase(Ease.InOutSine);
+            follow.Transform.SlideTo(at + new Vector3(4f, 4.5f, -8f), 1.4f).WithEase(Ease.InOutSine);
         }
         waitingToRespawnSeq = Tween.Sequence().Wait(WaitAfterLanding).Call(AfterFall).WithTarget(SceneObject);
     }

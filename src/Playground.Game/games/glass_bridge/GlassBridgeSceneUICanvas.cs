@@ -30,7 +30,7 @@ public static class GlassBridgeSceneUICanvas
         var startCanvas = UIKit.Canvas("Start Canvas", UIKit.PopupOrder + 10);
         var waiting = UIKit.Fill(startCanvas.Transform, "UI Waiting To Start");
         waiting.SceneObject.AddComponent<UIWaitingToStart>();
-        var tip = UIKit.Panel(waiting.Transform, "Tip", UIKit.Bottom, new Vector2(0, 640), new Vector2(900, 130), UIColors.Ink.WithAlpha(0.7f));
+        var tip = UIKit.Panel(waiting.Transform, "Tip", UIKit.Bottom, new Vector2(0, 1060), new Vector2(900, 130), UIColors.Ink.WithAlpha(0.7f));
         tip.RaycastTarget = false;
         UIKit.Label(tip.Transform, "Tip Text", "Remember the glass that blinks green", 46, Color.White);
         var start = UIKit.Button(waiting.Transform, "BTN_Start", "START", UIKit.Bottom, new Vector2(0, 400), new Vector2(640, 210), UIColors.PinkDeep, 110);
