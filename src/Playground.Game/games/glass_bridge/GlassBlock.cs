@@ -14,9 +14,12 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 public sealed class GlassBlock : Component
 {
     // Small shards, so a panel breaks into a shower rather than a few slabs.
+    /// <summary>The layer of the shards, which pass through one another.</summary>
+    public const int ShardLayer = 11;
+
     private static readonly ExplosionSettings Shatter = new()
     {
-        PieceSize = 0.35f, MaxPiecesPerAxis = 4, Force = 2.2f, Lift = 0.8f, Lifetime = 1.8f, FadeSeconds = 0.7f,
+        PieceSize = 0.35f, MaxPiecesPerAxis = 4, Force = 2.2f, Lift = 0.8f, Lifetime = 1.8f, FadeSeconds = 0.7f, Layer = ShardLayer,
     };
 
     public bool isSolidBlock;

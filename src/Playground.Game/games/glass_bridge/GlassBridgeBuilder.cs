@@ -31,6 +31,9 @@ public static class GlassBridgeBuilder
     public static GlassBridgeRefs Build(int pairs)
     {
         Layers.Define(GroundLayer, GlassBridgePlayer.GroundLayerName);
+        Layers.Define(GlassBlock.ShardLayer, "Shards");
+        // Shards tumble past each other: a pile of them colliding costs contacts and looks no better.
+        Physics.IgnoreLayerCollision(GlassBlock.ShardLayer, GlassBlock.ShardLayer);
         GlassBridgeJumperTemplate.Register();
 
         var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
