@@ -83,11 +83,15 @@ internal sealed class GlassBridgeMoves : IGameMoves
         return c.G > 0.8f && start.B - c.B > 0.3f && start.R - c.R > 0.2f;
     }
 
-    /// <summary>The remembered panel to win, the other one to lose; with nothing remembered, a guess.</summary>
+    /// <summary>
+    /// The remembered panel to win, the other one to lose, unless that one is already broken and only the
+    /// safe one is left; with nothing remembered, a guess.
+    /// </summary>
     private static GlassBlock? Choose(BridgeBlockPair pair, GlassBlock? safe, bool win)
     {
-        if (safe is null) return pair.leftGlass;
+        if (safe is null) return pair.leftGlass is { SceneObject.ActiveSelf: true } ? pair.leftGlass : pair.rightGlass;
         if (win) return safe;
-        return safe == pair.leftGlass ? pair.rightGlass : pair.leftGlass;
+        var other = safe == pair.leftGlass ? pair.rightGlass : pair.leftGlass;
+        return other is { SceneObject.ActiveSelf: true } ? other : safe;
     }
 }

@@ -248,27 +248,32 @@ public sealed class BridgeGameTests
         Assert.Equal(1, f.ResultLoads);
     }
 
-    [Fact]
-    public void Time_running_out_in_the_air_waits_for_the_landing_before_the_offer_and_a_decline_breaks_the_bridge_and_loses()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_running_out_waits_for_a_landing_before_the_offer_and_a_decline_breaks_the_bridge_and_loses(bool inTheAir)
     {
         using var f = new BridgeFixture(life: "1");
         f.StartPlay();
-        f.Tap(f.Safe(0));
+        if (inTheAir) f.Tap(f.Safe(0));
         f.Manager.CurrentDifficultySheet!.remainTimer.RuntimeValue.Value = 0.02f;
         f.Host.Step(5);
         Assert.Equal(0f, f.Manager.RemainTime);
-        Assert.Equal(ECharacterState.Jumping, f.Manager.CharacterState);
-        Assert.False(Continue.IsShowing);
+        // Standing, the offer opens at once; in the air, only after the landing.
+        Assert.Equal(!inTheAir, Continue.IsShowing);
+        if (inTheAir) Assert.Equal(ECharacterState.Jumping, f.Manager.CharacterState);
         f.RunUntilOffer(120);
-        Assert.Equal(ECharacterState.OnBlock, f.Manager.CharacterState);
+        Assert.Equal(inTheAir ? ECharacterState.OnBlock : ECharacterState.OnStartPoint, f.Manager.CharacterState);
 
         f.Answer(revive: false);
         f.Host.Step();
         Assert.All(f.Manager.blockPairs.Take(4), p => Assert.False(p.leftGlass!.SceneObject.ActiveSelf || p.rightGlass!.SceneObject.ActiveSelf));
-        Assert.False(f.Player.rigid!.IsKinematic);
+        // Only a jumper on the glass goes down with it; on the start platform it stays standing.
+        Assert.Equal(inTheAir, !f.Player.rigid!.IsKinematic);
         Assert.Equal(Running, f.State.CurrentState.Value);
         f.Host.RunSeconds(2.1f);
         Assert.Equal(GameFail, f.State.CurrentState.Value);
+        if (!inTheAir) Assert.Equal(f.Manager.startPosition!.Position, f.Player.Transform.Position);
         f.RunUntilResult(200);
         Assert.Equal(Result.State.Fail, Result.PARAM.state);
         Assert.Equal(1, f.ResultLoads);

@@ -386,8 +386,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         StopTimer();
         BreakAllGlassBlocks();
         SoundManager.PlaySFX(GlassBridgeSounds.Shatter);
-        // A jumper already lying below stays there.
-        if (player is { IsLying: false, IsGroundChecking: false })
+        // Only a jumper standing on the glass goes down with it; one on a platform or already lying below stays.
+        if (_characterState == ECharacterState.OnBlock && player is { IsLying: false, IsGroundChecking: false })
         {
             WatchFall();
             player.ShowFallAnim(null);
