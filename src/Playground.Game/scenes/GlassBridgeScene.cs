@@ -21,7 +21,6 @@ public static class GlassBridgeScene
         var gameState = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
         var bridge = GlassBridgeBuilder.Build(AuthoredPairs);
 
-        // The manager wakes before the screen, so the countdown view already has its round's time when it starts.
         var root = new EngineObject("Game Manager");
         root.SetActive(false);
         var manager = root.AddComponent<GlassBridgeGameManager>();

@@ -44,7 +44,10 @@ public sealed class BridgeGameTests
         Assert.Equal((pairs + 1) * 3f, f.Manager.lastBlock!.Transform.Position.Z, 3);
         Assert.Equal(pairs * 3f + 4f, f.Manager.linesRoot!.LocalScale.Z, 3);
         Assert.Equal(WaitingToStart, f.State.CurrentState.Value);
-        Assert.Equal(f.Manager.CurrentDifficultySheet!.remainTimer.InitialValue, f.Manager.RemainTime);
+        var limit = f.Manager.CurrentDifficultySheet!.remainTimer.InitialValue;
+        Assert.Equal(limit, f.Manager.RemainTime);
+        // The countdown view follows this round's time from the start.
+        Assert.Equal(((int)limit).ToString("00", System.Globalization.CultureInfo.InvariantCulture), f.Manager.timerView!.TXT_Timer_Seconds!.Content);
     }
 
     [Fact]

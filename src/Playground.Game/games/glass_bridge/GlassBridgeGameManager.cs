@@ -102,10 +102,10 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     public float RemainTime => currentDifficultySheet?.remainTimer.RuntimeValue.Value ?? 0f;
     private VirtualCamera? FollowCamera => camShaker?.virtualCamera;
 
-    protected override void Awake() => mainCamera = EngineCamera.Main;
-
-    protected override void Start()
+    protected override void Awake()
     {
+        mainCamera = EngineCamera.Main;
+        // Chosen on creation rather than on the first frame: the countdown view reads the round's time on its own first frame.
         currentDifficultySheet = UserData.Round switch
         {
             1 => round1DifficultySheet,
@@ -113,6 +113,10 @@ public sealed class GlassBridgeGameManager : GameManagerBase
             _ => round3DifficultySheet,
         } ?? new GlassBridgeRoundSheet();
         if (timerView is not null) timerView.remainTimer = currentDifficultySheet.remainTimer;
+    }
+
+    protected override void Start()
+    {
         ChapterInfo.Show();
 
         if (FollowCamera is { } follow)

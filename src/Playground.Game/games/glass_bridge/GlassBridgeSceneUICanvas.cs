@@ -36,22 +36,25 @@ public static class GlassBridgeSceneUICanvas
         var start = UIKit.Button(waiting.Transform, "BTN_Start", "START", UIKit.Bottom, new Vector2(0, 400), new Vector2(640, 210), UIColors.PinkDeep, 110);
         start.OnClick.AddListener(gameState.ChangeToRunning);
 
-        // Running: white digits on a dark pill, as the countdown view writes them.
-        var running = UIKit.Fill(c, "UI Running");
-        var timerBg = Box(running.Transform, "OBJ_TimerBg", new Vector2(0, -140), new Vector2(400, 160), UIColors.Ink.WithAlpha(0.82f));
-        var seconds = UIKit.LabelAt(timerBg, "TXT_Timer_Seconds", "30", 112, Color.White, UIKit.Center, new Vector2(-48, 0), new Vector2(200, 150));
-        UIKit.LabelAt(timerBg, "Colon", ".", 72, UIColors.Cream, UIKit.Center, new Vector2(50, -18), new Vector2(30, 100));
-        var hundredths = UIKit.LabelAt(timerBg, "TXT_Timer_Milliseconds", "00", 64, Color.White, UIKit.Center, new Vector2(110, -16),
-            new Vector2(110, 100));
-        var timer = running.SceneObject.AddComponent<UITimer>();
+        // The countdown stays on screen in every state: white digits on a dark pill, as the countdown view writes them.
+        var timerRoot = UIKit.Fill(c, "Timer");
+        // High and compact, so it stays clear of the round popup's card while the game waits.
+        var timerBg = Box(timerRoot.Transform, "OBJ_TimerBg", new Vector2(0, -86), new Vector2(360, 132), UIColors.Ink.WithAlpha(0.82f));
+        var seconds = UIKit.LabelAt(timerBg, "TXT_Timer_Seconds", "30", 100, Color.White, UIKit.Center, new Vector2(-44, 0), new Vector2(180, 128));
+        UIKit.LabelAt(timerBg, "Colon", ".", 64, UIColors.Cream, UIKit.Center, new Vector2(46, -16), new Vector2(30, 90));
+        var hundredths = UIKit.LabelAt(timerBg, "TXT_Timer_Milliseconds", "00", 58, Color.White, UIKit.Center, new Vector2(100, -14),
+            new Vector2(100, 90));
+        var timer = timerRoot.SceneObject.AddComponent<UITimer>();
         timer.gameState = gameState;
         timer.OBJ_TimerBg = timerBg.SceneObject;
         timer.TXT_Timer_Seconds = seconds;
         timer.TXT_Timer_Milliseconds = hundredths;
 
-        var stepBg = Box(running.Transform, "OBJ_Step", new Vector2(0, -300), new Vector2(360, 96), UIColors.Cream);
+        // Running: the step counter and the line of advice under the countdown.
+        var running = UIKit.Fill(c, "UI Running");
+        var stepBg = Box(running.Transform, "OBJ_Step", new Vector2(0, -236), new Vector2(360, 96), UIColors.Cream);
         var step = UIKit.Label(stepBg, "TXT_Step", string.Empty, 50, UIColors.Ink);
-        var messageBg = UIKit.Panel(running.Transform, "IMG_MessageBg", UIKit.Top, new Vector2(0, -430), new Vector2(860, 120), UIColors.Sky);
+        var messageBg = UIKit.Panel(running.Transform, "IMG_MessageBg", UIKit.Top, new Vector2(0, -364), new Vector2(860, 120), UIColors.Sky);
         messageBg.RaycastTarget = false;
         var message = UIKit.Label(messageBg.Transform, "TXT_Message", string.Empty, 60, Color.White);
         var hud = running.SceneObject.AddComponent<GlassBridgeHud>();
