@@ -124,11 +124,11 @@ public static class GlassBridgeBuilder
         // Big soft tiles far below give the drop its depth.
         var tile = new Material(GlassBridgePalette.FloorTile, "Floor Tile") { Unlit = true };
         for (var z = -20f; z < length + 28f; z += 8f)
-        for (var x = -8f; x <= 8f; x += 8f)
-        {
-            var offset = ((int)((z + 20f) / 8f) + (int)((x + 8f) / 8f)) % 2 == 0 ? 0f : 4f;
-            Shape(PrimitiveType.Cube, tile, "Floor Tile", new Vector3(x + offset - 2f, FloorY + 0.01f, z), new Vector3(4f, 0.02f, 4f));
-        }
+            for (var x = -8f; x <= 8f; x += 8f)
+            {
+                var offset = ((int)((z + 20f) / 8f) + (int)((x + 8f) / 8f)) % 2 == 0 ? 0f : 4f;
+                Shape(PrimitiveType.Cube, tile, "Floor Tile", new Vector3(x + offset - 2f, FloorY + 0.01f, z), new Vector3(4f, 0.02f, 4f));
+            }
 
         var wall = new Material(GlassBridgePalette.Wall, "Wall") { Unlit = true };
         var band = new Material(GlassBridgePalette.WallBand, "Wall Band") { Unlit = true };
