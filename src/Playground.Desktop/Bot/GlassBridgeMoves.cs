@@ -12,7 +12,8 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// The glass bridge as a player plays it: press start, watch which panel of each pair blinks green
 /// during the hint and remember it, then tap the glowing pair's panel with the mouse. To win, tap the
-/// remembered panels and then the final platform; to lose, tap the other one.
+/// remembered panels and then the final platform; to lose, tap the other one. With a human profile
+/// each tap comes a reaction time late and lands a little off the panel's centre.
 /// </summary>
 internal sealed class GlassBridgeMoves : IGameMoves
 {
@@ -21,6 +22,7 @@ internal sealed class GlassBridgeMoves : IGameMoves
     private GlassBlock?[] _seenSafe = [];
     private int _aimedAt = -1;
     private double _aimSince;
+    private float _reaction;
     private bool _releaseNext;
 
     public void Act(PlayerBot bot)
@@ -55,11 +57,20 @@ internal sealed class GlassBridgeMoves : IGameMoves
         {
             _aimedAt = next;
             _aimSince = now;
+            _reaction = bot.Human?.Reaction() ?? PlayerBot.ReactionSeconds;
         }
-        if (now - _aimSince < PlayerBot.ReactionSeconds || EngineCamera.Main is not { } camera) return;
+        if (now - _aimSince < _reaction || EngineCamera.Main is not { } camera) return;
         var top = target.Transform.Position + Vector3.UnitY * 0.1f;
         var screen = camera.WorldToScreenPoint(top);
-        bot.Press(new Vector2(screen.X, screen.Y));
+        var at = new Vector2(screen.X, screen.Y);
+        if (bot.Human is { } human)
+        {
+            // Off by a share of the panel's size on screen; a touch beside it is simply tried again.
+            var edge = camera.WorldToScreenPoint(top + Vector3.UnitX * target.Transform.LossyScale.X * 0.5f);
+            var size = MathF.Abs(edge.X - screen.X) * 2f;
+            at += new Vector2(human.AimOffset(size), human.AimOffset(size));
+        }
+        bot.Press(at);
         _releaseNext = true;
         _aimedAt = -1;
     }
