@@ -4,6 +4,7 @@ using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.Mathematics;
 using Playground.Game.Tests.Support;
+using Tessaro.Core;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using static Tessaro.Game._5._Glass_bridge.Scripts.GlassBridgeGameManager;
 using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState.GameState;
@@ -111,6 +112,7 @@ public sealed class BridgeGameTests
         Assert.Equal(0, f.Manager.NextBlockIndex);
         Assert.True(f.Pair(0).leftGlass!.IsBlinking && f.Pair(0).rightGlass!.IsBlinking, "the first pair glows as the next one");
         Assert.False(f.Pair(1).leftGlass!.IsBlinking);
+        Assert.Contains(GlassBridgeSounds.Hint, SoundManager.CachedClips);
     }
 
     [Fact]
@@ -133,6 +135,7 @@ public sealed class BridgeGameTests
         Assert.Equal(1, f.Manager.NextBlockIndex);
         Assert.Equal(ECharacterState.OnBlock, f.Manager.CharacterState);
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Medium);
+        Assert.Contains(GlassBridgeSounds.Jump, SoundManager.CachedClips);
         Assert.True(f.Pair(1).leftGlass!.IsBlinking);
         Assert.False(f.Pair(0).leftGlass!.IsBlinking);
         Assert.True(f.Manager.IsCountingDown);
@@ -152,6 +155,8 @@ public sealed class BridgeGameTests
         Assert.True(wrong.SceneObject.ActiveSelf);
         f.RunUntilState(ECharacterState.FallDown, 60);
         Assert.False(wrong.SceneObject.ActiveSelf);
+        Assert.Contains(GlassBridgeSounds.Crack, SoundManager.CachedClips);
+        Assert.Contains(GlassBridgeSounds.Shatter, SoundManager.CachedClips);
         Assert.False(f.Player.rigid!.IsKinematic);
         var top = f.Player.Transform.Position.Y;
         // Half a second of free fall is over a metre.
@@ -293,6 +298,7 @@ public sealed class BridgeGameTests
         f.Manager.CurrentDifficultySheet!.remainTimer.RuntimeValue.Value = 0.05f;
         f.RunUntilState(ECharacterState.OnFinishLine, 120);
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Success);
+        Assert.Contains(GlassBridgeSounds.Cheer, SoundManager.CachedClips);
         Assert.True(f.Host.RunUntil(() => f.State.CurrentState.Value == GameSuccess, 120));
         Assert.False(Continue.IsShowing);
         Assert.Equal(180f, f.Player.Transform.EulerAngles.Y, 1);

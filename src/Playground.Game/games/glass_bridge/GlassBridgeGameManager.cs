@@ -118,6 +118,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     protected override void Start()
     {
         ChapterInfo.Show();
+        SoundManager.Init();
 
         if (FollowCamera is { } follow)
         {
