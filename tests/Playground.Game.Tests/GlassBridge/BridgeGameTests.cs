@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.Mathematics;
+using Playground.Engine.SceneManagement;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
 using Tessaro.Game._5._Glass_bridge.Scripts;
@@ -246,6 +247,9 @@ public sealed class BridgeGameTests
         Assert.True(f.Host.RunUntil(() => f.Manager.IsCountingDown, 300), "the countdown never resumed");
         Assert.Equal(ECharacterState.OnStartPoint, f.Manager.CharacterState);
         Assert.Equal(0, f.Manager.NextBlockIndex);
+        Assert.Equal(f.Manager.startPosition!.Position, f.Player.Transform.Position);
+        // A fallen jumper is left lying below; one revived on the bridge is the one back at the start.
+        Assert.Equal(firstIsFall ? 2 : 1, Scenes.FindObjectsOfType<GlassBridgePlayer>().Length);
         Assert.InRange(f.Manager.RemainTime, atOffer + 10f - 0.05f, atOffer + 10f);
         Assert.False(f.Manager.IsReviveAvailable);
 

@@ -331,14 +331,18 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         if (_inContinueProc) return;
         camShaker?.TurnOffShake();
 
-        // The fallen jumper stays where it lies.
-        var source = jumperTemplate ?? player?.SceneObject;
-        if (ObjectPool.Current.Take(source, respawnPoint)?.GetComponent<GlassBridgePlayer>() is { } fresh)
+        // A fallen jumper stays where it lies and a new one takes its place; one still standing (a revive
+        // after a time-out on the bridge) walks back itself, so no second figure is left on the glass.
+        if (player is null || player.IsLying || player.IsGroundChecking)
         {
-            player = fresh;
-            FollowJumper(fresh);
+            var source = jumperTemplate ?? player?.SceneObject;
+            if (ObjectPool.Current.Take(source, respawnPoint)?.GetComponent<GlassBridgePlayer>() is { } fresh) player = fresh;
         }
-        player?.Init(respawnPoint);
+        if (player is not null)
+        {
+            FollowJumper(player);
+            player.Init(respawnPoint);
+        }
         nextBlockIndex = 0;
         ShowBlinkAllSolidBlocks(1.5f, () =>
         {
