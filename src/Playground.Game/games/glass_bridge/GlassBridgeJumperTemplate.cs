@@ -91,15 +91,7 @@ public static class GlassBridgeJumperTemplate
         c.AddTrigger("Win");
         c.AddInt("JumpType");
 
-        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) =>
-        {
-            var r = RLGL_CharacterRig.Of(p);
-            var breath = MathF.Sin(t * MathF.Tau);
-            r.Stand(p);
-            p.SetScale(r.Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
-            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -8f - 2f * breath));
-            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 8f + 2f * breath));
-        });
+        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Breathe(p, t));
         c.DefaultState = idle;
         Enter(c, idle, "Idle");
 
@@ -136,14 +128,7 @@ public static class GlassBridgeJumperTemplate
         });
         Enter(c, fall, "Fall");
 
-        var win = c.AddState("Win", 0.6f, loop: true, static (p, t) =>
-        {
-            var r = RLGL_CharacterRig.Of(p);
-            r.Stand(p);
-            p.SetPosition(r.Model, new Vector3(0f, 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0f));
-            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -165f));
-            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 165f));
-        });
+        var win = c.AddState("Win", 0.6f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Cheer(p, t));
         Enter(c, win, "Win");
         return c;
     }
