@@ -35,7 +35,7 @@ public sealed class GlassBridgeHud : Component
         {
             // Made once per bridge length, so the frame loop never builds a string.
             _steps = new string[count + 1];
-            for (var i = 0; i < count; i++) _steps[i] = $"GLASS {i + 1} / {count}";
+            for (var i = 0; i < count; i++) _steps[i] = $"GLASS {i + 1}/{count}";
             _steps[count] = "LAST STEP";
             _shownStep = -1;
         }

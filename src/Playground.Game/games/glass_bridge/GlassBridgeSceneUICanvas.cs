@@ -50,11 +50,12 @@ public static class GlassBridgeSceneUICanvas
         timer.TXT_Timer_Seconds = seconds;
         timer.TXT_Timer_Milliseconds = hundredths;
 
-        // Running: the step counter and the line of advice under the countdown.
+        // Running: the step counter beside the countdown and the line of advice at the bottom, above the banner,
+        // so nothing covers the far end of the bridge while its panels blink.
         var running = UIKit.Fill(c, "UI Running");
-        var stepBg = Box(running.Transform, "OBJ_Step", new Vector2(0, -236), new Vector2(360, 96), UIColors.Cream);
-        var step = UIKit.Label(stepBg, "TXT_Step", string.Empty, 50, UIColors.Ink);
-        var messageBg = UIKit.Panel(running.Transform, "IMG_MessageBg", UIKit.Top, new Vector2(0, -364), new Vector2(860, 120), UIColors.Sky);
+        var stepBg = Box(running.Transform, "OBJ_Step", new Vector2(378, -86), new Vector2(250, 100), UIColors.Cream);
+        var step = UIKit.Label(stepBg, "TXT_Step", string.Empty, 40, UIColors.Ink);
+        var messageBg = UIKit.Panel(running.Transform, "IMG_MessageBg", UIKit.Bottom, new Vector2(0, 290), new Vector2(860, 120), UIColors.Sky);
         messageBg.RaycastTarget = false;
         var message = UIKit.Label(messageBg.Transform, "TXT_Message", string.Empty, 60, Color.White);
         var hud = running.SceneObject.AddComponent<GlassBridgeHud>();
