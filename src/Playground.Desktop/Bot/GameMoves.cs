@@ -12,6 +12,7 @@ public static class GameMoves
         [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
         [Tessaro.SceneBuilders.MarbledScene.Name] = () => new MarblesMoves(),
         [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
+        [Tessaro.SceneBuilders.GlassBridgeScene.Name] = () => new GlassBridgeMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;
