@@ -30,5 +30,6 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
+        Tessaro.Dalgona.GameManager.Reset();
     }
 }
