@@ -66,4 +66,16 @@ for (var i = 0; i < melody.Length; i++)
 lobby.Normalize(0.6f);
 lobby.Save(Path.Combine(root, "bgm", "Lobby.wav"));
 
+// The candy game: the needle scraping while it moves (played every 0.3 s, so it runs a little
+// longer to overlap), and the shape snapping with crumbs falling after it.
+var scratch = new Wave(0.34f);
+scratch.Mix(0, Voices.Scratch(0.34f, 14f), 1f);
+scratch.Normalize(0.45f);
+scratch.Save(Path.Combine(root, "sfx", "Dalgona_scratch.wav"));
+var crack = new Wave(0.7f);
+crack.Mix(0, Voices.Snap(0.7f, 9), 1f);
+crack.Mix(0.03f, Voices.Snap(0.4f, 3), 0.5f);
+crack.Normalize(0.9f);
+crack.Save(Path.Combine(root, "sfx", "Dalgona_crack.wav"));
+
 Console.WriteLine($"Wrote the clips under {root}");

@@ -31,8 +31,9 @@ public static class DalgonaGameScene
         dalgona._needle = candy.Needle;
 
         var floor = DalgonaRoomBuilder.FloorY;
-        var player = DalgonaFigure.Build("Player", new Vector3(-5.6f, floor, -4.4f), 32f, 2.4f, DalgonaPalette.Player, guard: false);
-        var guard = DalgonaFigure.Build("Guard", new Vector3(8.6f, floor, 1.2f), -100f, 2.5f, DalgonaPalette.Guard, guard: true);
+        // The player stands at the table's front, the guard behind it facing the player.
+        var player = DalgonaFigure.Build("Player", new Vector3(0f, floor, -4.8f), 0f, 2.4f, DalgonaPalette.Player, guard: false);
+        var guard = DalgonaFigure.Build("Guard", new Vector3(4.6f, floor, 9.4f), 196f, 2.7f, DalgonaPalette.Guard, guard: true);
 
         var stage = new EngineObject("Dalgona Stage");
         stage.SetActive(false);
@@ -50,7 +51,7 @@ public static class DalgonaGameScene
         manager._playerAni = player;
         manager._guardAni = guard;
         manager._tutorial = screen.Tutorial;
-        main.Controller = DalgonaMainAnimation.Build(manager, screen.UI);
+        main.Controller = DalgonaMainAnimation.Build(manager, screen.UI, candy.Needle);
 
         screen.UI._camera = room.Camera;
         screen.UI._caseAnchors = room.Anchors;

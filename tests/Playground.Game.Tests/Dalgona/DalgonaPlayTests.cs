@@ -40,7 +40,11 @@ public sealed class DalgonaPlayTests
         using var f = new DalgonaFixture();
         f.StartPlay();
         f.Hold();
-        f.RunUntilOffer(60 * 20);
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsPaused, 60 * 20), "the shape never cracked");
+        // The play stops at the crack and shows it for a moment before the offer covers it.
+        Assert.True(f.Candy.IsCrackShown);
+        Assert.False(Continue.IsShowing);
+        f.RunUntilOffer((int)(GameManager.CrackShowSeconds * 60) + 2);
 
         // The pieces reached within the first 3 s were carved safely; the one that cracked came after them.
         Assert.True(f.Needle.InCounter >= 1, "no shape piece was passed before the crack");
@@ -48,6 +52,8 @@ public sealed class DalgonaPlayTests
         Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
         Assert.True(f.Candy.IsCrackShown);
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Failure);
+        Assert.Contains(NeedleController.CrackSound, SoundManager.CachedClips);
+        Assert.Contains(NeedleController.ScratchSound, SoundManager.CachedClips);
         var cracked = Assert.Single(f.Pieces("_in_"), c => c.Transform.LocalScale == new Vector3(0.95f));
         Assert.False(cracked.Enabled);
 

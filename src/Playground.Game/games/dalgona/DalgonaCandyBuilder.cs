@@ -177,6 +177,7 @@ public static class DalgonaCandyBuilder
 
         var c = needle.AddComponent<NeedleController>();
         c._pivot = pivot;
+        pivot.SceneObject.SetActive(false);
         return c;
     }
 

@@ -14,7 +14,7 @@ public static class DalgonaMainAnimation
     public const float OpenSeconds = 2.2f;
     public const float EndingSeconds = 3.4f;
 
-    public static AnimatorController Build(GameManager manager, UIController ui)
+    public static AnimatorController Build(GameManager manager, UIController ui, NeedleController needle)
     {
         var c = new AnimatorController();
         var title = c.AddState("Title", 5f, loop: true, static (p, t) => DalgonaSceneRig.Of(p).Title(p, t));
@@ -34,6 +34,8 @@ public static class DalgonaMainAnimation
             var open = c.AddState("Open_" + (i + 1), OpenSeconds, loop: false, (p, t) => DalgonaSceneRig.Of(p).Open(p, chosen, t));
             open.AddEvent(1f, "OnPlay", _ =>
             {
+                // The needle is handed over with the candy: it stays out of sight inside the tin until now.
+                needle._pivot?.SceneObject.SetActive(true);
                 ui.ShowHud(true);
                 manager.OnPlay();
             });

@@ -25,11 +25,11 @@ public sealed class DalgonaSceneRig : Component
     private static readonly Vector3 Hidden = new(0f, -8f, 0f);
     private static readonly Vector3 LidClosed = new(0f, 0.9f, 0f);
 
-    public static readonly (Vector3 At, Vector3 Look) TitleShot = (new Vector3(0f, 11f, -17f), new Vector3(0.5f, -0.8f, 3f));
+    public static readonly (Vector3 At, Vector3 Look) TitleShot = (new Vector3(0f, 10f, -16f), new Vector3(0f, -0.6f, 3.6f));
     public static readonly (Vector3 At, Vector3 Look) ChoiceShot = (new Vector3(0f, 14.5f, -6.5f), new Vector3(0f, 0f, 3.4f));
     public static readonly (Vector3 At, Vector3 Look) PlayShot = (new Vector3(0f, 7.4f, -2.9f), new Vector3(0f, 0f, 0.05f));
-    public static readonly (Vector3 At, Vector3 Look) SuccessShot = (new Vector3(-1.2f, 3.2f, 2.6f), new Vector3(-5f, 0.6f, -4.2f));
-    public static readonly (Vector3 At, Vector3 Look) FailShot = (new Vector3(1.5f, 6f, -15f), new Vector3(1.5f, -0.2f, -1f));
+    public static readonly (Vector3 At, Vector3 Look) SuccessShot = (new Vector3(0f, 4.2f, 4.4f), new Vector3(0f, 0.6f, -4.2f));
+    public static readonly (Vector3 At, Vector3 Look) FailShot = (new Vector3(4.5f, 10.5f, 17f), new Vector3(0f, -0.5f, -2.5f));
 
     public static DalgonaSceneRig Of(Pose p) => p.Animator.GetComponent<DalgonaSceneRig>()!;
 

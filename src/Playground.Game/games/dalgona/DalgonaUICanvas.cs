@@ -30,7 +30,7 @@ public static class DalgonaUICanvas
         var timerCard = RLGL_SceneUICanvas.Box(hud.Transform, "Timer Card", UIKit.Top, new Vector2(0, -150), new Vector2(440, 170), UIColors.Ink);
         var timer = UIKit.Label(timerCard, "LABEL_Timer", "00:30", 120, Color.White);
 
-        var gaugeY = 330f;
+        var gaugeY = 350f;
         var warn = UIKit.Panel(hud.Transform, "Warn", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth + 80, 150), UIColors.Ink);
         warn.RaycastTarget = false;
         var gaugeBg = UIKit.Panel(hud.Transform, "IMG_GaugeBG", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth, 72),
@@ -41,18 +41,18 @@ public static class DalgonaUICanvas
         zone.RaycastTarget = false;
         var gaugeRt = UIKit.Rect(hud.Transform, "RT_Gauge", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth, 72));
         var gauge = gaugeRt.SceneObject.AddComponent<Image>();
-        gauge.Sprite = UIKit.Rounded;
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.FillAmount = 0f;
         gauge.Color = Color.White;
         gauge.RaycastTarget = false;
-        var mark = UIKit.Rect(hud.Transform, "Crack Line", UIKit.Bottom, new Vector2(0, gaugeY + 10), new Vector2(14, 112));
+        var mark = UIKit.Rect(hud.Transform, "Crack Line", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(14, 112));
         var line = mark.SceneObject.AddComponent<Image>();
         line.Color = UIColors.Danger;
         line.RaycastTarget = false;
-        var tag = UIKit.LabelAt(mark.Transform, "Crack Tag", "CRACK", 40, UIColors.Danger, UIKit.Center, new Vector2(0, 86), new Vector2(220, 56));
-        tag.RaycastTarget = false;
+        // Under the bar, so it never meets the caption above it.
+        var tagCard = RLGL_SceneUICanvas.Box(mark.Transform, "Crack Tag", UIKit.Center, new Vector2(0, -112), new Vector2(190, 62), UIColors.Danger);
+        UIKit.Label(tagCard, "Text", "CRACK", 40, Color.White);
         var hold = UIKit.LabelAt(hud.Transform, "LABEL_Hold", "HOLD TO CARVE", 50, UIColors.Ink, UIKit.Bottom, new Vector2(-180, gaugeY + 112),
             new Vector2(480, 64));
         hold.Alignment = TextAnchor.MiddleLeft;
@@ -78,9 +78,10 @@ public static class DalgonaUICanvas
             var b = UIKit.Rect(choice.Transform, "BTN_Select_" + (i + 1), UIKit.Center, new Vector2(-200 + 400 * (i % 2), -200 + 400 * (i / 2)),
                 new Vector2(190, 190));
             UIKit.Disc(b.Transform, "Shadow", UIKit.Center, new Vector2(0, -12), 190, new Color(0.25f, 0.15f, 0.1f, 0.3f));
-            var face = UIKit.Disc(b.Transform, "Face", UIKit.Center, Vector2.Zero, 190, DalgonaPalette.Lids[i] * new Color(0.85f, 0.85f, 0.85f));
+            var face = UIKit.Disc(b.Transform, "Face", UIKit.Center, Vector2.Zero, 190, UIColors.Ink);
             face.RaycastTarget = true;
-            UIKit.Disc(b.Transform, "Ring", UIKit.Center, Vector2.Zero, 150, Color.White.WithAlpha(0.35f));
+            UIKit.Disc(face.Transform, "Ring", UIKit.Center, Vector2.Zero, 160, DalgonaPalette.Lids[i]);
+            UIKit.Disc(face.Transform, "Inner", UIKit.Center, Vector2.Zero, 136, UIColors.Ink);
             UIKit.Label(face.Transform, "Label", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 104, Color.White);
             var button = b.SceneObject.AddComponent<Button>();
             button.TargetGraphic = face;

@@ -169,16 +169,27 @@ public sealed class GameManager : Component
         }
         m._isContiueAsk = true;
         m._pause = true;
+        m.StartRoutine(m.Co_OfferAfterCrack(continueCallback));
+    }
+
+    /// <summary>Seconds the crack is shown, the play already stopped, before the revive offer covers it.</summary>
+    public const float CrackShowSeconds = 1.2f;
+
+    private static readonly WaitForSeconds CrackShow = new(CrackShowSeconds);
+
+    private IEnumerator Co_OfferAfterCrack(Action? continueCallback)
+    {
+        yield return CrackShow;
         Continue.Show(Continue.Reward.Time, revived =>
         {
-            m._pause = false;
+            _pause = false;
             if (!revived)
             {
                 ShowFail();
                 return;
             }
-            m._timer += 10;
-            UIController.UpdateTimer(m._timer);
+            _timer += 10;
+            UIController.UpdateTimer(_timer);
             continueCallback?.Invoke();
         });
     }

@@ -146,7 +146,7 @@ public sealed class UIController : UIMono
     public void ShowEnding(bool success)
     {
         if (_ending is null) return;
-        _ending.Content = success ? "CARVED!" : "CRACKED!";
+        _ending.Content = success ? "CARVED!" : GameManager.Instance is { SecondsLeft: <= 0 } ? "TIME'S UP!" : "CRACKED!";
         _ending.Color = success ? UIColors.Safe : UIColors.Danger;
         _ending.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
     }
