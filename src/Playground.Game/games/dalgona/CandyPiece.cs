@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Effects;
 using Playground.Engine.Physics;
+using Playground.Engine.Rendering;
 using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.Dalgona;
@@ -25,8 +26,9 @@ public sealed class CandyPiece : Component
     private Vector3 _velocity;
     private Vector3 _spin;
     private float _falling = -1f;
+    private bool _fallen;
 
-    public bool IsFallen => _falling < 0f && _chunk is { ActiveSelf: false };
+    public bool IsFallen => _falling < 0f && _fallen;
     public bool IsFalling => _falling >= 0f;
 
     public static CandyPiece? Of(Collider c) => c.GetComponent<CandyPiece>();
@@ -86,7 +88,9 @@ public sealed class CandyPiece : Component
         t.LocalPosition += _velocity * dt;
         t.LocalEulerAngles += _spin * dt;
         if (_falling < FallSeconds) return;
+        // Gone below the table by now; switching its drawing off is enough (and cheaper than switching the object off).
         _falling = -1f;
-        _chunk.SetActive(false);
+        _fallen = true;
+        if (_chunk.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
     }
 }

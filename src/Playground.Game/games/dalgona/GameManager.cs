@@ -81,6 +81,9 @@ public sealed class GameManager : Component
         UIController.SetLimit(_limitTime / 100f);
         ChapterInfo.Show();
         SoundManager.Init();
+        // Loaded now, so the first scratch of the play does not wait on the disk.
+        SoundManager.PreLoad(NeedleController.ScratchSound, false);
+        SoundManager.PreLoad(NeedleController.CrackSound, false);
     }
 
     protected override void OnDestroy()
