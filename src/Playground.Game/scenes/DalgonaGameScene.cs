@@ -33,7 +33,7 @@ public static class DalgonaGameScene
         var floor = DalgonaRoomBuilder.FloorY;
         // The player stands at the table's front, the guard behind it facing the player.
         var player = DalgonaFigure.Build("Player", new Vector3(0f, floor, -4.8f), 0f, 2.4f, DalgonaPalette.Player, guard: false);
-        var guard = DalgonaFigure.Build("Guard", new Vector3(4.6f, floor, 9.4f), 196f, 2.7f, DalgonaPalette.Guard, guard: true);
+        var guard = DalgonaFigure.Build("Guard", new Vector3(4.6f, floor, 9.6f), 196f, 3.2f, DalgonaPalette.Guard, guard: true);
 
         var stage = new EngineObject("Dalgona Stage");
         stage.SetActive(false);

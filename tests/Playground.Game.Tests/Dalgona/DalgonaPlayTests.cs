@@ -241,4 +241,26 @@ public sealed class DalgonaPlayTests
         Assert.Equal(1, f.ResultLoads);
         Assert.Equal(Result.State.Success, Result.PARAM.state);
     }
+
+    [Theory]
+    [InlineData(true, "Success", "Idle", "Yell", "CARVED!")]
+    [InlineData(false, "Fail", "Pistol", "Fall", "CRACKED!")]
+    public void An_ending_waits_a_second_then_plays_its_scene_the_guard_drawing_or_the_player_cheering(bool success, string main, string guard,
+        string player, string word)
+    {
+        using var f = new DalgonaFixture();
+        f.StartPlay();
+        if (success) GameManager.ShowSuccess();
+        else GameManager.ShowFail();
+        f.Host.RunSeconds(0.9f);
+        Assert.Equal("Play", f.Manager._animator!.GetCurrentStateInfo().Name);
+        f.Host.RunSeconds(2f);
+        Assert.Equal(main, f.Manager._animator.GetCurrentStateInfo().Name);
+        Assert.Equal(guard, f.Manager._guardAni!.GetCurrentStateInfo().Name);
+        Assert.Equal(player, f.Manager._playerAni!.GetCurrentStateInfo().Name);
+        Assert.Equal(word, f.UI._ending!.Content);
+        Assert.Equal(0, f.ResultLoads);
+        f.RunUntilResult();
+        Assert.Equal(success ? Result.State.Success : Result.State.Fail, Result.PARAM.state);
+    }
 }

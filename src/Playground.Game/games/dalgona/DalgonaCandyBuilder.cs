@@ -122,7 +122,7 @@ public static class DalgonaCandyBuilder
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.32f, 0.5f, 0.32f);
-        var chunk = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, outer ? m.Candy : m.Shape, "Chunk", obj.Transform, new Vector3(0f, 0.005f, 0f),
+        var chunk = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, outer ? m.Rim : m.Shape, "Chunk", obj.Transform, new Vector3(0f, 0.005f, 0f),
             outer ? new Vector3(0.3f, 0.1f, 0.3f) : new Vector3(0.26f, 0.08f, 0.26f));
         var piece = obj.AddComponent<CandyPiece>();
         piece._chunk = chunk;
@@ -149,7 +149,7 @@ public static class DalgonaCandyBuilder
             var a = new Vector3(line[i - 1].X, 0f, line[i - 1].Y);
             var b = new Vector3(line[i].X, 0f, line[i].Y);
             var seg = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, m, "Split", crack.Transform, (a + b) * 0.5f,
-                new Vector3(0.05f, 0.02f, Vector3.Distance(a, b) + 0.03f));
+                new Vector3(0.075f, 0.02f, Vector3.Distance(a, b) + 0.04f));
             seg.Transform.LocalRotation = Playground.Engine.Mathematics.Rotations.LookRotation(b - a);
         }
         crack.SetActive(false);

@@ -82,7 +82,8 @@ public static class DalgonaFigure
             p.SetEuler(r.ArmR, new Vector3(0f, 0f, 8f + 2f * breath));
         });
         c.DefaultState = idle;
-        Enter(c, "idle", idle);
+        // "idle" may restart the idle itself, so a trigger given while idling is used up and not kept for later.
+        Enter(c, "idle", idle).ToSelf();
         // The guard lifts the pistol and aims it straight ahead.
         Enter(c, "pistol2", c.AddState("Pistol", 0.5f, loop: false, static (p, t) =>
         {
@@ -113,9 +114,9 @@ public static class DalgonaFigure
         return 1f - (1f - k) * (1f - k);
     }
 
-    private static void Enter(AnimatorController c, string trigger, AnimatorState state)
+    private static AnimatorTransition Enter(AnimatorController c, string trigger, AnimatorState state)
     {
         c.AddTrigger(trigger);
-        c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.15f);
+        return c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.15f);
     }
 }

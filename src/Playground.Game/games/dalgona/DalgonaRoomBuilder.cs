@@ -59,6 +59,10 @@ public static class DalgonaRoomBuilder
         var stripe = new Material(DalgonaPalette.WallStripe, "Wall Stripe") { Unlit = true };
         RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Back Wall", root, new Vector3(0f, 6f, 16f), new Vector3(60f, 20f, 0.4f));
         RLGL_CharacterTemplate.Part(PrimitiveType.Cube, stripe, "Wall Stripe", root, new Vector3(0f, 1.2f, 15.7f), new Vector3(60f, 0.8f, 0.2f));
+        // The room is closed all round: the closing shots look back toward the player's side.
+        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Front Wall", root, new Vector3(0f, 6f, -22f), new Vector3(60f, 20f, 0.4f));
+        foreach (var side in new[] { -1f, 1f })
+            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Side Wall", root, new Vector3(side * 24f, 6f, -3f), new Vector3(0.4f, 20f, 40f));
         // A round rug under the table and a few big building blocks in the corners.
         RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, new Material(Color.FromHtml("#F7A6B9"), "Rug"), "Rug", root,
             new Vector3(0f, FloorY + 0.01f, 2f), new Vector3(22f, 0.01f, 18f));

@@ -90,7 +90,7 @@ public static class DalgonaUICanvas
         choice.SetActive(false);
 
         // The crack warning over the candy, and the ending word.
-        var flash = RLGL_SceneUICanvas.Box(c, "Crack Flash", UIKit.Center, new Vector2(0, 120), new Vector2(700, 200), UIColors.Cream);
+        var flash = RLGL_SceneUICanvas.Box(c, "Crack Flash", UIKit.Top, new Vector2(0, -400), new Vector2(700, 190), UIColors.Cream);
         UIKit.Label(flash, "Text", "IT CRACKED!", 100, UIColors.Danger);
         var flashHolder = flash.SceneObject;
         flashHolder.SetActive(false);

@@ -145,6 +145,7 @@ public sealed class UIController : UIMono
     /// <summary>The big word over the candy at the end of a play.</summary>
     public void ShowEnding(bool success)
     {
+        _crackFlash?.SetActive(false);
         if (_ending is null) return;
         _ending.Content = success ? "CARVED!" : GameManager.Instance is { SecondsLeft: <= 0 } ? "TIME'S UP!" : "CRACKED!";
         _ending.Color = success ? UIColors.Safe : UIColors.Danger;
