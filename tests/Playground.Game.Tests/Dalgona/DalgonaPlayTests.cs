@@ -263,4 +263,22 @@ public sealed class DalgonaPlayTests
         f.RunUntilResult();
         Assert.Equal(success ? Result.State.Success : Result.State.Fail, Result.PARAM.state);
     }
+
+    [Theory]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Space)]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Return)]
+    public void Holding_space_or_enter_carves_like_holding_the_mouse(Playground.Engine.InputSystem.KeyCode key)
+    {
+        using var f = new DalgonaFixture();
+        f.StartPlay();
+        f.Host.Input.SetKey(key, true);
+        f.Host.RunSeconds(1f);
+        Assert.True(f.Manager.IsClockRunning);
+        Assert.InRange(f.Manager.HoldCounter, 9f, 10f);
+        Assert.InRange(f.Tracer.MovedLength, 0.1f + 0.9f * DalgonaGameSceneSpeed, 0.1f + 1.01f * DalgonaGameSceneSpeed);
+        f.Host.Input.SetKey(key, false);
+        f.Host.Step();
+        Assert.Equal(0f, f.Manager.HoldCounter);
+        Assert.False(GameManager.IsNeddleMove);
+    }
 }
