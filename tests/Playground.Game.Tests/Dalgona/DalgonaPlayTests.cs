@@ -23,10 +23,25 @@ public sealed class DalgonaPlayTests
         f.StartPlay();
         Assert.Equal(limit, f.Manager.LimitTime);
 
-        f.HoldFor(hold);
+        // The needle swings gently within the limit and shakes hard past it.
+        f.Hold();
+        var swing = 0f;
+        for (var t = 1f / 60f; t < hold; t += 1f / 60f)
+        {
+            f.Host.Step();
+            swing = MathF.Max(swing, MathF.Abs(f.Needle.Angle));
+        }
         var p = GameManager.GetFailProbability();
-        if (risky) Assert.True(p >= limit && p > 1f, $"risk {p} after {hold} s");
-        else Assert.Equal(0f, p);
+        if (risky)
+        {
+            Assert.True(p >= limit && p > 1f, $"risk {p} after {hold} s");
+            Assert.InRange(swing, 5.5f, 20f);
+        }
+        else
+        {
+            Assert.Equal(0f, p);
+            Assert.InRange(swing, 1f, 5f);
+        }
 
         f.LetGo();
         f.Host.Step();
@@ -280,5 +295,21 @@ public sealed class DalgonaPlayTests
         f.Host.Step();
         Assert.Equal(0f, f.Manager.HoldCounter);
         Assert.False(GameManager.IsNeddleMove);
+    }
+
+    [Fact]
+    public void A_needle_that_has_run_the_whole_outline_rests_at_its_start()
+    {
+        using var f = new DalgonaFixture();
+        f.StartPlay();
+        f.Tracer._speed = 60f;
+        f.HoldFor(0.5f);
+        Assert.True(f.Tracer.MovedLength > f.Tracer.FullLength);
+        var outline = f.Tracer._objs[f.Tracer.ShapeIndex];
+        var start = outline.EvaluatePosition(0f);
+        var at = f.Needle.Transform.Position;
+        Assert.Equal(start.X, at.X, 3);
+        Assert.Equal(start.Z, at.Z, 3);
+        Assert.Equal(outline.Transform.Position.Y, at.Y, 3);
     }
 }

@@ -183,6 +183,8 @@ public sealed class GameManager : Component
     private IEnumerator Co_OfferAfterCrack(Action? continueCallback)
     {
         yield return CrackShow;
+        // A crumb met in the same step as the crack may have ended the play already.
+        if (_ended) yield break;
         Continue.Show(Continue.Reward.Time, revived =>
         {
             _pause = false;
