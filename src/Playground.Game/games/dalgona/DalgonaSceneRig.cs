@@ -29,7 +29,7 @@ public sealed class DalgonaSceneRig : Component
     public static readonly (Vector3 At, Vector3 Look) ChoiceShot = (new Vector3(0f, 14.5f, -6.5f), new Vector3(0f, 0f, 3.4f));
     public static readonly (Vector3 At, Vector3 Look) PlayShot = (new Vector3(0f, 7.4f, -2.9f), new Vector3(0f, 0f, 0.05f));
     public static readonly (Vector3 At, Vector3 Look) SuccessShot = (new Vector3(0f, 4.2f, 4.4f), new Vector3(0f, 0.6f, -4.2f));
-    public static readonly (Vector3 At, Vector3 Look) FailShot = (new Vector3(-2.5f, 3.4f, -10f), new Vector3(3.2f, 1.0f, 8f));
+    public static readonly (Vector3 At, Vector3 Look) FailShot = (new Vector3(-4.5f, 6.5f, -13.5f), new Vector3(3f, 0.6f, 7.5f));
 
     public static DalgonaSceneRig Of(Pose p) => p.Animator.GetComponent<DalgonaSceneRig>()!;
 
