@@ -26,9 +26,7 @@ public sealed class CandyPiece : Component
     private Vector3 _velocity;
     private Vector3 _spin;
     private float _falling = -1f;
-    private bool _fallen;
 
-    public bool IsFallen => _falling < 0f && _fallen;
     public bool IsFalling => _falling >= 0f;
 
     public static CandyPiece? Of(Collider c) => c.GetComponent<CandyPiece>();
@@ -90,7 +88,6 @@ public sealed class CandyPiece : Component
         if (_falling < FallSeconds) return;
         // Gone below the table by now; switching its drawing off is enough (and cheaper than switching the object off).
         _falling = -1f;
-        _fallen = true;
         if (_chunk.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
     }
 }

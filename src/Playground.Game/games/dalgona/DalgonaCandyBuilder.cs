@@ -24,21 +24,20 @@ public static class DalgonaCandyBuilder
     private const float Side = 0.17f;
     private const float GrooveStep = 0.085f;
 
-    public sealed record Built(Transform Holder, SplinePath[] Outlines, EngineObject[] Candies, DalgonaCandy[] Views, NeedleController Needle);
+    public sealed record Built(Transform Holder, SplinePath[] Outlines, EngineObject[] Candies, NeedleController Needle);
 
     public static Built Build(DalgonaController controller)
     {
         var holder = new EngineObject("Candy Holder").Transform;
         var outlines = new SplinePath[DalgonaShapes.Names.Length];
         var candies = new EngineObject[outlines.Length];
-        var views = new DalgonaCandy[outlines.Length];
         var materials = new Materials();
         for (var i = 0; i < outlines.Length; i++)
         {
-            (candies[i], outlines[i], views[i]) = Candy(holder, i, materials);
-            views[i]._controller = controller;
+            (candies[i], outlines[i], var view) = Candy(holder, i, materials);
+            view._controller = controller;
         }
-        return new Built(holder, outlines, candies, views, Needle(holder));
+        return new Built(holder, outlines, candies, Needle(holder));
     }
 
     private sealed class Materials

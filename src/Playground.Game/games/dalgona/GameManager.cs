@@ -66,8 +66,6 @@ public sealed class GameManager : Component
     public bool IsClockRunning => _coTimer is not null;
     public bool IsPaused => _pause;
     public bool IsEnded => _ended;
-    public bool IsCaseChosen => _caseChosen;
-    public bool IsIntroStarted => _introStarted;
 
     protected override void Awake()
     {

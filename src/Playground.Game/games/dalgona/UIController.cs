@@ -46,7 +46,6 @@ public sealed class UIController : UIMono
 
     public Button Buttons(BTN i) => this[i];
     public Text Labels(LABEL i) => this[i];
-    public Image? Gauge => _gauge;
 
     protected override void Awake()
     {
