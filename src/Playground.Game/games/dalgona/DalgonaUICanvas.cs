@@ -63,7 +63,7 @@ public static class DalgonaUICanvas
         tutorial.RaycastTarget = false;
         UIKit.Disc(tutorial.Transform, "Touch", UIKit.Center, new Vector2(-340, 0), 96, Color.White.WithAlpha(0.9f));
         UIKit.Disc(tutorial.Transform, "Touch Ring", UIKit.Center, new Vector2(-340, 0), 136, Color.White.WithAlpha(0.3f));
-        UIKit.LabelAt(tutorial.Transform, "Hint", "HOLD TO MOVE THE NEEDLE", 50, Color.White, UIKit.Center, new Vector2(60, 30), new Vector2(700, 70));
+        UIKit.LabelAt(tutorial.Transform, "Hint", "HOLD TO MOVE THE NEEDLE", 44, Color.White, UIKit.Center, new Vector2(70, 30), new Vector2(680, 70));
         UIKit.LabelAt(tutorial.Transform, "Hint Let Go", "let go before the red line", 40, UIColors.Mint, UIKit.Center, new Vector2(60, -38),
             new Vector2(700, 60), FontStyle.Normal);
         tutorial.SceneObject.SetActive(false);
