@@ -6,17 +6,19 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// The candy game as a player plays it: press start, pick a tin, then hold the mouse on the candy.
 /// To win, let go whenever the gauge nears the red crack line and hold again a moment later; to lose,
-/// never let go, so the shape cracks.
+/// never let go, so the shape cracks. With a human profile the letting go comes a reaction time after
+/// the gauge is seen near the line (so a slow player sometimes cracks it), and so does the next hold.
 /// </summary>
 internal sealed class DalgonaMoves : IGameMoves
 {
     // Where the finger rests: the middle of the candy, clear of every button.
     private static readonly Vector2 Rest = new(0.5f, 0.55f);
 
-    // Let go this far (in gauge units, a tenth of a second each) before the line, and stay off for this many frames.
+    // Let go this far (in gauge units, a tenth of a second each) before the line, and stay off at least this many frames.
     private const float Margin = 4f;
     private const int OffFrames = 6;
 
+    private readonly ReactionDelay _hold = new();
     private int _off;
 
     public void Act(PlayerBot bot)
@@ -30,15 +32,14 @@ internal sealed class DalgonaMoves : IGameMoves
             return;
         }
 
-        if (bot.Wins && bot.IsHolding && manager.HoldCounter >= manager.LimitTime - Margin)
+        var nearLine = bot.IsHolding && manager.HoldCounter >= manager.LimitTime - Margin;
+        var wantHold = !bot.Wins || (!nearLine && _off == 0);
+        if (_off > 0) _off--;
+        if (!_hold.Follow(bot, wantHold))
         {
+            if (!bot.IsHolding) return;
             bot.Release();
             _off = OffFrames;
-            return;
-        }
-        if (_off > 0)
-        {
-            _off--;
             return;
         }
         if (bot.IsHolding) return;
