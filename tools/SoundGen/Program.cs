@@ -118,4 +118,16 @@ cheer.Mix(0.48f, Voices.Marimba(88, 0.7f), 0.6f);
 cheer.Normalize(0.7f);
 cheer.Save(Path.Combine(root, "sfx", "Glass_Cheer.wav"));
 
+// The candy game: the needle scraping while it moves (played every 0.3 s, so it runs a little
+// longer to overlap), and the shape snapping with crumbs falling after it.
+var scratch = new Wave(0.34f);
+scratch.Mix(0, Voices.Scratch(0.34f, 14f), 1f);
+scratch.Normalize(0.45f);
+scratch.Save(Path.Combine(root, "sfx", "Dalgona_scratch.wav"));
+var snap = new Wave(0.7f);
+snap.Mix(0, Voices.Snap(0.7f, 9), 1f);
+snap.Mix(0.03f, Voices.Snap(0.4f, 3), 0.5f);
+snap.Normalize(0.9f);
+snap.Save(Path.Combine(root, "sfx", "Dalgona_crack.wav"));
+
 Console.WriteLine($"Wrote the clips under {root}");

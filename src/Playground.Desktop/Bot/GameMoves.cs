@@ -13,6 +13,7 @@ public static class GameMoves
         [Tessaro.SceneBuilders.MarbledScene.Name] = () => new MarblesMoves(),
         [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
         [Tessaro.SceneBuilders.GlassBridgeScene.Name] = () => new GlassBridgeMoves(),
+        [Tessaro.SceneBuilders.DalgonaGameScene.Name] = () => new DalgonaMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;

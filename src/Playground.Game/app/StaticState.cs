@@ -32,5 +32,6 @@ internal static class StaticState
         Result.Reset();
         VornRun.GameManager.Reset();
         VornRun.UIController.Reset();
+        Tessaro.Dalgona.GameManager.Reset();
     }
 }
