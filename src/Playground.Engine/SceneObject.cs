@@ -178,6 +178,7 @@ public sealed class SceneObject : EngineObject
         if (c.SceneObject is not null) throw new InvalidOperationException("A component belongs to one object.");
         c.SceneObject = this;
         _components.Add(c);
+        Transform.ComponentsChanged();
         if (!IsTemplate) Engine.Current.Lifecycle.Refresh(c);
     }
 
@@ -185,9 +186,14 @@ public sealed class SceneObject : EngineObject
     {
         c.SceneObject = this;
         _components.Add(c);
+        Transform.ComponentsChanged();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Transform.ComponentsChanged();
+    }
 
     internal void SetSceneRecursive(Scene? scene)
     {

@@ -9,9 +9,10 @@ using VornGame.RedLightGreenLight.SceneObject;
 namespace Playground.Bench.RedLightGreenLight;
 
 /// <summary>
-/// One frame of the real red-light-green-light scene in play: the stage with 100 contestants, their
+/// One frame of the real red-light-green-light scene in play: the stage with its contestants, their
 /// labels, the doll, the countdown and the following camera, inside the first green phase. Each
 /// iteration opens the scene afresh and presses start, so every measured frame is a green-phase frame.
+/// The crowd size shows how the frame scales: 1000 should cost at most ten times 100.
 /// </summary>
 [MemoryDiagnoser]
 public class StageFrameBenchmark
@@ -21,10 +22,14 @@ public class StageFrameBenchmark
 
     private HeadlessHost? _host;
 
+    [Params(100, 300, 1000)]
+    public int Contestants { get; set; }
+
     [IterationSetup]
     public void OpenScene()
     {
         _host?.Dispose();
+        RLGL_SceneMain.StartParam.TotalCharacterCount = Contestants;
         _host = new HeadlessHost(new EngineOptions
         {
             Seed = 1, LogSink = null, DataFolder = Path.Combine(Path.GetTempPath(), "playground-bench-rlgl"), ScreenWidth = 540, ScreenHeight = 960,
@@ -44,5 +49,9 @@ public class StageFrameBenchmark
     public void Frame() => _host!.Step();
 
     [GlobalCleanup]
-    public void Close() => _host?.Dispose();
+    public void Close()
+    {
+        _host?.Dispose();
+        RLGL_SceneMain.StartParam.TotalCharacterCount = 100;
+    }
 }

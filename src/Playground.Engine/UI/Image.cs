@@ -14,24 +14,54 @@ public sealed class Image : Graphic, ILayoutElement
     private UIVertex[] _quads = new UIVertex[36];
     private int _vertexCount;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public FillMethod FillMethod { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => LayoutChange.Set(this, ref _sprite, value, LayoutFlags.Relayout);
+    }
+    public ImageType Type
+    {
+        get => _type;
+        set => LayoutChange.Set(this, ref _type, value, LayoutFlags.Relayout);
+    }
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>For horizontal fills 0 grows from the left and 1 from the right; for vertical 0 from the bottom and 1 from the top.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => LayoutChange.Set(this, ref _fillOrigin, value, LayoutFlags.Repaint);
+    }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => LayoutChange.Set(this, ref _fillClockwise, value, LayoutFlags.Repaint);
+    }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => LayoutChange.Set(this, ref _fillAmount, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint);
     }
 
     /// <summary>Divides the sprite's pixels per unit for sliced images: 2 draws the corners half as large.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => LayoutChange.Set(this, ref _pixelsPerUnitMultiplier, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>Corners of the quads to draw, four per quad, as of the last layout.</summary>
     public ReadOnlySpan<UIVertex> Quads => _quads.AsSpan(0, _vertexCount);
