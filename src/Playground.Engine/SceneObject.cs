@@ -42,7 +42,19 @@ public sealed class SceneObject : EngineObject
 
     public override string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i] is Physics.Collider c) c.LayerChanged();
+        }
+    }
     public Transform Transform { get; }
     public bool IsTemplate { get; }
 

@@ -38,6 +38,10 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly ContactReporter _reporter;
+    private readonly PairFilter _pairFilter;
+
+    // The attached shapes of each layer, so a trigger looks only at the layers it meets.
+    private readonly List<RigidBodyShape>[] _layerShapes = new List<RigidBodyShape>[Layers.Count];
 
     private int _nextId;
     private int _rayMask;
@@ -47,6 +51,9 @@ public sealed class PhysicsSystem : EngineSystem
         _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
         _reporter = new ContactReporter(this, _world.DynamicTree, _triggers);
         _world.NarrowPhaseFilter = new ContactFilter(this, _reporter);
+        _pairFilter = new PairFilter(this);
+        _world.BroadPhaseFilter = _pairFilter;
+        _world.DynamicTree.Filter = _pairFilter.KeepsPair;
         _rayPre = AcceptsRay;
         _rayPost = static r => r.Lambda > 0f;
     }
@@ -85,12 +92,17 @@ public sealed class PhysicsSystem : EngineSystem
             _ignore[layerA] &= ~(1u << layerB);
             _ignore[layerB] &= ~(1u << layerA);
         }
+        // The broad phase sorts out its pairs again under the new rules.
+        _world.DynamicTree.Filter = _pairFilter.KeepsPair;
         // Resting bodies only look at their contacts again once awake.
         foreach (var b in _bodies)
             if (b.Rigidbody is not null) b.Body.SetActivationState(true);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => Ignores(layerA, layerB);
+
+    /// <summary>The layers a collider on this layer meets, as a mask.</summary>
+    internal uint MeetsMask(int layer) => (uint)layer < Layers.Count ? ~_ignore[layer] : uint.MaxValue;
 
     internal bool Ignores(int layerA, int layerB) =>
         (uint)layerA < Layers.Count && (uint)layerB < Layers.Count && (_ignore[layerA] & (1u << layerB)) != 0;
@@ -555,6 +567,8 @@ public sealed class PhysicsSystem : EngineSystem
         }
         _shapeBuffer.Clear();
         c.Body = body;
+        c.BuiltLayer = c.SceneObject.Layer;
+        LayerShapes(c.BuiltLayer).AddRange(c.Shapes);
         body.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         if (body.Rigidbody is not null) body.MassDirty = true;
@@ -566,7 +580,12 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.Body is not { } body) return;
         if (c.Shapes is { } shapes)
         {
-            for (var i = 0; i < shapes.Count; i++) body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            var bucket = LayerShapes(c.BuiltLayer);
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+                bucket.Remove(shapes[i]);
+            }
             shapes.Clear();
         }
         body.Colliders.Remove(c);
@@ -575,6 +594,10 @@ public sealed class PhysicsSystem : EngineSystem
         if (body.StaticOwner == c) RemoveBody(body);
         else if (body.Rigidbody is not null) body.MassDirty = true;
     }
+
+    /// <summary>The attached shapes on a layer (layers out of range share the last list).</summary>
+    internal List<RigidBodyShape> LayerShapes(int layer) =>
+        _layerShapes[(uint)layer < Layers.Count ? layer : Layers.Count - 1] ??= [];
 
     private PhysicsBody CreateStaticBody(Collider c)
     {
