@@ -94,9 +94,14 @@ public sealed class PhysicsSystem : EngineSystem
         }
         // The broad phase sorts out its pairs again under the new rules.
         _world.DynamicTree.Filter = _pairFilter.KeepsPair;
-        // Resting bodies only look at their contacts again once awake.
+        // Resting bodies only look at their contacts again once awake, and touches kept from before the
+        // change would go on pushing: they are worked out afresh.
         foreach (var b in _bodies)
-            if (b.Rigidbody is not null) b.Body.SetActivationState(true);
+        {
+            if (b.Rigidbody is null) continue;
+            b.Body.SetActivationState(true);
+            if (ignore) b.Body.ClearContactCache();
+        }
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => Ignores(layerA, layerB);
