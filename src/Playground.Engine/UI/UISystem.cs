@@ -31,7 +31,11 @@ public sealed class UISystem : EngineSystem
     /// <summary>Root canvases back to front, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _sorted;
 
+    /// <summary>The most recently enabled dispatcher that is still enabled: the only one that handles input.</summary>
     public InputDispatcher? CurrentDispatcher => _dispatchers.Count > 0 ? _dispatchers[^1] : null;
+
+    /// <summary>While set, no dispatcher handles input (an overlay over everything, such as a loading screen).</summary>
+    public bool InputBlocked { get; set; }
 
     internal void Add(Canvas c)
     {
