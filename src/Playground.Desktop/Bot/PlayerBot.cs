@@ -94,7 +94,7 @@ public sealed class PlayerBot : EngineSystem
         return (corners[0] + corners[2]) * 0.5f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_releaseNext)
         {
