@@ -99,19 +99,18 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
     private void Candidates(in JBoundingBox box, uint meets)
     {
         _query.Clear();
+        var layers = meets & system.OccupiedLayers;
         var met = 0;
-        for (var layer = 0; layer < Layers.Count; layer++)
-            if ((meets & (1u << layer)) != 0) met += system.LayerShapes(layer).Count;
+        for (var rest = layers; rest != 0; rest &= rest - 1) met += system.LayerShapes(BitOperations.TrailingZeroCount(rest)).Count;
         if (met > DirectTestLimit)
         {
             var sink = new TriggerCandidates(_query, meets);
             tree.Query(ref sink, box);
             return;
         }
-        for (var layer = 0; layer < Layers.Count; layer++)
+        for (var rest = layers; rest != 0; rest &= rest - 1)
         {
-            if ((meets & (1u << layer)) == 0) continue;
-            var shapes = system.LayerShapes(layer);
+            var shapes = system.LayerShapes(BitOperations.TrailingZeroCount(rest));
             for (var i = 0; i < shapes.Count; i++)
                 if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) _query.Add(shapes[i]);
         }

@@ -573,7 +573,9 @@ public sealed class PhysicsSystem : EngineSystem
         _shapeBuffer.Clear();
         c.Body = body;
         c.BuiltLayer = c.SceneObject.Layer;
-        LayerShapes(c.BuiltLayer).AddRange(c.Shapes);
+        var bucket = LayerShapes(c.BuiltLayer);
+        bucket.AddRange(c.Shapes);
+        if (bucket.Count > 0) OccupiedLayers |= LayerBit(c.BuiltLayer);
         body.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         if (body.Rigidbody is not null) body.MassDirty = true;
@@ -591,6 +593,7 @@ public sealed class PhysicsSystem : EngineSystem
                 body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
                 bucket.Remove(shapes[i]);
             }
+            if (bucket.Count == 0) OccupiedLayers &= ~LayerBit(c.BuiltLayer);
             shapes.Clear();
         }
         body.Colliders.Remove(c);
@@ -600,9 +603,15 @@ public sealed class PhysicsSystem : EngineSystem
         else if (body.Rigidbody is not null) body.MassDirty = true;
     }
 
-    /// <summary>The attached shapes on a layer (layers out of range share the last list).</summary>
-    internal List<RigidBodyShape> LayerShapes(int layer) =>
-        _layerShapes[(uint)layer < Layers.Count ? layer : Layers.Count - 1] ??= [];
+    /// <summary>The layers with attached shapes, as a mask.</summary>
+    internal uint OccupiedLayers { get; private set; }
+
+    /// <summary>The attached shapes on a layer; a layer out of range counts as the last one.</summary>
+    internal List<RigidBodyShape> LayerShapes(int layer) => _layerShapes[LayerIndex(layer)] ??= [];
+
+    private static int LayerIndex(int layer) => Math.Clamp(layer, 0, Layers.Count - 1);
+
+    private static uint LayerBit(int layer) => 1u << LayerIndex(layer);
 
     private PhysicsBody CreateStaticBody(Collider c)
     {

@@ -13,7 +13,8 @@ internal struct TriggerCandidates(List<RigidBodyShape> found, uint layerMask) : 
     public readonly void Add(in IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || PhysicsSystem.OwnerOf(shape) is not { } owner) return;
-        var layer = owner.SceneObject.Layer;
-        if ((uint)layer >= Layers.Count || (layerMask & (1u << layer)) != 0) found.Add(shape);
+        // A layer out of range counts as the last one, as it does in the layers' lists.
+        var layer = Math.Clamp(owner.SceneObject.Layer, 0, Layers.Count - 1);
+        if ((layerMask & (1u << layer)) != 0) found.Add(shape);
     }
 }
