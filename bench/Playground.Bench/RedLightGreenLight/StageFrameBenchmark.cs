@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
 using Tessaro.SceneBuilders;
 using VornGame.RedLightGreenLight.Common;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -47,6 +48,11 @@ public class StageFrameBenchmark
     [Benchmark(OperationsPerInvoke = 1)]
     [InvocationCount(FramesPerIteration)]
     public void Frame() => _host!.Step();
+
+    /// <summary>The UI pass of every canvas of the scene again after the frame's own: nothing has changed.</summary>
+    [Benchmark]
+    [InvocationCount(FramesPerIteration)]
+    public void LayoutUnchanged() => _host!.Engine.GetSystem<UISystem>().Layout();
 
     [GlobalCleanup]
     public void Close()
