@@ -108,8 +108,8 @@ public class IncrementalLayoutTests
     private static string Drawn(TestHost t)
     {
         var sb = new StringBuilder();
-        foreach (var canvas in t.Engine.GetSystem<UISystem>().Canvases)
-        foreach (var g in canvas.Graphics)
+        var graphics = t.Engine.GetSystem<UISystem>().Canvases.SelectMany(c => c.Graphics);
+        foreach (var g in graphics)
         {
             sb.Append(g.Name).Append(' ').Append(g.WorldMatrix).Append(' ').Append(g.GroupAlpha).Append(' ').Append(g.DrawColor);
             switch (g)
