@@ -40,7 +40,8 @@ public class BotFrameBenchmark
         var boss = Scenes.FindObjectOfType<RLGL_Boss>()!;
         if (!_host.RunUntil(() => stage.IsStatePlaying && boss.LightState == ELightState.Green && MathF.Abs(boss.CurHeadRotZ - 180f) < 0.01f, 900))
             throw new InvalidOperationException("The bot did not start the game.");
-        _host.Step(2);
+        // The bot starts running, and the crowd's first strides grow the physics library's buffers once per world.
+        _host.Step(4);
         if (!bot.IsHolding) throw new InvalidOperationException("The bot is not running in the green phase.");
     }
 

@@ -18,7 +18,8 @@ namespace Playground.Bench.RedLightGreenLight;
 [MemoryDiagnoser]
 public class StageFrameBenchmark
 {
-    // 176 frames (about 2.9 s) fit in the 3.5 s the first green lasts once the doll has turned away.
+    // 4 + 176 frames (3 s) fit in the 3.5 s the first green lasts once the doll has turned away.
+    private const int WarmFrames = 4;
     private const int FramesPerIteration = 176;
 
     private HeadlessHost? _host;
@@ -43,6 +44,8 @@ public class StageFrameBenchmark
         var boss = Scenes.FindObjectOfType<RLGL_Boss>()!;
         main.StartIngame();
         _host.RunUntil(() => stage.IsStatePlaying && boss.LightState == ELightState.Green && MathF.Abs(boss.CurHeadRotZ - 180f) < 0.01f, 600);
+        // The crowd's first strides grow the physics library's buffers to its size, once per world.
+        _host.Step(WarmFrames);
     }
 
     [Benchmark(OperationsPerInvoke = 1)]
