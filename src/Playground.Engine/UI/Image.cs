@@ -12,7 +12,11 @@ public sealed class Image : Graphic, ILayoutElement
     private const int RadialSteps = 48;
 
     private UIVertex[] _quads = new UIVertex[36];
+    // Each corner before the move to the screen position, so a move alone shifts the quads without rebuilding them.
+    private Vector2[] _unmoved = new Vector2[36];
     private int _vertexCount;
+    [NotCopied] private BuildKey _built;
+    [NotCopied] private Vector2 _builtOffset;
     private float _fillAmount = 1f;
     private Sprite? _sprite;
     private ImageType _type;
@@ -77,10 +81,21 @@ public sealed class Image : Graphic, ILayoutElement
 
     internal override void Rebuild(ITextMeasurer measurer)
     {
-        _vertexCount = 0;
         var r = RectTransform.Rect;
         var m = WorldMatrix;
         var color = DrawColor;
+        var offset = new Vector2(m.M41, m.M42);
+        var key = new BuildKey(Sprite, Type, FillMethod, FillOrigin, FillClockwise, _fillAmount, PixelsPerUnitMultiplier, r, color, m.M11, m.M12, m.M21, m.M22);
+        if (key == _built)
+        {
+            if (offset == _builtOffset) return;
+            _builtOffset = offset;
+            for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
+            return;
+        }
+        _built = key;
+        _builtOffset = offset;
+        _vertexCount = 0;
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
         switch (Type)
         {
@@ -200,7 +215,17 @@ public sealed class Image : Graphic, ILayoutElement
 
     private void Push(Vector2 local, Vector2 texcoord, in Matrix4x4 m, Color color)
     {
-        if (_vertexCount == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
-        _quads[_vertexCount++] = new UIVertex(RectTransform.Project(local, m), texcoord, color);
+        if (_vertexCount == _quads.Length)
+        {
+            Array.Resize(ref _quads, _quads.Length * 2);
+            Array.Resize(ref _unmoved, _quads.Length);
+        }
+        var unmoved = new Vector2(local.X * m.M11 + local.Y * m.M21, local.X * m.M12 + local.Y * m.M22);
+        _unmoved[_vertexCount] = unmoved;
+        _quads[_vertexCount++] = new UIVertex(unmoved + new Vector2(m.M41, m.M42), texcoord, color);
     }
+
+    /// <summary>Everything the quads depend on but where the rectangle sits on the screen.</summary>
+    private readonly record struct BuildKey(Sprite? Sprite, ImageType Type, FillMethod Method, int Origin, bool Clockwise, float Amount, float Multiplier,
+        Rect Rect, Color Color, float M11, float M12, float M21, float M22);
 }

@@ -64,9 +64,7 @@ public class IncrementalLayoutTests
         t.Step(2);
         var incremental = Drawn(t);
 
-        foreach (var canvas in t.Engine.GetSystem<UISystem>().Canvases)
-            canvas.Transform.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure);
-        t.Engine.GetSystem<UISystem>().Layout();
+        LayOutFromScratch(t);
         Assert.Equal(Drawn(t), incremental);
         Assert.NotEqual(before, incremental);
     }
@@ -102,6 +100,19 @@ public class IncrementalLayoutTests
             case "button pressed look": f.Panel.Tint = new Color(0.5f, 0.5f, 0.5f); break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
         }
+    }
+
+    /// <summary>Everything placed again and every image's quads built anew (not shifted), as the first layout does.</summary>
+    private static void LayOutFromScratch(TestHost t)
+    {
+        var ui = t.Engine.GetSystem<UISystem>();
+        var images = ui.Canvases.SelectMany(c => c.Graphics).OfType<Image>().ToList();
+        foreach (var canvas in ui.Canvases)
+            canvas.Transform.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure);
+        foreach (var img in images) img.PixelsPerUnitMultiplier += 1f;
+        ui.Layout();
+        foreach (var img in images) img.PixelsPerUnitMultiplier -= 1f;
+        ui.Layout();
     }
 
     /// <summary>Every graphic each canvas draws, in order, with its placement, fade, quads and text runs.</summary>
