@@ -37,6 +37,7 @@ public static class JsonFile
         {
             if (root != JsonValueKind.Undefined && doc.RootElement.ValueKind != root)
                 return JsonRead.Damaged($"its top level is {Describe(doc.RootElement.ValueKind)}, not {Describe(root)}");
+            if (doc.RootElement.ValueKind == JsonValueKind.Null) return JsonRead.Damaged("it holds nothing but null");
             string? why = null;
             var value = Build(doc.RootElement, ref why);
             return why is null ? new JsonRead(value, null) : JsonRead.Damaged(why);
