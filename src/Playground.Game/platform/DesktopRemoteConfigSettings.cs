@@ -13,6 +13,9 @@ public sealed record DesktopRemoteConfigSettings
 {
     public const string FileName = "remote_config_settings.json";
 
+    /// <summary>A week: a longer window is a typing slip, and the clock arithmetic of the throttle must not overflow.</summary>
+    public const double MaxThrottleWindowSeconds = 7 * 24 * 3600;
+
     /// <summary>An http(s) address answering a JSON object of key to value; empty reads <see cref="ValuesFile"/>.</summary>
     public string Url { get; init; } = string.Empty;
 
@@ -23,9 +26,6 @@ public sealed record DesktopRemoteConfigSettings
     public int MaxFetchesPerWindow { get; init; } = 5;
 
     public float ThrottleWindowSeconds { get; init; } = 3600f;
-
-    /// <summary>A week: a longer window is a typing slip, and the clock arithmetic of the throttle must not overflow.</summary>
-    public const double MaxThrottleWindowSeconds = 7 * 24 * 3600;
 
     public static DesktopRemoteConfigSettings Load()
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Playground.Engine;
-using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 
 namespace Tessaro.Core;
