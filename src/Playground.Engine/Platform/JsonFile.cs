@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Playground.Engine.Diagnostics;
@@ -153,11 +154,15 @@ public static class JsonFile
         return null;
     }
 
-    // Kept as the number's own text, so it reads back as an int, a long or a double alike.
+    // A plain number is kept as its own text, so it reads back as an int, a long or a double alike. One with an
+    // exponent is kept as the double it stands for: the element's own reader throws on exponents past the int range.
     private static JsonValue Number(JsonElement e)
     {
-        if (e.TryGetDouble(out var d) && double.IsFinite(d)) return JsonValue.Create(e.Clone())!;
-        return JsonValue.Create(e.GetRawText().StartsWith('-') ? double.MinValue : double.MaxValue);
+        var raw = e.GetRawText();
+        var plain = raw.AsSpan().IndexOfAny('e', 'E') < 0;
+        var d = double.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!double.IsFinite(d)) return JsonValue.Create(d > 0 ? double.MaxValue : double.MinValue);
+        return plain ? JsonValue.Create(e.Clone())! : JsonValue.Create(d);
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

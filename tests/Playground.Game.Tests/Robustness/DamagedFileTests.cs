@@ -94,6 +94,7 @@ public sealed class DamagedFileTests
 
     [Theory]
     [InlineData("""{"timeoutSeconds":1e12}""", "timeoutSeconds 1000000000000 is outside 0.1..600; 600 is used")]
+    [InlineData("""{"timeoutSeconds":1e-2147483649999}""", "timeoutSeconds 0 is outside 0.1..600; 0.1 is used")]
     [InlineData("""{"throttleWindowSeconds":-1e999}""", "throttleWindowSeconds -1.7976931348623157E+308 is outside 0..604800; 0 is used")]
     [InlineData("""{"throttleWindowSeconds":"NaN"}""", "throttleWindowSeconds is not a number (NaN); 3600 is used")]
     [InlineData("""{"maxFetchesPerWindow":"Infinity"}""", "maxFetchesPerWindow Infinity is outside 1..1000; 1000 is used")]
