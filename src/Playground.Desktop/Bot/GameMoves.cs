@@ -10,6 +10,7 @@ public static class GameMoves
     private static readonly Dictionary<string, Func<IGameMoves>> Table = new()
     {
         [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
+        [Tessaro.SceneBuilders.TugOfWarScene.Name] = () => new TugOfWarMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;
