@@ -29,7 +29,14 @@ internal sealed class TugFixture : IDisposable
         Model = Manager.balanceSO!;
         State = Manager.gameState!;
         Views = Scenes.FindObjectOfType<UIManager>()!;
+        Game.Engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == Result.SCENE_NAME) ResultLoads++;
+        };
     }
+
+    /// <summary>How many times the result scene has been opened.</summary>
+    public int ResultLoads { get; private set; }
 
     public GameTestHost Game { get; }
     public HeadlessHost Host => Game.Host;
@@ -71,6 +78,16 @@ internal sealed class TugFixture : IDisposable
     }
 
     public bool RunUntilResult(int maxFrames = 60 * 20) => Host.RunUntil(() => Game.ActiveSceneName == Result.SCENE_NAME, maxFrames);
+
+    /// <summary>Taps as a player who watches the gauge: whenever the balance is under the band's middle, at most every few frames.</summary>
+    public void PlayWell(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % 8 == 0 && Model.isRunning && Model.Balance < Model.aliveBoundCenter.Value) Tap();
+            else Host.Step();
+        }
+    }
 
     public void Dispose() => Game.Dispose();
 }

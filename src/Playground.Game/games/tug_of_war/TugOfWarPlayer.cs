@@ -149,8 +149,10 @@ public sealed class TugOfWarPlayer : Component
         if (_rigid is not null) _rigid.IsKinematic = false;
         isGroundChecking = true;
         ragdollController?.ActivateRagdoll(true);
-        // A little backward tumble, so the body goes over rather than dropping stiffly upright.
-        if (_rigid is not null) _rigid.AngularVelocity = Vector3.Transform(new Vector3(-2.5f, 0f, 0f), Transform.Rotation);
+        if (_rigid is null) return;
+        // Dragged over the edge it faces, it pitches forward off the platform and tumbles, rather than catching on the lip.
+        _rigid.Velocity = Transform.Forward * 2.2f + Vector3.UnitY * 1.2f;
+        _rigid.AngularVelocity = Vector3.Transform(new Vector3(3f, 0f, 0f), Transform.Rotation);
     }
 
     /// <summary>Sets one pose's trigger and clears the others: a trigger left over from a pose already showing would pull the figure back to it later.</summary>
