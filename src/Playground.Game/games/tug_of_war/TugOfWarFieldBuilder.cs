@@ -73,7 +73,7 @@ public static class TugOfWarFieldBuilder
             Cameras =
             [
                 Cam("Play Camera", new Vector3(7.5f, 12.5f, -22f), new Vector3(0f, -1.2f, -1.2f), 11),
-                Cam("Ending Camera", new Vector3(8.5f, 3.6f, -2.2f), new Vector3(0f, 1.2f, 0.4f), 10, shaker: true),
+                Cam("Ending Camera", new Vector3(10.5f, 5.5f, -7f), new Vector3(0f, 0.2f, 0f), 10, shaker: true),
             ],
             EdgeCamera = Cam("Edge Camera", new Vector3(4.2f, 3.8f, -12.5f), new Vector3(0f, 0.2f, -2.5f), 10),
             MyTeam = myTeam,

@@ -283,6 +283,9 @@ public sealed class TugOfWarGameManager : GameManagerBase
     public void TugOfWarGameFinish(bool win)
     {
         balanceSO?.Stop();
+        // The close camera of a losing game and the alert give way, so the cut is seen and nothing asks for taps any more.
+        if (edgeVCam is not null) edgeVCam.Priority = IdlePriority;
+        hideAlertEvent?.Raise();
         ShowEndingSequence(win, () =>
         {
             if (win)

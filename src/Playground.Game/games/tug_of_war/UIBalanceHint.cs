@@ -12,6 +12,8 @@ namespace Tessaro.Game._3._Tug_of_war.Scripts.UI;
 /// </summary>
 public sealed class UIBalanceHint : Component
 {
+    private const int Silent = 2;
+
     public TugOfWarBalanceAsset? balanceSO;
     public Text? label;
     public Image? panel;
@@ -25,12 +27,14 @@ public sealed class UIBalanceHint : Component
     protected override void Start()
     {
         if (balanceSO is null) return;
-        GameStreams.Watch(balanceSO, static m => m.IsLowerThanMinSafeBoundary() ? -1 : m.IsHigherThanMaxSafeBoundary() ? 1 : 0)
+        GameStreams.Watch(balanceSO, static m => !m.isRunning ? Silent : m.IsLowerThanMinSafeBoundary() ? -1 : m.IsHigherThanMaxSafeBoundary() ? 1 : 0)
             .Subscribe(this, static (side, self) => self.Show(side)).AddTo(this);
     }
 
     private void Show(int side)
     {
+        // Nothing to advise while the game is held or over.
+        panel?.SceneObject.SetActive(side != Silent);
         if (label is not null) label.Content = side < 0 ? tapFasterText : side > 0 ? slowDownText : steadyText;
         if (panel is not null) panel.Color = side < 0 ? tapFasterColor : side > 0 ? slowDownColor : steadyColor;
     }
