@@ -149,6 +149,22 @@ public sealed class TugStageTests
         Assert.True(f.Host.RunUntil(() => f.Current == GameState.GameFail, 60 * 4));
     }
 
+    [Theory]
+    [InlineData(100f, GameState.GameSuccess)]
+    [InlineData(0f, GameState.GameFail)]
+    public void A_full_or_empty_win_check_ends_the_game_at_once(float winCheck, GameState outcome)
+    {
+        using var f = new TugFixture();
+        f.PressStart();
+        f.Host.RunSeconds(0.5f);
+        f.Model.winCheckValue!.RuntimeValue.Value = winCheck;
+        f.Host.Step();
+        Assert.True(f.Manager.IsEnding);
+        Assert.False(f.Model.isRunning);
+        Assert.False(Continue.IsShowing);
+        Assert.True(f.Host.RunUntil(() => f.Current == outcome, 60 * 4));
+    }
+
     [Fact]
     public void The_edge_camera_takes_over_below_40_and_hands_back_above_it()
     {
