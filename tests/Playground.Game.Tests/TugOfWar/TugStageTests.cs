@@ -49,6 +49,8 @@ public sealed class TugStageTests
         Assert.True(f.Manager.cutRopeKnife.Position.Y < knifeStart - 1f);
         Assert.All(f.Manager.enemyTeamPlayers, p => Assert.True(p.IsRagdoll));
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Success);
+        Assert.Contains("Tug_Tap", Tessaro.Core.SoundManager.CachedClips);
+        Assert.Contains("Tug_Cut", Tessaro.Core.SoundManager.CachedClips);
 
         // The first input after the ending opens the result; later ones and the 3-second fallback do not open it again.
         f.Tap();
@@ -80,6 +82,7 @@ public sealed class TugStageTests
 
         f.Answer(revive: false);
         Assert.True(f.UserPuller.isGroundChecking);
+        Assert.Contains("Tug_Fall", Tessaro.Core.SoundManager.CachedClips);
         var blood = 0;
         f.Manager.showBloodEffectEvent!.RegisterCallback(_ => blood++);
         Assert.True(f.Host.RunUntil(() => f.Current == GameState.GameFail, 60 * 5));

@@ -12,6 +12,7 @@ using Playground.Engine.Reactive;
 using Playground.Engine.Routines;
 using R3;
 using Tavik_Template;
+using Tessaro.Core;
 using Tavik_Template.CustomEvent;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.Game.Common.Scripts;
@@ -37,6 +38,9 @@ public sealed class TugOfWarGameManager : GameManagerBase
     private const int AlertSteadyFrames = 5;
     private static readonly Color AlertRed = new(1f, 0f, 0f, 1f);
     private static readonly WaitForSeconds WaitForcedNext = new(3f);
+    private const string TapSound = "Tug_Tap";
+    private const string CutSound = "Tug_Cut";
+    private const string FallSound = "Tug_Fall";
 
     public VirtualCamera[] vCamArray = [];
     public VirtualCamera? edgeVCam;
@@ -87,6 +91,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
             return;
         }
         ChapterInfo.Show();
+        SoundManager.Init();
         SaveInitialPlayerPositions();
         OnWaitingToStart();
 
@@ -174,6 +179,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
             model.ModifyCurrentValue(model.howMuchBalanceWillBeAddedPerKeyDown * balanceFactor);
             showTapEvent?.Raise(position);
             Haptics.Soft();
+            SoundManager.PlaySFX(TapSound);
         }
         if (gameState?.CurrentState.Value is not (GameState.GameFail or GameState.GameSuccess) || gameState is null) return;
         // The first input after the ending opens the result, once.
@@ -217,7 +223,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
         var user = myTeamPlayers[0];
         if (isRevived)
         {
-            user.Fall();
+            DropUser(user);
             TugOfWarGameFinish(false);
             co_Fall = null;
             yield break;
@@ -235,9 +241,15 @@ public sealed class TugOfWarGameManager : GameManagerBase
             yield break;
         }
         SetPause(false);
-        user.Fall();
+        DropUser(user);
         TugOfWarGameFinish(false);
         co_Fall = null;
+    }
+
+    private static void DropUser(TugOfWarPlayer user)
+    {
+        user.Fall();
+        SoundManager.PlaySFX(FallSound);
     }
 
     public IEnumerator Co_TimeOver()
@@ -319,6 +331,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
         seq.CallAt(2.1f, () =>
         {
             if (ropeGO is { IsDestroyed: false } rope) MeshExplosion.Explode(rope);
+            SoundManager.PlaySFX(CutSound);
             OnGameOver(win);
         });
         seq.CallAt(3f, onCompleteCallback);
