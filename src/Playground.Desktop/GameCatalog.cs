@@ -18,6 +18,8 @@ internal static class GameCatalog
     {
         if (Environment.GetEnvironmentVariable(DevSceneVariable) == RLGL_FieldPreview.SceneName) return FieldPreview();
         if (options.Dev) BuildSetting.OverrideDev(true);
+        if (options.SendTestReport && !options.Dev) Console.Error.WriteLine("--send-test-report works in development builds only; add --dev.");
+        App.SendTestReport = options.Dev && options.SendTestReport;
         var results = 0;
         PlayerBot? bot = null;
         var path = new List<string>();
