@@ -9,7 +9,8 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// Tug of war as a player plays it: press start, then tap the arena. To win, read the gauge and tap
 /// whenever the marker sits below the middle of the green zone, no faster than a quick finger; to
-/// lose, never tap. The revive offers are the flow bot's.
+/// lose, never tap. With a human profile the gauge is acted on a reaction time late and each gap
+/// between taps comes out a little faster or slower. The revive offers are the flow bot's.
 /// </summary>
 internal sealed class TugOfWarMoves : IGameMoves
 {
@@ -18,11 +19,13 @@ internal sealed class TugOfWarMoves : IGameMoves
     private const float TapY = 0.55f;
 
     /// <summary>The shortest gap between two taps of a quick human finger.</summary>
-    public const float MinTapGap = 0.12f;
+    public const float MinTapGap = 0.16f;
 
     private TugOfWarGameManager? _manager;
     private Button? _start;
+    private readonly ReactionDelay _wantTaps = new();
     private double _lastTap = double.NegativeInfinity;
+    private float _gap = MinTapGap;
     private bool _down;
 
     public void Act(PlayerBot bot)
@@ -43,13 +46,16 @@ internal sealed class TugOfWarMoves : IGameMoves
             bot.Click(_start);
             return;
         }
-        if (!bot.Wins || !model.isRunning || state.CurrentState.Value != GameState.Running) return;
+        var playing = bot.Wins && model.isRunning && state.CurrentState.Value == GameState.Running;
+        // Below the middle of the band: tap. A player sees the marker cross it a reaction time late.
+        if (!_wantTaps.Follow(bot, playing && model.Balance < model.aliveBoundCenter.Value) || !playing) return;
 
-        var now = Playground.Engine.Engine.Current.Time.Elapsed;
-        if (now - _lastTap < MinTapGap || model.Balance >= model.aliveBoundCenter.Value) return;
         var e = Playground.Engine.Engine.Current;
+        var now = e.Time.Elapsed;
+        if (now - _lastTap < _gap) return;
         bot.Press(new Vector2(e.ScreenWidth * TapX, e.ScreenHeight * TapY));
         _down = true;
         _lastTap = now;
+        _gap = bot.Human is { } human ? MinTapGap / human.RateFactor() : MinTapGap;
     }
 }
