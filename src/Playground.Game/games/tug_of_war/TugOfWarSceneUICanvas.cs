@@ -49,8 +49,9 @@ public static class TugOfWarSceneUICanvas
         UIKit.LabelAt(paused.Transform, "Title", "PAUSED", 130, Color.White, UIKit.Center, new Vector2(0, 220), new Vector2(900, 180));
         var resume = UIKit.Button(paused.Transform, "BTN_Resume", "RESUME", UIKit.Center, new Vector2(0, -60), new Vector2(600, 200), UIColors.Safe, 96);
 
-        var fail = ResultTitle<UIGameFail>(c, "UI GameFail", "YOU LOST", UIColors.Danger);
-        var success = ResultTitle<UIGameSuccess>(c, "UI GameSuccess", "YOU WIN!", UIColors.Safe);
+        // A shade deeper than the gauge's colours, so the titles hold against the sky and the trees.
+        var fail = ResultTitle<UIGameFail>(c, "UI GameFail", "YOU LOST", UIColors.Danger * new Color(0.85f, 0.85f, 0.85f));
+        var success = ResultTitle<UIGameSuccess>(c, "UI GameSuccess", "YOU WIN!", UIColors.Safe * new Color(0.75f, 0.75f, 0.75f));
 
         // The start button sits over the round popup's dimmer: it is the one thing to press while the popup shows.
         var startCanvas = UIKit.Canvas("Start Canvas", UIKit.PopupOrder + 10);
@@ -195,7 +196,8 @@ public static class TugOfWarSceneUICanvas
     private static EngineObject ResultTitle<T>(Transform parent, string name, string text, Color color) where T : UIResultTitle, new()
     {
         var view = UIKit.Fill(parent, name);
-        var title = UIKit.LabelAt(view.Transform, "Title", text, 170, color, UIKit.Center, new Vector2(0, 180), new Vector2(1000, 240));
+        // High on the screen, over the sky, clear of the cut below it.
+        var title = UIKit.LabelAt(view.Transform, "Title", text, 170, color, UIKit.Center, new Vector2(0, 520), new Vector2(1000, 240));
         view.SceneObject.AddComponent<T>().titleText = title;
         return view.SceneObject;
     }
