@@ -198,8 +198,11 @@ public sealed class TugStageTests
         f.Host.PressKey(Playground.Engine.InputSystem.KeyCode.Return);
         Assert.True(f.Model.Balance > before);
 
+        // Pressing the pause button pauses; it is not also a pull.
+        before = f.Model.Balance;
         Screens.Tap(f.Host, TugFixture.ButtonNamed("BTN_Pause"));
         Assert.Equal(GameState.OnPause, f.Current);
+        Assert.True(f.Model.Balance <= before);
         f.Host.Step();
         Assert.Equal(["UI OnPause"], ShownViews(f));
         Assert.Equal(0f, Time.TimeScale);

@@ -10,6 +10,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Motion;
 using Playground.Engine.Reactive;
 using Playground.Engine.Routines;
+using Playground.Engine.UI;
 using R3;
 using Tavik_Template;
 using Tessaro.Core;
@@ -139,7 +140,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
     /// <summary>A press of the primary button is a tap where it lands; Space and Enter tap too, and start the game from the waiting screen.</summary>
     private void ReadInput()
     {
-        if (Input.GetMouseButtonDown(0))
+        if (Input.GetMouseButtonDown(0) && !IsOnButton(Input.MousePosition))
         {
             var at = Input.MousePosition;
             OnInputUpdate(new Vector3(at.X, at.Y, 0f));
@@ -153,6 +154,10 @@ public sealed class TugOfWarGameManager : GameManagerBase
         var e = Engine.Current;
         OnInputUpdate(new Vector3(e.ScreenWidth * 0.5f, e.ScreenHeight * 0.5f, 0f));
     }
+
+    /// <summary>A press on one of the screen's buttons (pause, resume, the revive offer's) is that button's, not a pull.</summary>
+    private static bool IsOnButton(Vector2 screen) =>
+        Engine.Current.GetSystem<UISystem>().Raycast(screen)?.SceneObject.GetComponentInParent<Button>() is { } button && button.IsInteractable();
 
     public void OnWaitingToStart()
     {
