@@ -88,8 +88,8 @@ public static class Marble_FieldBuilder
     }
 
     // Spawn points of the rival's marbles per round, closer around the hole as the rounds go on. In
-    // round one none lies on the straight lane from the pad to the hole; from round two some flank it
-    // just short of the hole, so a shot off its line knocks a rival in.
+    // round one none lies on the straight lane from the pad to the hole; in round two a pair flanks it
+    // short of the hole, in round three most points line it, so a shot must keep to its line.
     private static readonly Vector2[] RoundOneSpawns =
     [
         new(-2.3f, 1.5f), new(2.4f, 1.2f), new(-2.0f, -2.6f), new(2.1f, -2.3f), new(-3.1f, -0.4f),
@@ -104,8 +104,8 @@ public static class Marble_FieldBuilder
 
     private static readonly Vector2[] RoundThreeSpawns =
     [
-        new(-1.15f, 0.6f), new(1.15f, 0.5f), new(-0.55f, -0.8f), new(0.55f, -0.85f), new(-0.6f, -1.9f),
-        new(0.6f, -2.0f), new(0.0f, 1.5f), new(-0.8f, 1.6f), new(0.85f, 1.55f),
+        new(-1.15f, 0.6f), new(1.15f, 0.5f), new(-0.5f, -0.9f), new(0.5f, -0.95f), new(-0.5f, -2.0f),
+        new(0.5f, -2.1f), new(-0.45f, -3.2f), new(0.45f, -3.3f), new(0.85f, 1.55f),
     ];
 
     // Authored stone places, off the lane and clear of the spawn points; each game shows some of them.
