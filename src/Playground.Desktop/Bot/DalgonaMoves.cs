@@ -18,7 +18,7 @@ internal sealed class DalgonaMoves : IGameMoves
     private const float Margin = 4f;
     private const int OffFrames = 6;
 
-    private readonly ReactionDelay _hold = new();
+    private readonly ReactionDelay<bool> _hold = new();
     private int _off;
 
     public void Act(PlayerBot bot)

@@ -1,26 +1,26 @@
 namespace Playground.Desktop.Bot;
 
 /// <summary>
-/// A decision acted on after the player's reaction time: what the bot wants flips at once, what it
+/// A decision acted on after the player's reaction time: what the bot wants changes at once, what it
 /// does follows a reaction (plus timing error) later. Without a human profile it follows at once.
 /// </summary>
-public sealed class ReactionDelay
+public sealed class ReactionDelay<T>
 {
-    private bool _acting;
+    private T _acting = default!;
     private bool _pending;
-    private bool _target;
+    private T _target = default!;
     private double _due;
 
-    public bool Follow(PlayerBot bot, bool wanted)
+    public T Follow(PlayerBot bot, T wanted)
     {
         if (bot.Human is not { } human) return _acting = wanted;
-        if (wanted == _acting)
+        if (Same(wanted, _acting))
         {
             _pending = false;
             return _acting;
         }
         var now = Playground.Engine.Engine.Current.Time.RealtimeSinceStartup;
-        if (!_pending || _target != wanted)
+        if (!_pending || !Same(_target, wanted))
         {
             _pending = true;
             _target = wanted;
@@ -33,4 +33,6 @@ public sealed class ReactionDelay
         }
         return _acting;
     }
+
+    private static bool Same(T a, T b) => EqualityComparer<T>.Default.Equals(a, b);
 }

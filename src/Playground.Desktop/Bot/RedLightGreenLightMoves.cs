@@ -22,7 +22,7 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
     private RLGL_Boss? _boss;
     private RLGL_SceneUI? _ui;
     private bool _dragged;
-    private readonly ReactionDelay _run = new();
+    private readonly ReactionDelay<bool> _run = new();
 
     public void Act(PlayerBot bot)
     {

@@ -23,7 +23,7 @@ internal sealed class TugOfWarMoves : IGameMoves
 
     private TugOfWarGameManager? _manager;
     private Button? _start;
-    private readonly ReactionDelay _wantTaps = new();
+    private readonly ReactionDelay<bool> _wantTaps = new();
     private double _lastTap = double.NegativeInfinity;
     private float _gap = MinTapGap;
     private bool _down;

@@ -8,7 +8,9 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// The runner as a player plays it with the mouse: hold and drag sideways to start the run and to
 /// steer. To win, steer onto the next food item and, in the battle, tap fast; to lose, keep to the
-/// lane farthest from the food until the health runs out.
+/// lane farthest from the food until the health runs out. With a human profile the steering turns to
+/// each new food item a reaction time late and lands a little off it, and the taps come at a
+/// player's rate, off by the profile's rate factor from tap to tap.
 /// </summary>
 internal sealed class VornRunMoves : IGameMoves
 {
@@ -25,11 +27,21 @@ internal sealed class VornRunMoves : IGameMoves
     // Frames spent looking at the course before the first drag, as a player would.
     private const int LookFrames = 45;
 
+    // What a player means to do: tap this many times a second, and hit a food item this wide.
+    private const float HumanTapRate = 7f;
+    private const float FoodWidth = 1.4f;
+
     private GameManager? _manager;
     private CharacterInputController? _input;
     private int _tapFrame;
     private int _readyFrames;
     private bool _tappedOnce;
+    private readonly ReactionDelay<CollisionObject?> _seen = new();
+    private CollisionObject? _aimedAt;
+    private float _aimOffset;
+    private float _steerX;
+    private double _nextTapAt = -1;
+    private double _releaseAt;
 
     public void Act(PlayerBot bot)
     {
@@ -66,7 +78,8 @@ internal sealed class VornRunMoves : IGameMoves
             bot.Press(anchor);
             return;
         }
-        var aimX = Aim(runner, bot.Wins);
+        var food = NextFood(runner.Z);
+        var aimX = bot.Human is { } human ? HumanAim(bot, human, food) : Aim(food, bot.Wins);
         var from = camera.WorldToScreenPoint(runner);
         var to = camera.WorldToScreenPoint(new Vector3(aimX, runner.Y, runner.Z));
         var mouse = Playground.Engine.Engine.Current.Input.MousePosition;
@@ -81,19 +94,25 @@ internal sealed class VornRunMoves : IGameMoves
         bot.MoveTo(new Vector2(next, mouse.Y));
     }
 
-    /// <summary>The x to steer to: the nearest food ahead (to win), or the lane farthest from it (to lose).</summary>
-    private static float Aim(Vector3 runner, bool win)
+    /// <summary>The nearest food item not yet passed.</summary>
+    private static CollisionObject? NextFood(float runnerZ)
     {
         CollisionObject? next = null;
         foreach (var o in Scenes.FindObjectsOfType<CollisionObject>())
         {
             if (o.Type is not (CollisionObject.TYPE.Food_Beef or CollisionObject.TYPE.Food_Wine) || o.IsDestroyed) continue;
             var z = o.Transform.Position.Z;
-            if (z < runner.Z - 0.3f) continue;
+            if (z < runnerZ - 0.3f) continue;
             if (next is null || z < next.Transform.Position.Z) next = o;
         }
-        if (next is null) return 0f;
-        var foodX = next.Transform.Position.X;
+        return next;
+    }
+
+    /// <summary>The x to steer to: the food (to win), or the lane farthest from it (to lose).</summary>
+    private static float Aim(CollisionObject? food, bool win)
+    {
+        if (food is null) return 0f;
+        var foodX = food.Transform.Position.X;
         if (win) return foodX;
         var best = 0f;
         for (var lane = -1; lane <= 1; lane++)
@@ -102,6 +121,23 @@ internal sealed class VornRunMoves : IGameMoves
             if (MathF.Abs(x - foodX) > MathF.Abs(best - foodX)) best = x;
         }
         return best;
+    }
+
+    /// <summary>
+    /// A player notices the next food item a reaction time late (keeping to the old line meanwhile,
+    /// even once the old item is eaten) and steers a little off it.
+    /// </summary>
+    private float HumanAim(PlayerBot bot, HumanProfile human, CollisionObject? food)
+    {
+        var seen = _seen.Follow(bot, food);
+        if (seen != _aimedAt)
+        {
+            _aimedAt = seen;
+            _aimOffset = human.AimOffset(FoodWidth);
+        }
+        if (seen is null) _steerX = 0f;
+        else if (!seen.IsDestroyed) _steerX = Aim(seen, bot.Wins) + _aimOffset;
+        return _steerX;
     }
 
     /// <summary>Fast taps to win; to lose, one tap (which starts the drain) and then hands off.</summary>
@@ -113,6 +149,11 @@ internal sealed class VornRunMoves : IGameMoves
             return;
         }
         var anchor = new Vector2(Playground.Engine.Engine.Current.ScreenWidth * AnchorX, Playground.Engine.Engine.Current.ScreenHeight * 0.5f);
+        if (bot.Human is { } human)
+        {
+            HumanTap(bot, human, anchor);
+            return;
+        }
         _tapFrame = (_tapFrame + 1) % (TapFrames * 2);
         if (_tapFrame < TapFrames)
         {
@@ -120,5 +161,19 @@ internal sealed class VornRunMoves : IGameMoves
             _tappedOnce = true;
         }
         else if (bot.IsHolding) bot.Release();
+    }
+
+    /// <summary>The first tap a reaction after the fight starts, then each at the player's rate times a factor drawn per tap.</summary>
+    private void HumanTap(PlayerBot bot, HumanProfile human, Vector2 anchor)
+    {
+        var now = Playground.Engine.Engine.Current.Time.RealtimeSinceStartup;
+        if (_nextTapAt < 0) _nextTapAt = now + human.Reaction();
+        if (bot.IsHolding && now >= _releaseAt) bot.Release();
+        if (bot.IsHolding || now < _nextTapAt) return;
+        bot.Press(anchor);
+        _tappedOnce = true;
+        var interval = 1.0 / (HumanTapRate * human.RateFactor());
+        _releaseAt = now + interval * 0.5;
+        _nextTapAt = now + interval;
     }
 }

@@ -67,7 +67,7 @@ public static class BalancePlots
             };
             boxes.Add(box);
         }
-        var band = plot.Add.HorizontalSpan(BalanceReport.MedianMinSeconds, BalanceReport.MedianMaxSeconds);
+        var band = plot.Add.VerticalSpan(BalanceReport.MedianMinSeconds, BalanceReport.MedianMaxSeconds);
         band.FillStyle.Color = Color.FromHex("#7ED3B2").WithAlpha(0.35);
         plot.Add.Boxes(boxes);
         plot.Title("Play length (game seconds from the game's scene to the result); green band: target median");

@@ -96,7 +96,7 @@ public sealed class ContestantTests
         Assert.Equal(45f, user.Transform.EulerAngles.Y, 1);
         game.Host.RunSeconds(1.1f);
         Assert.Equal(EState.Run, user.State);
-        Assert.Equal(8f, user.MoveSpeed, 3); // the ramp from 4 reaches 8 after a second
+        Assert.Equal(RLGL_CharacterTemplate.RunTopSpeed, user.MoveSpeed, 3); // the ramp from the start speed reaches the top after a second
         var runTrigger = user.LastAnimationTrigger;
         Assert.StartsWith("Run", runTrigger);
 
@@ -157,7 +157,7 @@ public sealed class ContestantTests
         Assert.True(game.Host.RunUntil(() => c.State == EState.Survived, 120), $"at {c.Transform.Position}");
         Assert.Equal("Dive", c.LastAnimationTrigger);
         var speed = c.MoveSpeed;
-        Assert.InRange(speed, 4f, 8f);
+        Assert.InRange(speed, RLGL_CharacterTemplate.RunStartSpeed, RLGL_CharacterTemplate.RunTopSpeed);
         var z = c.Transform.Position.Z;
         game.Host.RunSeconds(0.5f);
         Assert.Equal(z + speed * 0.5f, c.Transform.Position.Z, 1);

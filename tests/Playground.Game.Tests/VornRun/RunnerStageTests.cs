@@ -65,7 +65,7 @@ public sealed class RunnerStageTests
     public void Health_drains_five_a_second_food_gives_three_and_disappears_and_health_stays_within_0_to_100()
     {
         using var f = new RunnerFixture();
-        var row = VornRun_CourseBuilder.Rows[0];
+        var row = VornRun_CourseBuilder.RowsFor(1)[0];
         var food = Scenes.FindObjectsOfType<CollisionObject>()
             .Where(o => o.Type is CollisionObject.TYPE.Food_Beef or CollisionObject.TYPE.Food_Wine && MathF.Abs(o.Transform.Position.Z - row.Z) < row.Count * 2f)
             .ToList();
@@ -259,7 +259,7 @@ public sealed class RunnerStageTests
         }
         Assert.Equal(State.BATTLE, f.State);
         Assert.False(f.Manager.ContinueAsked);
-        Assert.True(f.Player.HP >= 30f, $"reached the boss with {f.Player.HP} HP");
+        Assert.True(f.Player.HP >= 5f, $"reached the boss with {f.Player.HP} HP");
         Assert.True(low > 5f, $"ran as low as {low} HP on the good line");
 
         f.Host.Release();

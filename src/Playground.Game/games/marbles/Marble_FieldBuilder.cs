@@ -87,8 +87,9 @@ public static class Marble_FieldBuilder
         };
     }
 
-    // Spawn points of the rival's marbles per round, closer around the hole as the rounds go on;
-    // none lies on the straight lane from the pad to the hole.
+    // Spawn points of the rival's marbles per round, closer around the hole as the rounds go on. In
+    // round one none lies on the straight lane from the pad to the hole; in round two a pair flanks it
+    // short of the hole, in round three most points line it, so a shot must keep to its line.
     private static readonly Vector2[] RoundOneSpawns =
     [
         new(-2.3f, 1.5f), new(2.4f, 1.2f), new(-2.0f, -2.6f), new(2.1f, -2.3f), new(-3.1f, -0.4f),
@@ -97,14 +98,14 @@ public static class Marble_FieldBuilder
 
     private static readonly Vector2[] RoundTwoSpawns =
     [
-        new(-1.5f, 1.1f), new(1.6f, 0.9f), new(-1.4f, -1.6f), new(1.5f, -1.4f), new(-2.3f, -0.2f),
+        new(-1.5f, 1.1f), new(1.6f, 0.9f), new(-0.95f, -1.4f), new(0.95f, -1.35f), new(-2.3f, -0.2f),
         new(2.4f, 0.1f), new(0.2f, 2.3f), new(-1.1f, 2.5f), new(1.2f, 2.4f),
     ];
 
     private static readonly Vector2[] RoundThreeSpawns =
     [
-        new(-1.15f, 0.6f), new(1.15f, 0.5f), new(-1.15f, -1.0f), new(1.1f, -0.95f), new(-1.7f, 0.0f),
-        new(1.7f, 0.0f), new(0.0f, 1.5f), new(-0.8f, 1.6f), new(0.85f, 1.55f),
+        new(-1.15f, 0.6f), new(1.15f, 0.5f), new(-0.5f, -0.9f), new(0.5f, -0.95f), new(-0.5f, -2.0f),
+        new(0.5f, -2.1f), new(-0.45f, -3.2f), new(0.45f, -3.3f), new(0.85f, 1.55f),
     ];
 
     // Authored stone places, off the lane and clear of the spawn points; each game shows some of them.

@@ -19,6 +19,8 @@ public static class RLGL_CharacterTemplate
     public const string LayerName = "RLGL_Character";
     public const int Layer = 9;
     public const int FinishLineLayer = 8;
+    public const float RunStartSpeed = 2f;
+    public const float RunTopSpeed = 4f;
 
     private static AnimatorController? _controller;
 
@@ -90,6 +92,10 @@ public static class RLGL_CharacterTemplate
         c._renderer = torso.GetComponent<MeshRenderer>();
         c._matUser = new Material(RLGL_Palette.Player, "User");
         c._matSmartAI = new Material(RLGL_Palette.TracksuitAlt, "SmartAI");
+        // A jog rather than a sprint: a whole play of green phases just carries a runner who never
+        // stalls over the line in time, so a late start or a lost life shows on the clock.
+        c._minMoveSpeed = RunStartSpeed;
+        c._maxMoveSpeed = RunTopSpeed;
         c._nicknameTf = anchor;
         c._bottomMark = mark;
         return root;

@@ -61,7 +61,8 @@ public static class RLGL_FieldBuilder
             HitEffects = EffectPools.Pool("Hit Effects", 8, EffectPools.Hit),
             CameraProperties = poses,
             CharacterSpawnRect = new Rect(-12f, 0f, 24f, 7f),
-            SpawnOffsets = [0f, -5f, -10f],
+            // Each round starts the field farther back, so the later rounds run against the clock.
+            SpawnOffsets = [-4f, -10f, -16f],
         };
     }
 

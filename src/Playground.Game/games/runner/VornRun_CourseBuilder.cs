@@ -36,21 +36,41 @@ public static class VornRun_CourseBuilder
     public readonly record struct FoodRow(int Lane, float Z, int Count, bool Beef);
 
     /// <summary>
-    /// The good line weaves from lane to lane; a runner who keeps to the middle passes only a third
-    /// of the food and runs dry before the goal.
+    /// The food of each round: a row down the middle to start on, then pairs of rows, the second a lane
+    /// over right behind the first, so a player who turns late misses its first items. The runner drains
+    /// more than the food gives back unless it takes nearly all of it; later rounds lay fewer pairs.
     /// </summary>
-    public static readonly FoodRow[] Rows =
+    public static FoodRow[] RowsFor(int round) => Courses[Math.Clamp(round, 1, Courses.Length) - 1];
+
+    private static readonly FoodRow[][] Courses =
     [
-        new(0, 6f, 5, true),
-        new(-1, 18f, 6, false),
-        new(1, 32f, 6, true),
-        new(0, 45f, 5, false),
-        new(-1, 56f, 6, true),
-        new(1, 69f, 6, false),
-        new(-1, 82f, 6, true),
-        new(0, 94f, 5, false),
-        new(1, 104f, 6, true),
+        Course(5, 3, 1.3f, (0, -1), (1, 0), (-1, 1), (0, 1), (-1, 0)),
+        Course(5, 4, 1.3f, (0, -1), (1, 0), (-1, 1)),
+        Course(5, 4, 0.5f, (0, -1), (1, 0)),
     ];
+
+    // Where the pairs may lie and the items of a pair's first row. A course gives the items of the middle
+    // row it starts with, the items of each pair's second row, the gap from a first row's last item to
+    // its second row's first (the shorter, the quicker the turn), and the pairs' lanes.
+    private const float PairsFromZ = 18f;
+    private const float PairsToZ = 106f;
+    private const int FirstRowCount = 3;
+    private const float LongestTurnGap = 1.3f;
+
+    private static FoodRow[] Course(int firstRowCount, int secondRowCount, float turnGap, params (int First, int Second)[] pairs)
+    {
+        var rows = new List<FoodRow> { new(0, 6f, firstRowCount, true) };
+        var second = (FirstRowCount - 1) * FoodStep + turnGap;
+        var length = second + (secondRowCount - 1) * FoodStep;
+        var step = pairs.Length > 1 ? (PairsToZ - PairsFromZ - length) / (pairs.Length - 1) : 0f;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var z = PairsFromZ + i * step;
+            rows.Add(new FoodRow(pairs[i].First, z, FirstRowCount, i % 2 == 1));
+            rows.Add(new FoodRow(pairs[i].Second, z + second, secondRowCount, i % 2 == 0));
+        }
+        return [.. rows];
+    }
 
     public static readonly Vector3[] RailPoints = [Vector3.Zero, new(0f, 0f, 40f), new(0f, 0f, 80f), new(0f, 0f, RailEndZ)];
 
@@ -75,7 +95,15 @@ public static class VornRun_CourseBuilder
         var course = new EngineObject("Course").Transform;
         Ground(course);
         var eat = EffectPools.Pool("Eat Effects", 8, Sparkle);
-        foreach (var row in Rows) Row(course, row, eat);
+        var rows = RowsFor(UserData.Round);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            Food(course, rows[i], eat);
+            // A row right behind another shares its gates: green over both of the pair's lanes.
+            if (i > 0 && RightBehind(rows[i - 1], rows[i])) continue;
+            var then = i + 1 < rows.Length && RightBehind(rows[i], rows[i + 1]) ? rows[i + 1].Lane : rows[i].Lane;
+            for (var lane = -1; lane <= 1; lane++) Gate(course, lane, rows[i].Z - 2.5f, lane == rows[i].Lane || lane == then);
+        }
         Goal(course);
         Arena(course);
 
@@ -191,8 +219,10 @@ public static class VornRun_CourseBuilder
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 600f);
     }
 
-    /// <summary>A row of food down one lane, behind a green gate; the other two lanes get red gates.</summary>
-    private static void Row(Transform course, FoodRow row, SimpleParticleControllerList eat)
+    private static bool RightBehind(FoodRow first, FoodRow second) => second.Z - (first.Z + (first.Count - 1) * FoodStep) <= LongestTurnGap + 0.01f;
+
+    /// <summary>A row of food down one lane.</summary>
+    private static void Food(Transform course, FoodRow row, SimpleParticleControllerList eat)
     {
         var x = LaneCentre(row.Lane);
         for (var i = 0; i < row.Count; i++)
@@ -201,7 +231,6 @@ public static class VornRun_CourseBuilder
             var food = row.Beef ? Beef(course, at) : Wine(course, at);
             food.AddComponent<CollisionObject>()._eatEffects = eat;
         }
-        for (var lane = -1; lane <= 1; lane++) Gate(course, lane, row.Z - 2.5f, lane == row.Lane);
     }
 
     private static EngineObject Beef(Transform course, Vector3 at)
