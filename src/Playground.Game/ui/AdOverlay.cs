@@ -80,6 +80,8 @@ public sealed class AdOverlay : Component
     {
         if (Current is { IsDestroyed: false } live) return live;
         var canvas = UIKit.Canvas("Ad Overlay", SortingOrder);
+        // A full-screen ad hides the whole window, not only the column.
+        canvas.GetComponent<Canvas>()!.CoversWindow = true;
         DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();
         overlay.Build(canvas.Transform);

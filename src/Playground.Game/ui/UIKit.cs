@@ -66,9 +66,13 @@ public static class UIKit
         return rt;
     }
 
-    /// <summary>A full-screen dimmer that also swallows touches meant for what lies beneath.</summary>
+    /// <summary>
+    /// A full-screen dimmer that also swallows touches meant for what lies beneath. Put straight on
+    /// a canvas, it makes that canvas cover the whole window, so a popup dims the sides too.
+    /// </summary>
     public static Image Dim(Transform parent, Color? color = null)
     {
+        if (parent.SceneObject.GetComponent<Playground.Engine.UI.Canvas>() is { } canvas) canvas.CoversWindow = true;
         var img = Fill(parent, "Dim").SceneObject.AddComponent<Image>();
         img.Color = color ?? UIColors.Dim;
         return img;
