@@ -21,11 +21,15 @@ internal sealed class InputFeeder
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         input.AddScroll(Raylib.GetMouseWheelMove());
-        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // Alt+Enter belongs to the window (full screen), not to the game.
+        var alt = AltHeld();
+        foreach (var (key, rl) in Keys) input.SetKey(key, Raylib.IsKeyDown(rl) && !(alt && key == KeyCode.Return));
         var focused = Raylib.IsWindowFocused();
         if (_focused && !focused) input.CancelPointer();
         _focused = focused;
     }
+
+    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Motion;
+using Playground.Engine.Platform;
 using Playground.Engine.Routines;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
@@ -114,6 +115,12 @@ public sealed class Lobby : UIMono
                 _isStarted = true;
                 break;
         }
+    }
+
+    protected override void Awake()
+    {
+        KeyActions.Tap(this, this[BTN.Start]);
+        KeyActions.Back(this, () => ConfirmPopup.Show("QUIT THE GAME?", "Your progress is saved", Application.Quit) is not null);
     }
 
     protected override void Start()

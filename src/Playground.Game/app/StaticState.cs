@@ -2,6 +2,7 @@ using Tessaro.Ads;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
 using Tessaro.Statics;
+using Tessaro.UI;
 using Tessaro.Util;
 
 namespace Tessaro.Core;
@@ -30,5 +31,8 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
+        PlayReport.Reset();
+        KeyActionRouter.Reset();
+        ConfirmPopup.Reset();
     }
 }

@@ -76,6 +76,13 @@ public sealed class AdOverlay : Component
         if (_banner.ActiveSelf && Input.GetMouseButtonDown(0) && _bannerRect.ContainsScreenPoint(Input.MousePosition)) _bannerClick?.Invoke();
     }
 
+    private bool CloseByKey()
+    {
+        if (_showing is not { } s) return false;
+        if (s.CanClose) s.Close();
+        return true;
+    }
+
     private static AdOverlay Live()
     {
         if (Current is { IsDestroyed: false } live) return live;
@@ -85,6 +92,9 @@ public sealed class AdOverlay : Component
         DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();
         overlay.Build(canvas.Transform);
+        // Over a full-screen ad, Esc closes it once it may be closed, and no key reaches the game beneath.
+        KeyActions.Back(overlay, overlay.CloseByKey);
+        KeyActions.Tap(overlay, () => overlay._showing is not null);
         Current = overlay;
         return overlay;
     }

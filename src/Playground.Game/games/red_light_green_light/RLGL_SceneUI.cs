@@ -2,6 +2,7 @@ using System.Collections;
 using Playground.Engine;
 using Playground.Engine.Mathematics;
 using Playground.Engine.UI;
+using Tessaro.UI;
 using EngineObject = Playground.Engine.SceneObject;
 
 namespace VornGame.RedLightGreenLight.SceneUI;
@@ -23,6 +24,7 @@ public sealed class RLGL_SceneUI : Component
 
     private float _timer;
     private int _liveCount;
+    private bool _keysJoined;
 
     // Two-digit and count texts made once, so the countdown redraws without making strings every frame.
     private static readonly string[] TwoDigits = MakeNumbers(100, "00");
@@ -41,6 +43,8 @@ public sealed class RLGL_SceneUI : Component
         Show(OBJ_LiveBox, false);
         WarningAlpha = 0f;
         if (BTN_StartIngame is null) return;
+        if (!_keysJoined) KeyActions.Tap(this, BTN_StartIngame);
+        _keysJoined = true;
         BTN_StartIngame.SceneObject.SetActive(true);
         BTN_StartIngame.OnClick.RemoveAllListeners();
         BTN_StartIngame.OnClick.AddListener(() => onClickStartIngame?.Invoke());
