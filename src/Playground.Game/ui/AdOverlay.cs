@@ -39,6 +39,11 @@ public sealed class AdOverlay : Component
 
     public bool IsCloseShown => _close.SceneObject.ActiveInHierarchy;
 
+    /// <summary>The banner strip, drawn while <see cref="IsBannerShown"/>.</summary>
+    public RectTransform BannerRect => _bannerRect;
+
+    public bool IsBannerShown => _banner.ActiveInHierarchy;
+
     /// <summary>Makes this overlay draw the desktop ad network's ads, unless something else already does.</summary>
     public static void Install()
     {

@@ -25,4 +25,28 @@ public static class UIColors
 
     /// <summary>The six games' colours, in stage order.</summary>
     public static readonly Color[] Games = [Pink, Gold, Sky, Mint, Lavender, Danger];
+
+    /// <summary>Contrast a label needs against its background: 4.5:1, or 3:1 for large text.</summary>
+    public const float TextContrast = 4.5f;
+    public const float LargeTextContrast = 3f;
+
+    /// <summary>Bold labels from this size (canvas units at the 1080x1920 reference) count as large text.</summary>
+    public const float LargeBoldSize = 56f;
+
+    /// <summary>Relative luminance of a colour (sRGB, ignoring alpha), 0 for black to 1 for white.</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+
+    /// <summary>The contrast ratio of two colours, from 1 (the same) to 21 (black on white).</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>White or ink, whichever reads better on <paramref name="background"/>.</summary>
+    public static Color TextOn(Color background) => Contrast(Color.White, background) >= Contrast(Ink, background) ? Color.White : Ink;
 }

@@ -135,7 +135,7 @@ public static class UIKit
         var lip = Panel(root.Transform, "Lip", Center, new Vector2(0, -12), size, color * new Color(0.72f, 0.64f, 0.64f));
         lip.RaycastTarget = false;
         var face = Panel(root.Transform, "Face", Center, Vector2.Zero, size, color);
-        Label(face.Transform, "Label", text, fontSize, Color.White);
+        Label(face.Transform, "Label", text, fontSize, UIColors.TextOn(color));
         var button = root.SceneObject.AddComponent<Button>();
         // The face takes the touch and the pressed tint; the button on the root owns the click.
         button.TargetGraphic = face;
