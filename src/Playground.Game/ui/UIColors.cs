@@ -20,6 +20,10 @@ public static class UIColors
     public static readonly Color Safe = Color.FromHtml("#35B86B");
     public static readonly Color Gold = Color.FromHtml("#FFA928");
 
+    /// <summary>Deeper danger and safety, for banners that carry white text.</summary>
+    public static readonly Color DangerDeep = Color.FromHtml("#C8283A");
+    public static readonly Color SafeDeep = Color.FromHtml("#1F7F47");
+
     /// <summary>What lies beneath a popup, dimmed.</summary>
     public static readonly Color Dim = new(0.12f, 0.08f, 0.07f, 0.62f);
 

@@ -7,7 +7,12 @@ using EngineObject = Playground.Engine.SceneObject;
 
 namespace VornGame.RedLightGreenLight.SceneUI;
 
-/// <summary>The game's screen: countdown, survivor count, light messages, start button, warning overlay and drag hint.</summary>
+/// <summary>
+/// The game's screen: countdown, survivor count, light messages, start button, warning overlay and
+/// drag hint. The green message carries a bar that drains as the song runs out, the warning
+/// message shows while the doll is about to turn, and once the user is safe or shot the outcome
+/// takes the place of the light messages, so the game reads without sound.
+/// </summary>
 public sealed class RLGL_SceneUI : Component
 {
     public EngineObject? OBJ_TimerBg;
@@ -21,10 +26,16 @@ public sealed class RLGL_SceneUI : Component
     public Text? TXT_Lives;
     public EngineObject? OBJ_Tutorial;
     public Image? IMG_Warning;
+    public EngineObject? OBJ_State_Warning;
+    public EngineObject? OBJ_State_Safe;
+    public EngineObject? OBJ_State_Shot;
+    public RectTransform? RTF_SongBar;
 
     private float _timer;
     private int _liveCount;
     private bool _keysJoined;
+    private bool _outcome;
+    private float _songBarWidth = -1f;
 
     // Two-digit and count texts made once, so the countdown redraws without making strings every frame.
     private static readonly string[] TwoDigits = MakeNumbers(100, "00");
@@ -40,6 +51,10 @@ public sealed class RLGL_SceneUI : Component
         Show(TXT_ReadyMessage?.SceneObject, false);
         Show(OBJ_State_GreenLight, false);
         Show(OBJ_State_RedLight, false);
+        Show(OBJ_State_Warning, false);
+        Show(OBJ_State_Safe, false);
+        Show(OBJ_State_Shot, false);
+        _outcome = false;
         Show(OBJ_LiveBox, false);
         WarningAlpha = 0f;
         if (BTN_StartIngame is null) return;
@@ -62,8 +77,50 @@ public sealed class RLGL_SceneUI : Component
 
     public void ShowLightMessage(bool isGreenLight)
     {
-        Show(OBJ_State_GreenLight, isGreenLight);
-        Show(OBJ_State_RedLight, !isGreenLight);
+        Show(OBJ_State_Warning, false);
+        if (isGreenLight) SongLeft = 1f;
+        Show(OBJ_State_GreenLight, isGreenLight && !_outcome);
+        Show(OBJ_State_RedLight, !isGreenLight && !_outcome);
+    }
+
+    /// <summary>The doll is about to face the field: the green message gives way to the warning.</summary>
+    public void ShowWarning()
+    {
+        if (_outcome) return;
+        Show(OBJ_State_GreenLight, false);
+        Show(OBJ_State_Warning, true);
+    }
+
+    /// <summary>How much of the green phase is left, 1 to 0, shown as the bar under the green message.</summary>
+    public float SongLeft
+    {
+        set
+        {
+            if (RTF_SongBar is not { } bar || bar.Parent is not { } track) return;
+            var width = track.Size.X * Math.Clamp(value, 0f, 1f);
+            if (width == _songBarWidth) return;
+            _songBarWidth = width;
+            bar.SizeDelta = bar.SizeDelta with { X = width };
+        }
+    }
+
+    /// <summary>The user is safe over the line or shot: the outcome stays in place of the light messages.</summary>
+    public void ShowOutcome(bool safe)
+    {
+        _outcome = true;
+        Show(OBJ_State_GreenLight, false);
+        Show(OBJ_State_RedLight, false);
+        Show(OBJ_State_Warning, false);
+        Show(OBJ_State_Safe, safe);
+        Show(OBJ_State_Shot, !safe);
+    }
+
+    /// <summary>A revived user plays on: the light messages come back with the next light.</summary>
+    public void ClearOutcome()
+    {
+        _outcome = false;
+        Show(OBJ_State_Safe, false);
+        Show(OBJ_State_Shot, false);
     }
 
     public void TurnOffLive()

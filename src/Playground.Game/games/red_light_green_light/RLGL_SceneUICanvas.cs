@@ -23,10 +23,10 @@ public static class RLGL_SceneUICanvas
         var c = canvas.Transform;
 
         // The warning sits under everything else so the messages stay readable over it.
-        var warning = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
-        warning.Sprite = EdgeGlow();
-        warning.Color = UIColors.Danger.WithAlpha(0f);
-        warning.RaycastTarget = false;
+        var warningGlow = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
+        warningGlow.Sprite = EdgeGlow();
+        warningGlow.Color = UIColors.Danger.WithAlpha(0f);
+        warningGlow.RaycastTarget = false;
 
         var timer = Box(c, "OBJ_TimerBg", UIKit.Top, new Vector2(0, -140), new Vector2(400, 160), UIColors.Cream);
         var seconds = UIKit.LabelAt(timer, "TXT_Timer_Seconds", "40", 112, UIColors.Ink, UIKit.Center, new Vector2(-48, 0), new Vector2(200, 150));
@@ -40,8 +40,17 @@ public static class RLGL_SceneUICanvas
         var count = UIKit.LabelAt(lives, "TXT_Lives", "100", 80, UIColors.Ink, UIKit.Center, new Vector2(36, 12), new Vector2(170, 100));
         UIKit.LabelAt(lives, "Caption", "ALIVE", 34, UIColors.InkSoft, UIKit.Center, new Vector2(36, -50), new Vector2(170, 44));
 
-        var green = LightMessage(c, "OBJ_State_GreenLight", "GREEN LIGHT · RUN!", UIColors.Safe);
-        var red = LightMessage(c, "OBJ_State_RedLight", "RED LIGHT · FREEZE!", UIColors.Danger);
+        var green = LightMessage(c, "OBJ_State_GreenLight", "GREEN LIGHT · RUN!", UIColors.SafeDeep);
+        var red = LightMessage(c, "OBJ_State_RedLight", "RED LIGHT · FREEZE!", UIColors.DangerDeep);
+        var warning = LightMessage(c, "OBJ_State_Warning", "TURNING · STOP NOW!", UIColors.Gold);
+        var safe = LightMessage(c, "OBJ_State_Safe", "SAFE!", UIColors.SafeDeep);
+        var shot = LightMessage(c, "OBJ_State_Shot", "SHOT!", UIColors.DangerDeep);
+        // The song's time left, draining along the green message's foot.
+        var track = UIKit.Panel(green.Transform, "Song Track", UIKit.Bottom, new Vector2(0, 18), new Vector2(760, 18), Color.Black.WithAlpha(0.25f), 0.2f);
+        track.RaycastTarget = false;
+        var bar = UIKit.Panel(track.Transform, "RTF_SongBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(760, 18), Color.White, 0.2f);
+        bar.RaycastTarget = false;
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var ready = UIKit.LabelAt(c, "TXT_ReadyMessage", string.Empty, 72, Color.White, UIKit.Center, new Vector2(0, 240), new Vector2(960, 120));
 
@@ -71,7 +80,11 @@ public static class RLGL_SceneUICanvas
         ui.OBJ_LiveBox = lives.SceneObject;
         ui.TXT_Lives = count;
         ui.OBJ_Tutorial = tutorial.SceneObject;
-        ui.IMG_Warning = warning;
+        ui.IMG_Warning = warningGlow;
+        ui.OBJ_State_Warning = warning;
+        ui.OBJ_State_Safe = safe;
+        ui.OBJ_State_Shot = shot;
+        ui.RTF_SongBar = bar.RectTransform;
         canvas.SetActive(true);
         return ui;
     }
@@ -79,7 +92,7 @@ public static class RLGL_SceneUICanvas
     private static EngineObject LightMessage(Transform parent, string name, string text, Color color)
     {
         var pill = Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
-        UIKit.Label(pill, "Text", text, 70, Color.White);
+        UIKit.Label(pill, "Text", text, 70, UIColors.TextOn(color));
         return pill.SceneObject;
     }
 
