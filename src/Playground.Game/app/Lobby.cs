@@ -153,6 +153,7 @@ public sealed class Lobby : UIMono
     {
         SoundManager.PlayerMuteBGM = !SoundManager.PlayerMuteBGM;
         SoundManager.ApplySwitches(RemoteSoundOn);
+        Prefs.Save();
         if (!SoundManager.IsMuteBGM) SoundManager.PlayBGM();
         ShowSwitches();
     }
@@ -161,6 +162,7 @@ public sealed class Lobby : UIMono
     {
         SoundManager.PlayerMuteSFX = !SoundManager.PlayerMuteSFX;
         SoundManager.ApplySwitches(RemoteSoundOn);
+        Prefs.Save();
         ShowSwitches();
     }
 

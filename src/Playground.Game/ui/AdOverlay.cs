@@ -10,7 +10,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// Draws the desktop ad network's ads over everything: a full-window ad with its countdown and a
-/// close button, and the banner strip. It reads the mouse itself rather than through the UI
+/// close button, and the banner strip, hidden while a full-screen ad covers the window. It reads the mouse itself rather than through the UI
 /// dispatcher, because the dispatcher is switched off while a rewarded video plays.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -19,6 +19,7 @@ public sealed class AdOverlay : Component
 
     [NotCopied] private AdShowing? _showing;
     [NotCopied] private Action? _bannerClick;
+    [NotCopied] private bool _bannerWanted;
     [NotCopied] private SceneObject _full = null!;
     [NotCopied] private SceneObject _banner = null!;
     [NotCopied] private RectTransform _bannerRect = null!;
@@ -80,6 +81,8 @@ public sealed class AdOverlay : Component
         }
         if (_banner.ActiveSelf && Input.GetMouseButtonDown(0) && _bannerRect.ContainsScreenPoint(Input.MousePosition)) _bannerClick?.Invoke();
     }
+
+    private void ShowBannerIfWanted() => _banner.SetActive(_bannerWanted && _showing is null);
 
     private bool CloseByKey()
     {
@@ -148,6 +151,7 @@ public sealed class AdOverlay : Component
             o._pitch.Content = rewarded ? "More games every week.\nPlay them all!" : "Lemonade, sandwiches\nand a sunny park!";
             o._close.SceneObject.SetActive(false);
             o._full.SetActive(true);
+            o.ShowBannerIfWanted();
         }
 
         public void HideFullScreen(AdShowing showing)
@@ -155,6 +159,7 @@ public sealed class AdOverlay : Component
             if (Current is not { IsDestroyed: false } o || o._showing != showing) return;
             o._showing = null;
             o._full.SetActive(false);
+            o.ShowBannerIfWanted();
         }
 
         public void ShowBanner(BannerPosition position, Action click)
@@ -163,12 +168,15 @@ public sealed class AdOverlay : Component
             o._bannerClick = click;
             o._bannerRect.AnchorMin = o._bannerRect.AnchorMax = position == BannerPosition.Top ? UIKit.Top : UIKit.Bottom;
             o._bannerRect.AnchoredPosition = new Vector2(0, position == BannerPosition.Top ? -80 : 80);
-            o._banner.SetActive(true);
+            o._bannerWanted = true;
+            o.ShowBannerIfWanted();
         }
 
         public void HideBanner()
         {
-            if (Current is { IsDestroyed: false } o) o._banner.SetActive(false);
+            if (Current is not { IsDestroyed: false } o) return;
+            o._bannerWanted = false;
+            o.ShowBannerIfWanted();
         }
     }
 }

@@ -1,0 +1,43 @@
+using Playground.Engine.SceneManagement;
+using Playground.Game.Tests.Support;
+using Tessaro.Core;
+using Tessaro.SceneBuilders;
+using Tessaro.Statics;
+
+namespace Playground.Game.Tests.Flow;
+
+public sealed class PlayReportTests
+{
+    [Fact]
+    public void The_report_counts_every_result_the_player_reaches_by_mouse_with_the_games_in_order()
+    {
+        using var game = new GameTestHost();
+        Screens.LoadStatics();
+        Screens.Config(RemoteConfig.ENABLE_INTERSTITIAL, "0");
+        User.Init();
+        User.Stage = 2;
+        game.Host.LoadScene(DalgonaGameScene.Name);
+        game.Host.Step(3);
+        Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.WinButton!);
+        game.Host.Step(2);
+        Screens.Tap(game.Host, Scenes.FindObjectOfType<Result>()!.m_Btn[(int)Result.BTN.Next]);
+        game.Host.Step(3);
+        Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.LoseButton!);
+        game.Host.Step(3);
+        Screens.Tap(game.Host, Continue.instance!.m_Btn[(int)Continue.BTN.NoThanks]);
+        game.Host.Step(2);
+
+        Assert.Equal(Result.SCENE_NAME, game.ActiveSceneName);
+        Assert.Equal("stage 3 (round 1), results 2 (won 1, lost 1), path DalgonaGame won > Tug of war Scene lost", PlayReport.Summary());
+    }
+
+    [Fact]
+    public void The_path_keeps_the_first_results_and_the_counts_go_on()
+    {
+        using var game = new GameTestHost();
+        for (var i = 0; i < PlayReport.PathLength + 3; i++) PlayReport.Record("G" + i, i % 3 != 0);
+        Assert.Equal(PlayReport.PathLength, PlayReport.Path.Count);
+        Assert.Equal("G0 lost", PlayReport.Path[0]);
+        Assert.Equal((10, 5), (PlayReport.Won, PlayReport.Lost));
+    }
+}
