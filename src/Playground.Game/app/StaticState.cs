@@ -33,6 +33,7 @@ internal static class StaticState
         Result.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
+        AdOverlay.Reset();
         ConfirmPopup.Reset();
     }
 }

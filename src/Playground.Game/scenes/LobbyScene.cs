@@ -33,8 +33,8 @@ public static class LobbyScene
         UIKit.Panel(c, "Cloud B", UIKit.Top, new Vector2(330, -520), new Vector2(240, 76), Color.White.WithAlpha(0.75f)).RaycastTarget = false;
 
         var title = UIKit.Rect(c, "Title", UIKit.Top, new Vector2(0, -250), new Vector2(980, 200));
-        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -8);
-        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, Color.White);
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.Ink).RectTransform.AnchoredPosition = new Vector2(0, -8);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, UIColors.Berry);
         var pill = UIKit.Card(c, "Round Pill", UIKit.Top, new Vector2(0, -460), new Vector2(520, 130), UIColors.Cream);
         var round = UIKit.Label(pill.Transform, "RoundText", "Round 1", 84, UIColors.Ink);
 
@@ -89,9 +89,9 @@ public static class LobbyScene
         // The ring sits behind the card's face.
         ring.Transform.SetSiblingIndex(0);
         UIKit.Disc(face, "Badge", UIKit.Center, new Vector2(0, 40), 150, Color.White.WithAlpha(0.9f));
-        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.8f, 0.75f, 0.75f),
+        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.6f, 0.56f, 0.56f),
             UIKit.Center, new Vector2(0, 40), new Vector2(150, 150));
-        UIKit.LabelAt(face, "Name", GameTitles[index], 40, Color.White, UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
+        UIKit.LabelAt(face, "Name", GameTitles[index], 40, UIColors.TextOn(color), UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
         return button;
     }
 }

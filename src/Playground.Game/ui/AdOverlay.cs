@@ -51,6 +51,8 @@ public sealed class AdOverlay : Component
         if (Sdk.Ads is DesktopAdNetwork network && network.Presenter is null) network.Presenter = new Presenter();
     }
 
+    internal static void Reset() => Current = null;
+
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;

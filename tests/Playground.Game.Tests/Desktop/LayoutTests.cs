@@ -29,13 +29,13 @@ public sealed class LayoutTests
         var root = ScreenStates.Open(game, state);
         var ui = game.Engine.GetSystem<UISystem>();
         ui.Layout();
-        var banner = AdOverlay.Current is { IsBannerShown: true } overlay ? WorldRect(overlay.BannerRect) : (Rect?)null;
+        var banner = AdOverlay.Current is { IsBannerShown: true } overlay ? ScreenGeometry.WorldRect(overlay.BannerRect) : (Rect?)null;
         if (state == "lobby") Assert.True(banner is not null, "the lobby shows the banner");
 
         var buttons = root.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
         foreach (var b in buttons)
         {
-            var r = WorldRect(b.GetComponent<RectTransform>()!);
+            var r = ScreenGeometry.WorldRect(b.GetComponent<RectTransform>()!);
             AssertInside(r, w, h, b.Name);
             foreach (var p in SamplePoints(r))
             {
@@ -51,35 +51,12 @@ public sealed class LayoutTests
         Assert.True(buttons.Count + labels.Count > 0, $"{state}: nothing to check");
         foreach (var t in labels)
         {
-            var r = DrawnRect(t);
+            var r = ScreenGeometry.DrawnRect(t);
             AssertInside(r, w, h, t.Name + " \"" + t.Content + "\"");
             foreach (var b in buttons)
-                Assert.False(Overlap(r, WorldRect(b.GetComponent<RectTransform>()!)), $"{state} {w}x{h}: \"{t.Content}\" lies under {b.Name}");
+                Assert.False(Overlap(r, ScreenGeometry.WorldRect(b.GetComponent<RectTransform>()!)), $"{state} {w}x{h}: \"{t.Content}\" lies under {b.Name}");
             if (banner is { } strip) Assert.False(Overlap(r, strip), $"{state} {w}x{h}: \"{t.Content}\" lies under the banner");
         }
-    }
-
-    private static Rect WorldRect(RectTransform rt)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        rt.GetWorldCorners(c);
-        var min = Vector2.Min(c[0], c[2]);
-        var max = Vector2.Max(c[0], c[2]);
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    /// <summary>Where a label's text is drawn: its measured size, placed in its box by its alignment.</summary>
-    private static Rect DrawnRect(Text t)
-    {
-        var box = WorldRect(t.RectTransform);
-        var scale = box.Width / MathF.Max(1e-3f, t.RectTransform.Rect.Width);
-        var w = MathF.Min(box.Width, t.PreferredWidth * scale);
-        var h = MathF.Min(box.Height, t.PreferredHeight * scale);
-        var col = (int)t.Alignment % 3;
-        var row = (int)t.Alignment / 3;
-        var x = box.X + (box.Width - w) * col * 0.5f;
-        var y = box.Y + (box.Height - h) * (2 - row) * 0.5f;
-        return new Rect(x, y, w, h);
     }
 
     private static void AssertInside(Rect r, int w, int h, string what) =>

@@ -31,7 +31,8 @@ internal static class ScreenStates
         RLGL_SceneMain.StartParam.PlayDuration = 40f;
         game.Boot();
         Assert.True(game.Host.RunUntil(() => game.ActiveSceneName == Lobby.SceneName, 600), "the lobby did not open");
-        game.Host.Step(2);
+        // The banner loads in a moment; every screen is checked against it.
+        Assert.True(game.Host.RunUntil(() => AdOverlay.Current is { IsBannerShown: true }, 120), "the lobby's banner did not show");
         Screens.Config(RemoteConfig.ENABLE_INTERSTITIAL, "0");
         switch (state)
         {
