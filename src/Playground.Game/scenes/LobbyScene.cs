@@ -25,9 +25,14 @@ public static class LobbyScene
         var canvas = UIKit.Canvas("Lobby Canvas");
         canvas.SetActive(false);
         var c = canvas.Transform;
-        UIKit.Fill(c, "Sky").SceneObject.AddComponent<Image>().Color = UIColors.SkyLight;
-        var ground = UIKit.Rect(c, "Ground", UIKit.Bottom, new Vector2(0, 560), new Vector2(1080, 1120));
-        ground.SceneObject.AddComponent<Image>().Color = UIColors.Sand;
+        // Sky and ground reach the window's edges, whatever its shape.
+        var backdrop = UIKit.Backdrop("Lobby", UIColors.SkyLight);
+        var ground = UIKit.Rect(backdrop, "Ground", UIKit.Bottom, new Vector2(0, 560), new Vector2(0, 1120));
+        ground.AnchorMin = Vector2.Zero;
+        ground.AnchorMax = new Vector2(1f, 0f);
+        var groundImage = ground.SceneObject.AddComponent<Image>();
+        groundImage.Color = UIColors.Sand;
+        groundImage.RaycastTarget = false;
         UIKit.Disc(c, "Sun", new Vector2(1f, 1f), new Vector2(-150, -150), 260, UIColors.Gold.WithAlpha(0.85f));
         UIKit.Panel(c, "Cloud A", UIKit.Top, new Vector2(-300, -330), new Vector2(300, 90), Color.White.WithAlpha(0.85f)).RaycastTarget = false;
         UIKit.Panel(c, "Cloud B", UIKit.Top, new Vector2(330, -520), new Vector2(240, 76), Color.White.WithAlpha(0.75f)).RaycastTarget = false;

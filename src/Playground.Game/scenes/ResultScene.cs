@@ -21,8 +21,8 @@ public static class ResultScene
         var canvas = UIKit.Canvas("Result Canvas");
         canvas.SetActive(false);
         var c = canvas.Transform;
-        UIKit.Fill(c, "Background").SceneObject.AddComponent<Image>().Color = UIColors.Sand;
-        UIKit.Panel(c, "Top Band", UIKit.Top, new Vector2(0, -40), new Vector2(1240, 420), UIColors.SandDark.WithAlpha(0.5f)).RaycastTarget = false;
+        UIKit.Backdrop("Result", UIColors.Sand);
+        UIKit.Panel(c, "Top Band", UIKit.Top, new Vector2(0, -40), new Vector2(1080, 420), UIColors.SandDark.WithAlpha(0.5f)).RaycastTarget = false;
         var round = UIKit.LabelAt(c, "RoundText", "Round 1", 84, UIColors.Ink, UIKit.Top, new Vector2(0, -150), new Vector2(900, 120));
 
         var success = Emblem(c, "Success Emblem", UIColors.Safe, "✓");

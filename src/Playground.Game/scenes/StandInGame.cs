@@ -26,7 +26,7 @@ public sealed class StandInGame : Component
         canvas.SetActive(false);
         var c = canvas.Transform;
         var color = UIColors.Games[(level - 1) % UIColors.Games.Length];
-        UIKit.Fill(c, "Background").SceneObject.AddComponent<Image>().Color = Color.Lerp(color, UIColors.Cream, 0.6f);
+        UIKit.Backdrop("Stand-in", Color.Lerp(color, UIColors.Cream, 0.6f));
         UIKit.Disc(c, "Badge", UIKit.Center, new Vector2(0, 300), 300, color);
         UIKit.LabelAt(c, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 170, UIColors.TextOn(color), UIKit.Center,
             new Vector2(0, 300), new Vector2(300, 300));

@@ -37,6 +37,20 @@ public static class UIKit
         return obj;
     }
 
+    /// <summary>
+    /// A canvas behind the screens that covers the whole window in the screen's own colour, so the
+    /// sides of the portrait column continue the screen's backdrop. Returns the canvas to add to.
+    /// </summary>
+    public static Transform Backdrop(string name, Color color)
+    {
+        var obj = Canvas(name + " Backdrop", ScreenOrder - 100);
+        obj.GetComponent<Playground.Engine.UI.Canvas>()!.CoversWindow = true;
+        var fill = Fill(obj.Transform, "Fill").SceneObject.AddComponent<Image>();
+        fill.Color = color;
+        fill.RaycastTarget = false;
+        return obj.Transform;
+    }
+
     /// <summary>A full scene's own input dispatcher; additive popups use the one beneath them.</summary>
     public static InputDispatcher InputDispatcher() => new SceneObject("EventSystem").AddComponent<InputDispatcher>();
 

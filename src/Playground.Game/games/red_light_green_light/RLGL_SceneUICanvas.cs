@@ -22,8 +22,11 @@ public static class RLGL_SceneUICanvas
         canvas.SetActive(false);
         var c = canvas.Transform;
 
-        // The warning sits under everything else so the messages stay readable over it.
-        var warningGlow = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
+        // The warning sits under everything else so the messages stay readable over it, and glows
+        // at the window's edges rather than the column's.
+        var glowCanvas = UIKit.Canvas("Warning Canvas", UIKit.ScreenOrder - 1);
+        glowCanvas.GetComponent<Canvas>()!.CoversWindow = true;
+        var warningGlow = UIKit.Fill(glowCanvas.Transform, "IMG_Warning").SceneObject.AddComponent<Image>();
         warningGlow.Sprite = EdgeGlow();
         warningGlow.Color = UIColors.Danger.WithAlpha(0f);
         warningGlow.RaycastTarget = false;
