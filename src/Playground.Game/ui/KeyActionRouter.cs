@@ -68,7 +68,8 @@ internal sealed class KeyActionRouter : Component
     protected override void Update()
     {
         _entries.RemoveAll(e => e.Owner.IsDestroyed);
-        if (Input.GetKeyDown(KeyCode.F1)) Help.Toggle();
+        // F1, or "?" (the slash key, shifted or not).
+        if (Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.Slash)) Help.Toggle();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (_help is { IsShown: true }) _help.Toggle();

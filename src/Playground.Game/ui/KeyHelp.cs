@@ -5,7 +5,7 @@ using Playground.Engine.UI;
 
 namespace Tessaro.UI;
 
-/// <summary>The card listing the keys, toggled with F1 (Esc closes it too); kept alive with the key router.</summary>
+/// <summary>The card listing the keys, toggled with F1 or "?" (Esc closes it too); kept alive with the key router.</summary>
 public sealed class KeyHelp : Component
 {
     /// <summary>The lines of the card: key, then what it does.</summary>
@@ -16,7 +16,7 @@ public sealed class KeyHelp : Component
         ("Arrows / WASD", "run (Red Light)"),
         ("Esc", "close a popup, leave a game, quit"),
         ("F11 / Alt+Enter", "full screen"),
-        ("F1", "show or hide these keys"),
+        ("F1 / ?", "show or hide these keys"),
     ];
 
     [NotCopied] private SceneObject _card = null!;

@@ -105,8 +105,25 @@ public sealed class KeyTests
         game.Host.PressKey(KeyCode.Escape);
         Assert.False(help.IsShown);
         Assert.False(ConfirmPopup.IsOpen);
-        game.Host.PressKey(KeyCode.F1);
+        game.Host.PressKey(KeyCode.Slash);
+        Assert.True(help.IsShown);
         game.Host.PressKey(KeyCode.F1);
         Assert.False(help.IsShown);
+    }
+
+    [Theory]
+    [InlineData(2, true, "Tug of war Scene")]
+    [InlineData(6, true, Lobby.SceneName)]
+    [InlineData(2, false, Result.SCENE_NAME)]
+    public void Space_on_the_result_goes_on_by_next_or_home_and_does_nothing_after_a_loss(int stage, bool success, string next)
+    {
+        using var game = BootToLobby();
+        Screens.Config(Tessaro.Statics.RemoteConfig.ENABLE_INTERSTITIAL, "0");
+        Tessaro.Core.User.Stage = stage;
+        Result.Show(success);
+        game.Host.Step(2);
+        game.Host.PressKey(KeyCode.Space);
+        game.Host.Step(2);
+        Assert.Equal(next, game.ActiveSceneName);
     }
 }
