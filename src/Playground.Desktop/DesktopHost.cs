@@ -148,8 +148,9 @@ internal sealed class DesktopHost
             var focused = Raylib.IsWindowFocused();
             if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
             // Under --autoplay the bot owns the mouse; the real one would fight it.
+            input.PollPresses();
             if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (InputFeeder.AltHeld() && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+            if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) ToggleFullScreen();
             frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);
 
             Raylib.BeginDrawing();

@@ -111,7 +111,7 @@ internal sealed class KeyActionRouter : Component
     {
         if (InputDispatcher.Current is null || ConfirmPopup.IsOpen) return;
         if (Array.IndexOf(Lobby.GameSceneList, Scenes.ActiveScene.Name) < 0) return;
-        ConfirmPopup.Show("BACK TO THE LOBBY?", "This play will not count", () =>
+        ConfirmPopup.Show("BACK TO LOBBY?", "This play will not count", () =>
         {
             Core.SoundManager.StopFX();
             if (Core.SoundManager.singleton is not null) Core.SoundManager.StopBGM();

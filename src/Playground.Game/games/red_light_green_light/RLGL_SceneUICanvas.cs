@@ -64,7 +64,7 @@ public static class RLGL_SceneUICanvas
         UIKit.Panel(tutorial.Transform, "Drag Trail", UIKit.Center, new Vector2(-320, 48), new Vector2(22, 90), Color.White.WithAlpha(0.6f))
             .RaycastTarget = false;
         UIKit.LabelAt(tutorial.Transform, "Hint", "HOLD & DRAG TO RUN", 58, Color.White, UIKit.Center, new Vector2(60, 28), new Vector2(660, 80));
-        UIKit.LabelAt(tutorial.Transform, "Hint Stop", "let go to stop", 42, UIColors.Mint, UIKit.Center, new Vector2(60, -40), new Vector2(660, 64),
+        UIKit.LabelAt(tutorial.Transform, "Hint Stop", "let go to stop  ·  or hold ↑", 42, UIColors.Mint, UIKit.Center, new Vector2(60, -40), new Vector2(660, 64),
             FontStyle.Normal);
 
         // The start button sits over the round popup's dimmer: it is the one thing to press while the popup shows.
