@@ -31,6 +31,7 @@ internal static class CommandLine
         var preview = new Option<string?>("--preview") { Description = "With --dev: run a development preview in place of the game (rlgl-field)." };
         var font = new Option<string?>("--font") { Description = "Font family (through fontconfig) or a .ttf file for labels." };
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
+        var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
         var figures = new Option<int>("--bench-figures") { Description = "With --bench-draw: a crowd of this many nine-part figures in place of the capsules." };
         quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--quit-after must be positive."); });
         figures.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 10000) r.AddError("--bench-figures must be 0 to 10000."); });
@@ -38,7 +39,9 @@ internal static class CommandLine
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, preview,
+            Playtest.PlaytestCommand.Build(),
+            Playtest.PlaytestCommand.BuildWorker(),
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview,
         };
         root.SetAction(result =>
         {
@@ -63,6 +66,7 @@ internal static class CommandLine
                 Font = result.GetValue(font),
                 BenchDraw = result.GetValue(bench),
                 BenchFigures = result.GetValue(figures),
+                SendTestReport = result.GetValue(testReport),
             });
         });
         return root;

@@ -11,6 +11,9 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public bool Dev { get; init; }
 
+    /// <summary>With <see cref="Dev"/>: one error report shortly after start.</summary>
+    public bool SendTestReport { get; init; }
+
     /// <summary>Every frame advances exactly 1/60 s, whatever the wall clock says.</summary>
     public bool FixedStep { get; init; }
 

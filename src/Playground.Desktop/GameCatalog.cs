@@ -4,6 +4,7 @@ using Playground.Desktop.Dev;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
 using Tessaro.BuildTools;
+using Tessaro.Core;
 using Tessaro.SceneBuilders;
 
 namespace Playground.Desktop;
@@ -21,6 +22,8 @@ internal static class GameCatalog
                 ? $"[Desktop] --preview {preview}: no such preview (known: {FieldPreview.OptionName}); running the game."
                 : $"[Desktop] --preview {preview} needs --dev; running the game.");
         }
+        if (options.SendTestReport && !options.Dev) Console.Error.WriteLine("--send-test-report works in development builds only; add --dev.");
+        App.SendTestReport = options.Dev && options.SendTestReport;
         PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {

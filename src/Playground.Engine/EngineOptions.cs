@@ -17,6 +17,9 @@ public sealed record EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>The name the game goes by in reports and window titles.</summary>
+    public string ProductName { get; init; } = "Playground";
+
     /// <summary>Where lines of the log go; null for nowhere.</summary>
     public TextWriter? LogSink { get; init; } = Console.Out;
 

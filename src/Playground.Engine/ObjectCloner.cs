@@ -8,11 +8,14 @@ namespace Playground.Engine;
 /// <summary>
 /// Deep copy of a scene object tree. Component fields that point into the original tree
 /// (objects, transforms, components, and arrays or lists of them) are pointed into the copy;
-/// arrays and lists are copied so the copy never shares a collection with its original.
+/// arrays and lists are copied so the copy never shares a collection with its original, and
+/// <see cref="OwnedAttribute"/> settings blocks are copied member by member.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCopy =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -96,6 +99,11 @@ internal static class ObjectCloner
             }
             var value = f.GetValue(copy);
             if (value is null) continue;
+            if (f.IsDefined(typeof(OwnedAttribute)))
+            {
+                f.SetValue(copy, MemberwiseCopy.Invoke(value, null));
+                continue;
+            }
             var mapped = MapValue(value, map);
             if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
         }

@@ -24,6 +24,9 @@ public sealed class PlayerBot : EngineSystem
     private IGameMoves? _moves;
     private RectTransform? _aim;
     private double _aimSince;
+    private float _reaction = ReactionSeconds;
+    private bool _offerDecided;
+    private bool _takeRevive;
     private bool _releaseNext;
     private float _cooldown;
 
@@ -32,6 +35,18 @@ public sealed class PlayerBot : EngineSystem
 
     /// <summary>Clicks done so far.</summary>
     public int Clicks { get; private set; }
+
+    /// <summary>Times the mouse went down (clicks, holds and drags).</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>When set, the bot plays like this kind of player: slower, less exact, and not always taking a revive.</summary>
+    public HumanProfile? Human { get; set; }
+
+    /// <summary>While idle the bot only closes ads (the playtest stops playing at the result screen).</summary>
+    public bool Idle { get; set; }
+
+    public int RevivesOffered { get; private set; }
+    public int RevivesAccepted { get; private set; }
 
     /// <summary>The mouse is held down (by a game's move) and not yet let go.</summary>
     public bool IsHolding { get; private set; }
@@ -50,10 +65,11 @@ public sealed class PlayerBot : EngineSystem
         {
             _aim = target;
             _aimSince = now;
+            _reaction = Human?.Reaction() ?? ReactionSeconds;
         }
-        if (now - _aimSince < ReactionSeconds) return true;
+        if (now - _aimSince < _reaction) return true;
         _aim = null;
-        Press(CentreOf(target!));
+        Press(Human is { } human ? AimedAt(target!, human) : CentreOf(target!));
         _releaseNext = true;
         Clicks++;
         return true;
@@ -66,6 +82,7 @@ public sealed class PlayerBot : EngineSystem
     {
         Engine.Input.SetMousePosition(screen);
         Engine.Input.SetMouseButton(0, true);
+        if (!IsHolding) Presses++;
         IsHolding = true;
     }
 
@@ -85,6 +102,15 @@ public sealed class PlayerBot : EngineSystem
         var ui = Engine.GetSystem<UISystem>();
         ui.Layout();
         return ui.Raycast(CentreOf(target)) is { } hit && hit.Transform.IsChildOf(target.Transform);
+    }
+
+    /// <summary>Where a player's touch aimed at the target's centre lands: off by a share of the target's size.</summary>
+    private static Vector2 AimedAt(RectTransform target, HumanProfile human)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        var size = corners[2] - corners[0];
+        return (corners[0] + corners[2]) * 0.5f + new Vector2(human.AimOffset(size.X), human.AimOffset(size.Y));
     }
 
     public static Vector2 CentreOf(RectTransform target)
@@ -114,7 +140,7 @@ public sealed class PlayerBot : EngineSystem
             if (overlay.IsCloseShown && (ad.Format != Tessaro.Platform.AdFormat.RewardedVideo || ad.IsFinished)) Click(overlay.CloseButton);
             return;
         }
-        if (Loading.IsShown) return;
+        if (Loading.IsShown || Idle) return;
         if (Find<PopupSns>() is { } sns)
         {
             Click(sns.m_Btn[(int)PopupSns.BTN.Close]);
@@ -127,9 +153,17 @@ public sealed class PlayerBot : EngineSystem
         }
         if (Continue.IsShowing && Continue.instance is { } offer)
         {
-            Click(offer.m_Btn[(int)(Wins ? Continue.BTN.Revive : Continue.BTN.NoThanks)]);
+            if (!_offerDecided)
+            {
+                _offerDecided = true;
+                _takeRevive = Wins && (Human?.TakesRevive() ?? true);
+                RevivesOffered++;
+                if (_takeRevive) RevivesAccepted++;
+            }
+            Click(offer.m_Btn[(int)(_takeRevive ? Continue.BTN.Revive : Continue.BTN.NoThanks)]);
             return;
         }
+        _offerDecided = false;
         if (Find<Result>() is { } result)
         {
             _ = Click(result.m_Btn[(int)Result.BTN.Next]) || Click(result.m_Btn[(int)Result.BTN.Home]) || Click(result.m_Btn[(int)Result.BTN.NoThanks]);

@@ -9,7 +9,7 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// Red light, green light as a player plays it: press start, then hold the mouse and drag up to run.
 /// To win, run only while the doll looks away and let go the moment its head starts to turn;
-/// to lose, never let go.
+/// to lose, never let go. With a human profile each start and stop comes a reaction time late.
 /// </summary>
 internal sealed class RedLightGreenLightMoves : IGameMoves
 {
@@ -22,6 +22,7 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
     private RLGL_Boss? _boss;
     private RLGL_SceneUI? _ui;
     private bool _dragged;
+    private readonly ReactionDelay _run = new();
 
     public void Act(PlayerBot bot)
     {
@@ -39,7 +40,8 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
         var user = _stage.UserCharacter;
         var wantRun = _stage.IsStatePlaying && user is { State: not (RLGL_Character.EState.Die or RLGL_Character.EState.Survived) }
             && (!bot.Wins || DollLooksAway());
-        if (!wantRun)
+        // A player sees the head turn (or the light go green) and acts a reaction time later.
+        if (!_run.Follow(bot, wantRun))
         {
             if (bot.IsHolding) bot.Release();
             _dragged = false;

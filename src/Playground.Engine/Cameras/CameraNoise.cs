@@ -4,46 +4,29 @@ using Playground.Engine.Mathematics;
 namespace Playground.Engine.Cameras;
 
 /// <summary>
-/// Smooth random shake added to a virtual camera's view (its settings live on the camera). The gains
-/// scale the profile: amplitude gain 0 (the default) means no shake, frequency gain 1 the profile's own speed.
+/// Smooth random shake added to a virtual camera's view; a settings block each camera owns, so copies
+/// get their own. The gains scale the profile: amplitude gain 0 (the default) means no shake,
+/// frequency gain 1 the profile's own speed.
 /// </summary>
 public sealed class CameraNoise
 {
-    private readonly VirtualCamera _camera;
+    private float _frequency = 3f;
 
-    internal CameraNoise(VirtualCamera camera) => _camera = camera;
+    public float AmplitudeGain { get; set; }
 
-    public float AmplitudeGain
-    {
-        get => _camera.AmplitudeGainSetting;
-        set => _camera.AmplitudeGainSetting = value;
-    }
-
-    public float FrequencyGain
-    {
-        get => _camera.FrequencyGainSetting;
-        set => _camera.FrequencyGainSetting = value;
-    }
+    public float FrequencyGain { get; set; } = 1f;
 
     /// <summary>Greatest offset along the camera's right, up and forward at a gain of 1.</summary>
-    public Vector3 PositionAmplitude
-    {
-        get => _camera.PositionAmplitudeSetting;
-        set => _camera.PositionAmplitudeSetting = value;
-    }
+    public Vector3 PositionAmplitude { get; set; } = new(0.05f, 0.05f, 0.05f);
 
     /// <summary>Greatest turn in degrees about the camera's x, y and z at a gain of 1.</summary>
-    public Vector3 RotationAmplitude
-    {
-        get => _camera.RotationAmplitudeSetting;
-        set => _camera.RotationAmplitudeSetting = value;
-    }
+    public Vector3 RotationAmplitude { get; set; } = new(1f, 1f, 0.5f);
 
     /// <summary>Wobbles per second at a frequency gain of 1.</summary>
     public float Frequency
     {
-        get => _camera.FrequencySetting;
-        set => _camera.FrequencySetting = Math.Max(0f, value);
+        get => _frequency;
+        set => _frequency = Math.Max(0f, value);
     }
 
     /// <summary>The state shaken at noise time <paramref name="time"/>; unchanged while the amplitude gain is 0.</summary>

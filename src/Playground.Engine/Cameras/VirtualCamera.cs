@@ -20,26 +20,16 @@ public sealed class VirtualCamera : Component
 
     public float FieldOfView { get; set; } = 60f;
 
-    // Settings are plain values so copies carry them; Body and Noise are views onto them.
-    internal Vector3 FollowOffsetSetting = new(0f, 0f, -10f);
-    internal FollowSpace FollowSpaceSetting;
-    internal float DampingSetting;
-    internal float AmplitudeGainSetting;
-    internal float FrequencyGainSetting = 1f;
-    internal Vector3 PositionAmplitudeSetting = new(0.05f, 0.05f, 0.05f);
-    internal Vector3 RotationAmplitudeSetting = new(1f, 1f, 0.5f);
-    internal float FrequencySetting = 3f;
-
-    [NotCopied] private FollowBody? _body;
-    [NotCopied] private CameraNoise? _noise;
+    [Owned] private readonly FollowBody _body = new();
+    [Owned] private readonly CameraNoise _noise = new();
     [NotCopied] private bool _placed;
     [NotCopied] private double _noiseTime;
 
     /// <summary>The follow-offset body: where the camera sits relative to <see cref="Follow"/>.</summary>
-    public FollowBody Body => _body ??= new FollowBody(this);
+    public FollowBody Body => _body;
 
     /// <summary>The noise channel: amplitude and frequency gain of the shake.</summary>
-    public CameraNoise Noise => _noise ??= new CameraNoise(this);
+    public CameraNoise Noise => _noise;
 
     /// <summary>The view this camera offers this frame, shake included.</summary>
     public CameraState State { get; private set; }
@@ -70,13 +60,14 @@ public sealed class VirtualCamera : Component
         var position = t.Position;
         if (Follow is { SceneObject.IsDestroyed: false } follow)
         {
-            var offset = FollowOffsetSetting;
-            if (FollowSpaceSetting == FollowSpace.TargetHeading)
+            var offset = _body.FollowOffset;
+            if (_body.Space == FollowSpace.TargetHeading)
                 offset = Vector3.Transform(offset, Rotations.Euler(0f, follow.EulerAngles.Y, 0f));
             var wanted = follow.Position + offset;
             // Damping closes about 95% of the gap in the damping time.
-            position = _placed && DampingSetting > 0f && deltaTime > 0f
-                ? Vector3.Lerp(position, wanted, 1f - MathF.Exp(-deltaTime * 3f / DampingSetting))
+            var damping = _body.Damping;
+            position = _placed && damping > 0f && deltaTime > 0f
+                ? Vector3.Lerp(position, wanted, 1f - MathF.Exp(-deltaTime * 3f / damping))
                 : wanted;
             t.Position = position;
         }
@@ -86,7 +77,7 @@ public sealed class VirtualCamera : Component
             if (dir.LengthSquared() > 1e-10f) t.Rotation = Rotations.LookRotation(dir, Vector3.UnitY);
         }
         _placed = true;
-        _noiseTime += deltaTime * FrequencySetting * FrequencyGainSetting;
-        State = Noise.Apply(new CameraState(position, t.Rotation, FieldOfView), _noiseTime);
+        _noiseTime += deltaTime * _noise.Frequency * _noise.FrequencyGain;
+        State = _noise.Apply(new CameraState(position, t.Rotation, FieldOfView), _noiseTime);
     }
 }

@@ -8,6 +8,8 @@ public static class Application
 {
     public static string Version => Engine.Current.Options.Version;
 
+    public static string ProductName => Engine.Current.Options.ProductName;
+
     /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
     public static int TargetFrameRate
     {

@@ -35,6 +35,9 @@ public sealed class App : Component
 
     public static bool IsInitialized => singleton is { _isInitialized: true };
 
+    /// <summary>Development builds: send one report shortly after start, so a team can check the reporter's settings.</summary>
+    public static bool SendTestReport { get; set; }
+
     /// <summary>The game is shown in English whatever the device language.</summary>
     public static SystemLanguage Language => SystemLanguage.English;
 
@@ -66,6 +69,7 @@ public sealed class App : Component
     {
         singleton = null;
         _initSocial = false;
+        SendTestReport = false;
         MainThreadQueue.Clear();
     }
 
@@ -127,9 +131,17 @@ public sealed class App : Component
             _slack.AddData("Device Name", Device.Name ?? string.Empty);
             _slack.AddData("Device Model", Device.Model ?? string.Empty);
             _slack.AddData("Operating System", Device.OperatingSystem ?? string.Empty);
+            if (SendTestReport) StartRoutine(Co_SendTestReport(_slack));
         }
         _logListener = LogMessageReceiver;
         Log.Service.MessageReceived += _logListener;
+    }
+
+    private static IEnumerator Co_SendTestReport(IErrorReporter reporter)
+    {
+        // Late enough that the first frames are drawn, so the screenshot shows the game.
+        yield return new WaitForSecondsRealtime(3f);
+        reporter.SendToRemote("Test report: the error reporter reaches this channel.", "sent at start by --send-test-report");
     }
 
     private void InitAttribution()

@@ -193,6 +193,7 @@ public sealed class Lobby : UIMono
     {
         if (_startButton is { } button)
         {
+            if (button.GetComponent<UISimpleScaler>() is { } breathe) breathe.Enabled = false;
             var t = button.Transform;
             Tween.Sequence()
                 .Then(t.ResizeTo(0.88f, 0.12f))

@@ -1,6 +1,6 @@
 namespace Tessaro.Platform;
 
-/// <summary>Reports nothing; stands in until the chat reporter lands.</summary>
+/// <summary>Reports nothing: release builds, and development builds whose chat settings are missing.</summary>
 public sealed class NullErrorReporter : IErrorReporter
 {
     public void AddData(string key, string value) { }

@@ -1,4 +1,5 @@
 using Playground.Engine;
+using Tessaro.Core;
 
 namespace Tessaro.Platform;
 
@@ -63,7 +64,7 @@ public static class Sdk
     /// <summary>Makes the development build's error reporter.</summary>
     public static Func<IErrorReporter> ErrorReporter
     {
-        get => _errorReporter ??= static () => new NullErrorReporter();
+        get => _errorReporter ??= SlackLogger.Create;
         set => _errorReporter = value;
     }
 

@@ -16,6 +16,10 @@ public static class ContinueScene
         var (canvas, card) = PopupFrame.Build(Name, "CONTINUE?", new Vector2(920, 1240));
         UIKit.LabelAt(card, "Sub", "Watch a short video\nand get back in the game", 50, UIColors.InkSoft, UIKit.Top, new Vector2(0, -250),
             new Vector2(820, 140), FontStyle.Normal);
+        var rays = UIKit.Rect(card, "Rays", UIKit.Top, new Vector2(0, -520), new Vector2(560)).SceneObject.AddComponent<Image>();
+        rays.Sprite = RewardIcons.Rays;
+        rays.RaycastTarget = false;
+        rays.SceneObject.AddComponent<UISimpleRotation>().RotationSpeed = -24f;
         UIKit.Disc(card, "Halo", UIKit.Top, new Vector2(0, -520), 340, UIColors.Sand);
         var time = Icon(card, "Time", RewardIcons.Time);
         var ball = Icon(card, "Ball", RewardIcons.Ball);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Playground.Engine;
+using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
@@ -54,6 +55,12 @@ public static class LobbyScene
 
 
         var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
+        // The button breathes until it is pressed, so a first-time player knows where to begin.
+        var breathe = start.SceneObject.AddComponent<UISimpleScaler>();
+        breathe._minScale = 1f;
+        breathe._maxScale = 1.06f;
+        breathe._scalingDuration = 1.4f;
+        breathe._scaleCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
         // Grows in where the start button was once it is pressed.
         var ready = UIKit.Panel(c, "GetReady", UIKit.Bottom, new Vector2(0, 420), new Vector2(820, 210), UIColors.Cream);
         ready.RaycastTarget = false;

@@ -7,7 +7,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// The revive offer's pictures, painted once from soft-edged shapes: a stopwatch for extra time,
-/// three marbles for extra balls, three figures for extra lives.
+/// three marbles for extra balls, three figures for extra lives, and the rays that turn behind them.
 /// </summary>
 public static class RewardIcons
 {
@@ -16,6 +16,7 @@ public static class RewardIcons
     private static Sprite? _time;
     private static Sprite? _ball;
     private static Sprite? _people;
+    private static Sprite? _rays;
 
     public static Sprite Time => _time ??= Paint("Time", p =>
     {
@@ -47,6 +48,13 @@ public static class RewardIcons
         Figure(p, new Vector2(0.24f, 0.2f), 0.8f, UIColors.Sky);
         Figure(p, new Vector2(0.76f, 0.2f), 0.8f, UIColors.Pink);
         Figure(p, new Vector2(0.5f, 0.14f), 1f, UIColors.Gold);
+    });
+
+    /// <summary>A sunburst of soft golden wedges, turned slowly behind a reward.</summary>
+    public static Sprite Rays => _rays ??= Paint("Rays", p =>
+    {
+        for (var i = 0; i < 12; i++)
+            p.Pie(new Vector2(0.5f, 0.5f), 0.5f, i * MathF.PI / 6f, i * MathF.PI / 6f + MathF.PI / 12f, UIColors.Gold.WithAlpha(0.4f));
     });
 
     private static void Marble(Painter p, Vector2 c, float r, Color color)

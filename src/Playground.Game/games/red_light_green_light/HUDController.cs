@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
@@ -30,7 +31,7 @@ public sealed class HUDController : Component
             var hud = ObjectUtil.Instantiate<HUD>(_hudOrg, _hudRoot?.Transform);
             if (hud is null)
             {
-                Log.Error(string.Format("[HUDController.Init] hud 를 생성하지 못했습니다. index: {0}, nickname: {1}", i, nicknames[i]));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "[HUDController.Init] hud 를 생성하지 못했습니다. index: {0}, nickname: {1}", i, nicknames[i]));
                 // An empty slot keeps every later label at its contestant's index.
                 _allHuds.Add(null);
                 continue;
@@ -71,7 +72,7 @@ public sealed class HUDController : Component
     {
         if (_allHuds is null || id < 0 || id >= _allHuds.Count)
         {
-            Log.Error(string.Format("[HUDController.GetHUD] 범위를 벗어난 HUD 를 요청했습니다. id: {0}", id));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "[HUDController.GetHUD] 범위를 벗어난 HUD 를 요청했습니다. id: {0}", id));
             return null;
         }
         return _allHuds[id];

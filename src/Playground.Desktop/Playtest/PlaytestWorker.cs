@@ -1,0 +1,160 @@
+using System.Text.Json;
+using Playground.Desktop.Bot;
+using Playground.Engine;
+using Playground.Engine.Hosting;
+using Tessaro.Core;
+using Tessaro.SceneBuilders;
+
+namespace Playground.Desktop.Playtest;
+
+/// <summary>
+/// Plays one game in this process, headless: the game boots, the stage is set so the round is the
+/// one asked for, and a human-like bot starts it from the lobby and plays it to the result screen
+/// through the mouse. The engine is one per process, so each play is a process of its own.
+/// </summary>
+public static class PlaytestWorker
+{
+    public const string ResultPrefix = "PLAYRESULT ";
+
+    private const float FrameTime = HeadlessHost.DefaultFrameTime;
+
+    // Ads and the result screen's own moments are left to play out this long after the result opens.
+    private const float AfterResultSeconds = 4f;
+
+    // Every play starts at the same wall-clock time, so the ad pacing and save stamps repeat.
+    private static readonly DateTime StartTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Runs the play and prints its result row after <see cref="ResultPrefix"/>; 1 when the play failed.</summary>
+    public static int Run(PlayRequest request, float timeCapSeconds)
+    {
+        PlayResult result;
+        try
+        {
+            result = Play(request, timeCapSeconds);
+        }
+        catch (Exception ex)
+        {
+            result = PlayResult.Failed(request, "error", $"{ex.GetType().Name}: {ex.Message}");
+        }
+        Console.Out.WriteLine(ResultPrefix + result.ToCsv());
+        Console.Out.Flush();
+        return result.Outcome == "error" ? 1 : 0;
+    }
+
+    public static PlayResult Play(PlayRequest request, float timeCapSeconds)
+    {
+        if (request.Game is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(request), $"no game {request.Game} (1 to 6)");
+        if (request.Round < 1) throw new ArgumentOutOfRangeException(nameof(request), $"no round {request.Round} (from 1)");
+        var human = HumanProfile.Create(request.Profile, request.Seed)
+            ?? throw new ArgumentException($"no player profile '{request.Profile}' ({string.Join(", ", HumanProfile.Names)})", nameof(request));
+        var folder = Path.Combine(Path.GetTempPath(), "playground-playtest", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = request.Seed, LogSink = null, RethrowExceptions = true });
+            var engine = host.Engine;
+            Clock.Set(StartTime);
+            engine.Scenes.SetBuildList(BuildList.Scenes);
+            engine.Scenes.Load(0);
+            if (!Advance(host, () => engine.Scenes.ActiveScene.Name == LobbyScene.Name, 60f))
+                throw new TimeoutException("the game did not reach the lobby");
+
+            User.Stage = request.Stage;
+            User.Save();
+            double? started = null, ended = null;
+            var outcome = Result.State.None;
+            var bot = engine.GetSystem<PlayerBot>();
+            engine.Scenes.SceneLoaded += (scene, _) =>
+            {
+                var now = engine.Time.RealtimeSinceStartup;
+                if (scene.Name == request.GameScene) started ??= now;
+                if (scene.Name != Result.SCENE_NAME || ended is not null) return;
+                ended = now;
+                outcome = Result.PARAM.state;
+                bot.Idle = true;
+            };
+            bot.Mode = AutoplayMode.Win;
+            bot.Human = human;
+
+            var capAt = engine.Time.RealtimeSinceStartup + timeCapSeconds;
+            Advance(host, () => ended is { } e ? engine.Time.RealtimeSinceStartup >= e + AfterResultSeconds : engine.Time.RealtimeSinceStartup >= capAt,
+                timeCapSeconds + AfterResultSeconds + 1f);
+            var funnel = Funnel.Read(Path.Combine(folder, Tessaro.Platform.Sdk.AnalyticsLogFile));
+            var seconds = ended is { } end && started is { } start ? end - start : 0;
+            var name = ended is null ? "timeout" : outcome == Result.State.Success ? "win" : "lose";
+            return new PlayResult(request.Game, request.Round, request.Profile, request.Seed, name, seconds,
+                bot.RevivesOffered, bot.RevivesAccepted, bot.Presses,
+                funnel.LevelsStarted, funnel.LevelsWon, funnel.LevelsLost, funnel.ReviveVideosOffered, funnel.ReviveVideosWatched,
+                funnel.InterstitialsShown, ended is null ? $"no result after {timeCapSeconds:0} s of game time" : string.Empty);
+        }
+        finally
+        {
+            Clock.Reset();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+
+    /// <summary>Steps frames, the wall clock following them, until the condition holds or the span runs out.</summary>
+    private static bool Advance(HeadlessHost host, Func<bool> until, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (until()) return true;
+            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+            host.Step();
+        }
+        return until();
+    }
+
+    /// <summary>What a play's analytics file says: levels started and ended, revive videos offered and watched, interstitials shown.</summary>
+    private readonly record struct Funnel(int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosOffered, int ReviveVideosWatched, int InterstitialsShown)
+    {
+        public static Funnel Read(string path)
+        {
+            int started = 0, won = 0, lost = 0, offered = 0, watched = 0, shown = 0;
+            if (!File.Exists(path)) return default;
+            foreach (var line in File.ReadLines(path))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(line);
+                    var root = doc.RootElement;
+                    if (!root.TryGetProperty("name", out var nameProp) || root.GetProperty("sdk").GetString() != "event_analytics") continue;
+                    root.TryGetProperty("params", out var p);
+                    var action = p.ValueKind == JsonValueKind.Object && p.TryGetProperty("action", out var a) ? a.GetString() : null;
+                    switch (nameProp.GetString())
+                    {
+                        case "level_start":
+                            started++;
+                            break;
+                        case "level_end" when p.ValueKind == JsonValueKind.Object && p.TryGetProperty("fail", out var f):
+                            if (f.GetString() == "1") lost++;
+                            else won++;
+                            break;
+                        case "ad_rewarded" when action == "prompt":
+                            offered++;
+                            break;
+                        case "ad_rewarded" when action == "rewarded":
+                            watched++;
+                            break;
+                        case "ad_interstitial" when action == "shown":
+                            shown++;
+                            break;
+                    }
+                }
+                catch (JsonException)
+                {
+                    // A line cut short by the end of the play is skipped.
+                }
+            }
+            return new Funnel(started, won, lost, offered, watched, shown);
+        }
+    }
+}
