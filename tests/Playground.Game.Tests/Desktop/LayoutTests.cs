@@ -16,8 +16,9 @@ public sealed class LayoutTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var state in ScreenStates.Names)
-        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) })
-            data.Add(state, w, h);
+        {
+            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h);
+        }
         return data;
     }
 
