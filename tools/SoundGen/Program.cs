@@ -39,6 +39,18 @@ shot2.Mix(0.05f, Voices.Shot(crackDecay: 60f, thumpHz: 70f, tailSeconds: 0.5f, b
 shot2.Normalize(0.9f);
 shot2.Save(Path.Combine(root, "sfx", "Gun_4_2.wav"));
 
+// Marbles: a glass tick when two marbles meet, and a hollow knock with a rattle when one drops into the hole.
+var click = new Wave(0.2f);
+click.Mix(0, Voices.Glass(2300f, 0.2f), 1f);
+click.Normalize(0.7f);
+click.Save(Path.Combine(root, "sfx", "Marble_Click.wav"));
+var drop = new Wave(0.5f);
+drop.Mix(0, Voices.Marimba(45, 0.45f), 0.9f);
+drop.Mix(0.07f, Voices.Glass(1900f, 0.2f), 0.45f);
+drop.Mix(0.15f, Voices.Glass(2100f, 0.15f), 0.25f);
+drop.Normalize(0.8f);
+drop.Save(Path.Combine(root, "sfx", "Marble_Drop.wav"));
+
 // Lobby music: a cheerful sixteen-bar loop at 112 beats a minute; notes that run past the end wrap
 // to its start so the loop is seamless.
 const float lobbyBeat = 60f / 112f;
@@ -65,5 +77,16 @@ for (var i = 0; i < melody.Length; i++)
         lobby.Mix(i * lobbyBeat, Voices.Lead(melody[i], lobbyBeat * 0.95f), 0.3f, wrap: true);
 lobby.Normalize(0.6f);
 lobby.Save(Path.Combine(root, "bgm", "Lobby.wav"));
+
+// The runner: a punch is a short dull thump with a slap on top; food is two quick rising mallet notes.
+var punch = new Wave(0.3f);
+punch.Mix(0, Voices.Shot(crackDecay: 80f, thumpHz: 100f, tailSeconds: 0.12f, brightness: 0.3f), 1f);
+punch.Normalize(0.85f);
+punch.Save(Path.Combine(root, "sfx", "Runner_Punch.wav"));
+var eat = new Wave(0.3f);
+eat.Mix(0, Voices.Marimba(84, 0.15f), 0.7f);
+eat.Mix(0.07f, Voices.Marimba(91, 0.2f), 0.7f);
+eat.Normalize(0.6f);
+eat.Save(Path.Combine(root, "sfx", "Runner_Eat.wav"));
 
 Console.WriteLine($"Wrote the clips under {root}");

@@ -23,6 +23,21 @@ internal static class Voices
         return s;
     }
 
+    /// <summary>Two glass marbles touching: a bright tick of inharmonic partials that is gone in a moment.</summary>
+    public static float[] Glass(float hz, float seconds)
+    {
+        (float Ratio, float Level, float Decay)[] partials = [(1f, 1f, 38f), (2.76f, 0.6f, 55f), (5.4f, 0.35f, 80f), (8.93f, 0.2f, 110f)];
+        var s = new float[(int)(seconds * Wave.Rate)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var v = 0f;
+            foreach (var (ratio, level, decay) in partials) v += level * MathF.Sin(2 * MathF.PI * hz * ratio * t) * MathF.Exp(-t * decay);
+            s[i] = v * Attack(t, 0.0008f);
+        }
+        return s;
+    }
+
     /// <summary>A soft square-ish lead with vibrato for the lobby tune.</summary>
     public static float[] Lead(int note, float seconds)
     {

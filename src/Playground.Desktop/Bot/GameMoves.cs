@@ -10,6 +10,8 @@ public static class GameMoves
     private static readonly Dictionary<string, Func<IGameMoves>> Table = new()
     {
         [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
+        [Tessaro.SceneBuilders.MarbledScene.Name] = () => new MarblesMoves(),
+        [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;

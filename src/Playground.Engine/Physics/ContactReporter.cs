@@ -18,6 +18,7 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
     private const int ContactGraceSteps = 2;
 
     private readonly List<IDynamicTreeProxy> _query = [];
+    private Collision? _shared;
     private readonly List<Component> _receivers = [];
     private readonly List<(Hook Hook, ColliderPair Pair)> _events = [];
     private List<ColliderPair> _contacts = [];
@@ -162,19 +163,21 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
         {
             var c = _receivers[i];
             if (!c.IsActiveAndEnabled || c.IsDestroyed || !ContactHooks.Wants(c.GetType(), hook)) continue;
-            if (hook == Hook.OnCollisionEnter) collision ??= SeenFrom(p, sideA);
+            if (hook == Hook.OnCollisionEnter) collision ??= SeenFrom(p, sideA, system.ReuseCollisionCallbacks);
             c.InvokeContact(hook, other, collision);
         }
         _receivers.RemoveRange(start, _receivers.Count - start);
     }
 
     /// <summary>The contact as one side sees it: the other collider, a normal pointing at this side, its speed relative to the other.</summary>
-    private static Collision SeenFrom(in ColliderPair p, bool sideA)
+    private Collision SeenFrom(in ColliderPair p, bool sideA, bool reuse)
     {
         var n = p.Normal;
         if (Vector3.Dot(n, p.A.Transform.Position - p.Point) < 0f) n = -n;
-        return sideA
-            ? new Collision(p.A, p.B, p.Point, n, p.RelativeVelocity)
-            : new Collision(p.B, p.A, p.Point, -n, -p.RelativeVelocity);
+        var (self, other, normal, relative) = sideA ? (p.A, p.B, n, p.RelativeVelocity) : (p.B, p.A, -n, -p.RelativeVelocity);
+        if (!reuse) return new Collision(self, other, p.Point, normal, relative);
+        _shared ??= new Collision(self, other, p.Point, normal, relative);
+        _shared.Set(self, other, p.Point, normal, relative);
+        return _shared;
     }
 }

@@ -7,7 +7,8 @@ namespace Playground.Engine.Physics;
 
 /// <summary>
 /// A static surface of triangles (a ground with a hole, a ramp) in the object's local space. It never moves
-/// with a rigid body; moving its transform moves it. Triangles are solid from both sides.
+/// with a rigid body; moving its transform moves it. A triangle (a, b, c) pushes bodies out toward the side
+/// its normal cross(b − a, c − a) points to; a body coming from the other side can pass through.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -26,6 +26,13 @@ public static class Physics
         set => System.QueriesHitTriggers = value;
     }
 
+    /// <summary>Every collision callback gets the same, refilled <see cref="Collision"/> (off by default): no garbage, but keep no reference to it.</summary>
+    public static bool ReuseCollisionCallbacks
+    {
+        get => System.ReuseCollisionCallbacks;
+        set => System.ReuseCollisionCallbacks = value;
+    }
+
     /// <summary>Stops (or restores) contacts and triggers between two layers.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => System.IgnoreLayerCollision(layerA, layerB, ignore);
 

@@ -63,6 +63,12 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Whether rays hit trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// On: every collision callback gets the same <see cref="Collision"/>, refilled, so busy scenes make no
+    /// garbage; a receiver must then copy what it needs before the callback returns.
+    /// </summary>
+    public bool ReuseCollisionCallbacks { get; set; }
+
     /// <summary>Number of simulated bodies, static colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -106,6 +112,8 @@ public sealed class PhysicsSystem : EngineSystem
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = rb.UseGravity;
         jb.DeactivationThreshold = (rb.SleepThreshold, rb.SleepThreshold);
+        jb.Friction = rb.Friction;
+        jb.Restitution = rb.Restitution;
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         jb.MotionType = rb.MotionType;

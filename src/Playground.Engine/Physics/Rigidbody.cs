@@ -21,6 +21,8 @@ public sealed class Rigidbody : Component
     private bool _isKinematic;
     private bool _detectCollisions = true;
     private float _sleepThreshold = 0.3f;
+    private float _friction = 0.2f;
+    private float _restitution;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -106,6 +108,35 @@ public sealed class Rigidbody : Component
         {
             _sleepThreshold = MathF.Max(0f, value);
             if (Body is not null) Body.Body.DeactivationThreshold = (_sleepThreshold, _sleepThreshold);
+        }
+    }
+
+    /// <summary>Resistance to sliding (0 slides freely); a contact uses the larger value of the two bodies.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f))
+            {
+                Log.Warning($"[Rigidbody.Friction] {value} is not a friction; using 0.");
+                value = 0f;
+            }
+            _friction = value;
+            if (Body is not null) Body.Body.Friction = value;
+        }
+    }
+
+    /// <summary>Bounciness from 0 (none) to 1 (fully elastic); a contact uses the larger value of the two bodies.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (clamped != value) Log.Warning($"[Rigidbody.Restitution] {value} is outside 0..1; using {clamped}.");
+            _restitution = clamped;
+            if (Body is not null) Body.Body.Restitution = clamped;
         }
     }
 

@@ -36,7 +36,7 @@ public static class PrimitiveMeshes
 
     private static Mesh BuildCube()
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         var h = 0.5f;
         Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         foreach (var n in axes)
@@ -72,7 +72,7 @@ public static class PrimitiveMeshes
 
     private static Mesh BuildCylinder()
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         for (var i = 0; i < Sides; i++)
         {
             var (a0, a1) = (Angle(i), Angle(i + 1));
@@ -88,7 +88,7 @@ public static class PrimitiveMeshes
 
     private static Mesh BuildPlane()
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         b.Quad(new(-5, 0, -5), new(5, 0, -5), new(5, 0, 5), new(-5, 0, 5), Vector3.UnitY);
         return b.Build("Plane");
     }
@@ -107,7 +107,7 @@ public static class PrimitiveMeshes
     /// <summary>A surface of revolution through rings of (height, radius); each band's facets face away from the axis point given.</summary>
     private static Mesh BuildRings(string name, List<(float Y, float R)> rings, Func<Vector3, Vector3> outward)
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         for (var r = 0; r + 1 < rings.Count; r++)
         {
             var (y0, r0) = rings[r];
@@ -132,35 +132,4 @@ public static class PrimitiveMeshes
     private static float Angle(int i) => MathF.PI * 2 * i / Sides;
 
     private static Vector3 Around(float angle, float radius) => new(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-
-    private sealed class Builder
-    {
-        private readonly List<Vector3> _v = [];
-        private readonly List<Vector3> _n = [];
-
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
-        {
-            Triangle(a, b, c, normal);
-            Triangle(a, c, d, normal);
-        }
-
-        /// <summary>Adds a triangle wound so that it faces along the normal.</summary>
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
-        {
-            if (Vector3.Dot(Vector3.Cross(c - a, b - a), normal) < 0) (b, c) = (c, b);
-            _v.Add(a);
-            _v.Add(b);
-            _v.Add(c);
-            _n.Add(normal);
-            _n.Add(normal);
-            _n.Add(normal);
-        }
-
-        public Mesh Build(string name) => new(name)
-        {
-            Vertices = [.. _v],
-            Normals = [.. _n],
-            Triangles = Enumerable.Range(0, _v.Count).ToArray(),
-        };
-    }
 }

@@ -4,12 +4,12 @@ using Tessaro.Core;
 
 /// <summary>
 /// What this run played, for the line printed at quit: every result shown, whoever played it
-/// (the player or a bot), and the first games in the order they ended.
+/// (the player or a bot), and the first games in the order they ended (a whole round and more).
 /// </summary>
 public static class PlayReport
 {
     /// <summary>How many results the path keeps; the counts go on past it.</summary>
-    public const int PathLength = 12;
+    public const int PathLength = 30;
 
     private static readonly List<string> _path = [];
 

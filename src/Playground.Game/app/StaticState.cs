@@ -31,6 +31,8 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
+        VornRun.GameManager.Reset();
+        VornRun.UIController.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
         AdOverlay.Reset();

@@ -52,6 +52,50 @@ public class RigidbodyTests
         Assert.False(ball.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.8f, true)]
+    public void Restitution_makes_a_dropped_ball_bounce(float restitution, bool bounces)
+    {
+        using var s = new PhysicsScene();
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var ball = s.Ball("Ball", new Vector3(0, 4f, 0));
+        ball.Restitution = restitution;
+        s.Steps(55);
+        var peak = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            s.Steps(1);
+            peak = MathF.Max(peak, ball.Transform.Position.Y - 0.5f);
+        }
+        Assert.True(bounces ? peak > 1.5f : peak < 0.05f, $"highest after landing {peak}");
+    }
+
+    [Fact]
+    public void More_friction_stops_a_sliding_box_sooner()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var plain = s.Box("Plain", new Vector3(0, 0.5f, -5f), Vector3.One).SceneObject.AddComponent<Rigidbody>();
+        var rough = s.Box("Rough", new Vector3(0, 0.5f, 5f), Vector3.One).SceneObject.AddComponent<Rigidbody>();
+        rough.Friction = 1f;
+        s.Steps(30);
+        plain.Velocity = rough.Velocity = new Vector3(3f, 0f, 0f);
+        s.Steps(120);
+        Assert.InRange(rough.Transform.Position.X, 0.2f, plain.Transform.Position.X * 0.5f);
+    }
+
+    [Fact]
+    public void Bad_friction_and_restitution_are_logged_and_kept_in_range()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Ball("Ball", Vector3.Zero);
+        ball.Friction = -1f;
+        ball.Restitution = 3f;
+        Assert.Equal(0f, ball.Friction);
+        Assert.Equal(1f, ball.Restitution);
+    }
+
     [Fact]
     public void A_kinematic_body_does_not_fall_and_follows_its_transform()
     {

@@ -82,6 +82,27 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collision_callbacks_get_a_fresh_report_each_or_one_refilled_report_when_reused(bool reuse)
+    {
+        using var s = new PhysicsScene();
+        Playground.Engine.Physics.Physics.ReuseCollisionCallbacks = reuse;
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), GroundLayer);
+        var first = s.Ball("First", new Vector3(-2, 1, 0), 0.5f, BallLayer);
+        var second = s.Ball("Second", new Vector3(2, 3, 0), 0.5f, BallLayer);
+        var a = first.SceneObject.AddComponent<ContactLog>();
+        var b = second.SceneObject.AddComponent<ContactLog>();
+        s.Steps(90);
+
+        Assert.Equal(["hit Ground"], a.Events);
+        Assert.Equal(["hit Ground"], b.Events);
+        Assert.Equal(reuse, ReferenceEquals(a.Collisions[0], b.Collisions[0]));
+        // Either way the report held the right contact while it was being delivered: the last one is the second ball's.
+        Assert.Same(second.GetComponent<SphereCollider>(), b.Collisions[0].ThisCollider);
+    }
+
+    [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, -20f)]
     public void Ignored_layer_pairs_pass_through_each_other(bool ignore, float expectedTop)

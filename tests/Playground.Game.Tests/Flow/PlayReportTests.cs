@@ -35,9 +35,11 @@ public sealed class PlayReportTests
     public void The_path_keeps_the_first_results_and_the_counts_go_on()
     {
         using var game = new GameTestHost();
-        for (var i = 0; i < PlayReport.PathLength + 3; i++) PlayReport.Record("G" + i, i % 3 != 0);
+        var n = PlayReport.PathLength + 3;
+        for (var i = 0; i < n; i++) PlayReport.Record("G" + i, i % 3 != 0);
         Assert.Equal(PlayReport.PathLength, PlayReport.Path.Count);
         Assert.Equal("G0 lost", PlayReport.Path[0]);
-        Assert.Equal((10, 5), (PlayReport.Won, PlayReport.Lost));
+        Assert.Equal($"G{PlayReport.PathLength - 1} won", PlayReport.Path[^1]);
+        Assert.Equal((n - (n + 2) / 3, (n + 2) / 3), (PlayReport.Won, PlayReport.Lost));
     }
 }

@@ -15,7 +15,7 @@ internal sealed class GameTestHost : IDisposable
 {
     private readonly string _root;
 
-    public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null, int width = 540, int height = 960)
+    public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null, int seed = 1, int width = 540, int height = 960)
     {
         StaticState.ResetAll();
         _root = Path.Combine(Path.GetTempPath(), "playground-game-tests", Guid.NewGuid().ToString("N"));
@@ -33,7 +33,7 @@ internal sealed class GameTestHost : IDisposable
         {
             DataFolder = DataFolder,
             ResourcesFolder = ResourcesFolder,
-            Seed = 1,
+            Seed = seed,
             LogSink = null,
             RethrowExceptions = true,
             UrlOpener = urlOpener,

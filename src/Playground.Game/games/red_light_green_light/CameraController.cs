@@ -56,22 +56,6 @@ public sealed class CameraController
 
     public IEnumerator Co_MoveTo(Marble_CameraProperty property, Vector3 offset, float duration)
     {
-        var tf = _cameraTf;
-        if (tf is null) yield break;
-        var startPos = tf.Position;
-        var startRot = tf.Rotation;
-        var targetPos = property.Position + offset;
-        var targetRot = property.Rotation;
-        var curvePos = property.CurvePosition;
-        var curveRot = property.CurveRotation;
-        for (var timer = 0f; timer < duration; timer += Time.DeltaTime)
-        {
-            var u = timer / duration;
-            tf.Position = Vector3.Lerp(startPos, targetPos, Math.Clamp(curvePos.Evaluate(u), 0f, 1f));
-            tf.Rotation = Quaternion.Lerp(startRot, targetRot, Math.Clamp(curveRot.Evaluate(u), 0f, 1f));
-            yield return null;
-        }
-        tf.Position = targetPos;
-        tf.Rotation = targetRot;
+        if (_cameraTf is not null) yield return property.Co_Fly(_cameraTf, offset, duration);
     }
 }

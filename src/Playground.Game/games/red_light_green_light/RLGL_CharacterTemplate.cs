@@ -162,7 +162,7 @@ public static class RLGL_CharacterTemplate
         c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.12f);
     }
 
-    private static EngineObject Part(PrimitiveType type, Material material, string name, Transform parent, Vector3 at, Vector3 scale)
+    internal static EngineObject Part(PrimitiveType type, Material material, string name, Transform parent, Vector3 at, Vector3 scale)
     {
         var part = Primitive.Create(type, material.Color, name, parent);
         part.GetComponent<MeshRenderer>()!.SharedMaterial = material;
@@ -172,7 +172,7 @@ public static class RLGL_CharacterTemplate
     }
 
     /// <summary>A limb hangs from a pivot at the joint, so turning the pivot swings it.</summary>
-    private static Transform Limb(Transform parent, string name, Vector3 joint, Material material, float thickness, float length)
+    internal static Transform Limb(Transform parent, string name, Vector3 joint, Material material, float thickness, float length)
     {
         var pivot = EngineObject.CreateChild(parent, name).Transform;
         pivot.LocalPosition = joint;
@@ -180,7 +180,7 @@ public static class RLGL_CharacterTemplate
         return pivot;
     }
 
-    private static void Shadow(Transform parent)
+    internal static void Shadow(Transform parent)
     {
         var disc = Primitive.Create(PrimitiveType.Cylinder, Color.Black, "Shadow", parent);
         disc.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(0.25f, 0.15f, 0.05f, 0.25f), "Shadow") { Unlit = true };

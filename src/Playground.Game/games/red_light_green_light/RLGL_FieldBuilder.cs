@@ -259,7 +259,7 @@ public static class RLGL_FieldBuilder
         return gun;
     }
 
-    private static SimpleParticleControllerList Pool(string name, int size, Func<EngineObject, SimpleParticleController> make)
+    internal static SimpleParticleControllerList Pool(string name, int size, Func<EngineObject, SimpleParticleController> make)
     {
         var obj = new EngineObject(name);
         var list = obj.AddComponent<SimpleParticleControllerList>();
@@ -274,7 +274,7 @@ public static class RLGL_FieldBuilder
     private static SimpleParticleController Hit(EngineObject at) =>
         Effect(at, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), burst: 12, speed: 5f, spread: 180f, gravity: 2f, life: 0.25f, size: 0.18f);
 
-    private static SimpleParticleController Effect(EngineObject at, Color start, Color end, int burst, float speed, float spread,
+    internal static SimpleParticleController Effect(EngineObject at, Color start, Color end, int burst, float speed, float spread,
         float gravity, float life, float size)
     {
         var e = at.AddComponent<ParticleEmitter>();
@@ -292,7 +292,7 @@ public static class RLGL_FieldBuilder
         return c;
     }
 
-    private static void Tree(Vector3 at, float size = 1f)
+    internal static void Tree(Vector3 at, float size = 1f)
     {
         var trunk = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Trunk, "Tree");
         trunk.Transform.Position = at + new Vector3(0f, 1.2f * size, 0f);

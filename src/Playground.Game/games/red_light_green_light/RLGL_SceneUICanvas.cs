@@ -109,7 +109,7 @@ public static class RLGL_SceneUICanvas
     }
 
     /// <summary>A white frame that fades toward the middle: tinted red, it glows at the screen's edges only.</summary>
-    private static Sprite EdgeGlow()
+    internal static Sprite EdgeGlow()
     {
         const int size = 64;
         var tex = new Texture2D(size, size);
