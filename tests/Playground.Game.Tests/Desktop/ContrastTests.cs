@@ -28,16 +28,18 @@ public sealed class ContrastTests
         for (var i = 0; i < drawn.Count; i++)
         {
             if (drawn[i] is not Text { Content.Length: > 0 } t || t.DrawColor.A < 0.05f) continue;
-            var r = ScreenGeometry.DrawnRect(t);
-            var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-            if (Beneath(drawn, i, at) is not { } background) continue;
-            var text = t.DrawColor;
-            var ink = Color.Lerp(background, text with { A = 1f }, text.A);
             var large = t.FontSize >= (t.FontStyle == FontStyle.Bold ? UIColors.LargeBoldSize : UIColors.LargeSize);
             var need = large ? UIColors.LargeTextContrast : UIColors.TextContrast;
-            var ratio = UIColors.Contrast(ink, background);
-            checkedLabels++;
-            if (ratio < need) poor.Add($"\"{t.Content}\" ({t.Name}, {t.FontSize}) {ratio:0.00}:1 < {need}:1 on {Hex(background)}");
+            // Each word against what lies under it, in its run's own colour (rich text included).
+            foreach (var (at, colour) in Words(t))
+            {
+                if (Beneath(drawn, i, at) is not { } background) continue;
+                var text = colour with { A = colour.A * t.GroupAlpha };
+                var ink = Color.Lerp(background, text with { A = 1f }, text.A);
+                var ratio = UIColors.Contrast(ink, background);
+                checkedLabels++;
+                if (ratio < need) poor.Add($"\"{t.Content}\" ({t.Name}, {t.FontSize}) {ratio:0.00}:1 < {need}:1 on {Hex(background)}");
+            }
         }
         Assert.True(checkedLabels > 0, $"{state}: no label over a drawn background");
         Assert.True(poor.Count == 0, state + ":\n" + string.Join("\n", poor));
@@ -50,6 +52,27 @@ public sealed class ContrastTests
     [InlineData("#FFFFFF", "#8FCBF2", 1.76f)]
     public void The_contrast_ratio_follows_relative_luminance(string a, string b, float ratio) =>
         Assert.Equal(ratio, UIColors.Contrast(Color.FromHtml(a), Color.FromHtml(b)), 1);
+
+    /// <summary>The middle of every word of a label on the screen, with the colour it is drawn in.</summary>
+    private static IEnumerable<(Vector2 At, Color Colour)> Words(Text t)
+    {
+        var m = t.Transform.LocalToWorld;
+        foreach (var run in t.Runs)
+        {
+            var s = run.Text;
+            for (var start = 0; start < s.Length; start++)
+            {
+                if (char.IsWhiteSpace(s[start])) continue;
+                var end = start;
+                while (end < s.Length && !char.IsWhiteSpace(s[end])) end++;
+                // Glyphs share the run's width evenly enough to find a word's middle.
+                var local = run.LocalTopLeft + new Vector2(run.Width * (start + end) * 0.5f / s.Length, -t.FontSize * 0.55f);
+                var world = Vector3.Transform(new Vector3(local, 0f), m);
+                yield return (new Vector2(world.X, world.Y), run.Color);
+                start = end;
+            }
+        }
+    }
 
     /// <summary>The colour drawn under a point before graphic <paramref name="index"/>, or null where only the border or the 3D view is.</summary>
     private static Color? Beneath(List<Graphic> drawn, int index, Vector2 at)

@@ -21,6 +21,7 @@ internal static class ScreenStates
     public static readonly string[] Names =
     [
         "lobby", "lobby+update", "lobby+quit", "key help", "stand-in", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
+        "marbles", "runner",
         "result clear", "result failed", "result round won", "result+social",
     ];
 
@@ -62,6 +63,15 @@ internal static class ScreenStates
                 StartRlgl(game);
                 game.Host.PressKey(KeyCode.Escape);
                 return Canvas<ConfirmPopup>();
+            case "marbles":
+                game.Host.LoadScene(MarbledScene.Name);
+                game.Host.Step(3);
+                return Canvas<VornGame.Marble.SceneUI.Marble_SceneUI>();
+            case "runner":
+                game.Host.LoadScene(VornRunScene.Name);
+                game.Host.Step(3);
+                // Before the first touch the runner shows its drag hint over the round popup.
+                return SceneObject.Find("Tutorial Canvas")!;
             case "revive offer":
                 StartRlgl(game);
                 Continue.Show(Continue.Reward.Time, _ => { });
