@@ -70,7 +70,7 @@ public sealed class AdOverlay : Component
             {
                 _shownSeconds = seconds;
                 _countdown.Content = rewarded
-                    ? seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", seconds) : "<color=#35B86B>Reward earned!</color>"
+                    ? seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", seconds) : "<color=#1F7F47>Reward earned!</color>"
                     : seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "{0}", seconds) : string.Empty;
             }
             _bar.SizeDelta = new Vector2(760f * (s.Length > 0 ? MathF.Min(1f, s.Elapsed / s.Length) : 1f), 28f);
@@ -115,10 +115,10 @@ public sealed class AdOverlay : Component
         _full.AddComponent<Image>().Color = new Color(0.16f, 0.11f, 0.1f, 0.97f);
         var card = UIKit.Card(_full.Transform, "Card", UIKit.Center, new Vector2(0, 60), new Vector2(900, 900), UIColors.Lavender);
         UIKit.LabelAt(card.Transform, "Tag", "AD", 44, UIColors.Ink, new Vector2(0f, 1f), new Vector2(90, -60), new Vector2(120, 70));
-        _title = UIKit.LabelAt(card.Transform, "Title", "PLAYGROUND PLUS", 92, Color.White, UIKit.Center, new Vector2(0, 200), new Vector2(860, 130));
+        _title = UIKit.LabelAt(card.Transform, "Title", "PLAYGROUND PLUS", 92, UIColors.Ink, UIKit.Center, new Vector2(0, 200), new Vector2(860, 130));
         _pitch = UIKit.LabelAt(card.Transform, "Pitch", string.Empty, 54, UIColors.Ink, UIKit.Center, new Vector2(0, 20),
             new Vector2(820, 160), FontStyle.Normal);
-        _countdown = UIKit.LabelAt(card.Transform, "Countdown", string.Empty, 64, Color.White, UIKit.Center, new Vector2(0, -220), new Vector2(820, 100));
+        _countdown = UIKit.LabelAt(card.Transform, "Countdown", string.Empty, 64, UIColors.Ink, UIKit.Center, new Vector2(0, -220), new Vector2(820, 100));
         var track = UIKit.Panel(_full.Transform, "Track", UIKit.Bottom, new Vector2(0, 360), new Vector2(760, 28), Color.White.WithAlpha(0.2f), 0.3f);
         _bar = UIKit.Panel(track.Transform, "Bar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 28), UIColors.Gold, 0.3f).RectTransform;
         _bar.Pivot = new Vector2(0f, 0.5f);

@@ -21,7 +21,7 @@ internal static class ScreenStates
     public static readonly string[] Names =
     [
         "lobby", "lobby+update", "lobby+quit", "key help", "stand-in", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
-        "marbles", "runner",
+        "marbles", "runner", "full-screen ad",
         "result clear", "result failed", "result round won", "result+social",
     ];
 
@@ -72,6 +72,11 @@ internal static class ScreenStates
                 game.Host.Step(3);
                 // Before the first touch the runner shows its drag hint over the round popup.
                 return SceneObject.Find("Tutorial Canvas")!;
+            case "full-screen ad":
+                Tessaro.Ads.AdManager.ShowRewardedVideo(_ => { }, "game_continue", true, 5f);
+                Assert.True(game.Host.RunUntil(() => AdOverlay.Current?.Showing is not null, 300), "the video did not show");
+                game.Host.RunSeconds(1f);
+                return AdOverlay.Current!.SceneObject;
             case "revive offer":
                 StartRlgl(game);
                 Continue.Show(Continue.Reward.Time, _ => { });
