@@ -19,13 +19,7 @@ public sealed class ConfirmPopup : Component
     [NotCopied] private Action? _onYes;
     private float _timeScale = 1f;
 
-    public Button? YesButton { get; private set; }
-    public Button? NoButton { get; private set; }
-
     public static bool IsOpen => _open is { IsDestroyed: false };
-
-    /// <summary>The question on show, if any.</summary>
-    public static ConfirmPopup? Current => IsOpen ? _open : null;
 
     public static ConfirmPopup? Show(string question, string note, Action onYes)
     {
@@ -37,8 +31,6 @@ public sealed class ConfirmPopup : Component
         var no = UIKit.Button(card, "No", "NO", UIKit.Bottom, new Vector2(200, 140), new Vector2(340, 160), UIColors.Safe, 72);
         var popup = canvas.AddComponent<ConfirmPopup>();
         popup._onYes = onYes;
-        popup.YesButton = yes;
-        popup.NoButton = no;
         popup._timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         yes.OnClick.AddListener(popup.Yes);

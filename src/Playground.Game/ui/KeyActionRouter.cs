@@ -8,7 +8,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// Hands the keys of <see cref="KeyActions"/> to their owners each frame, toggles the key help
-/// (F1), and gives Esc its fallback: in a game with nothing else to close, it asks to go back to
+/// (F1 or "?"), and gives Esc its fallback: in a game with nothing else to close, it asks to go back to
 /// the lobby. Kept alive across scenes once the first screen joins.
 /// </summary>
 internal sealed class KeyActionRouter : Component
@@ -31,9 +31,6 @@ internal sealed class KeyActionRouter : Component
         DontDestroyOnLoad(obj);
         return _live = obj.AddComponent<KeyActionRouter>();
     }
-
-    /// <summary>The router of this run, if a screen has joined.</summary>
-    public static KeyActionRouter? Current => _live is { IsDestroyed: false } live ? live : null;
 
     public KeyHelp Help => _help ??= KeyHelp.Build();
 
