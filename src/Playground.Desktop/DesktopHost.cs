@@ -4,11 +4,11 @@ using Playground.Engine;
 using Playground.Engine.Audio;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Haptics;
+using Playground.Engine.Hosting;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
 using Playground.Engine.UI;
 using Raylib_cs;
-using EngineCamera = Playground.Engine.Rendering.Camera;
 
 namespace Playground.Desktop;
 
@@ -35,24 +35,24 @@ internal sealed class DesktopHost
         _nextShotAt = options.ScreenshotEvery ?? float.MaxValue;
     }
 
-    /// <summary>When set, draws each frame in place of <see cref="DrawFrame"/>; the drawing benchmark uses it.</summary>
+    /// <summary>When set, draws each frame in place of <see cref="FrameDrawer.Draw"/>; the drawing benchmark uses it.</summary>
     public Action<DrawContext>? DrawOverride { get; set; }
 
     public int Run()
     {
-        _engine = new Engine.Engine(new EngineOptions
+        var engineOptions = new EngineOptions
         {
             DataFolder = _options.DataDir is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultDataFolder,
             Seed = _options.Seed,
             ScreenWidth = _options.WindowWidth,
             ScreenHeight = _options.WindowHeight,
-        });
-        if (!_options.Headless)
-        {
-            var (w, h) = WindowMemory.Size(_options);
-            _engine.SetScreenSize(w, h);
-        }
-        return _options.Headless ? RunHeadless() : RunWindow();
+        };
+        if (_options.Headless) return RunHeadless(engineOptions);
+        _engine = new Engine.Engine(engineOptions);
+        // The prefs that remember the window are read through the engine, so the size is set once it exists.
+        var (w, h) = WindowMemory.Size(_options);
+        _engine.SetScreenSize(w, h);
+        return RunWindow();
     }
 
     private void StartGame()
@@ -66,21 +66,16 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunHeadless()
+    /// <summary>The same headless loop the tests use; <see cref="Finish"/> shuts the engine down as disposing the host would.</summary>
+    private int RunHeadless(EngineOptions engineOptions)
     {
+        // Frames run faster than real time here, so the wall clock (ad pacing, save times) follows the frames instead.
+        var host = new HeadlessHost(engineOptions, FixedFrameTime, clockFollowsFrames: true);
+        _engine = host.Engine;
         StartGame();
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
-        var sw = new Stopwatch();
-        // Frames run faster than real time here, so the wall clock (ad pacing, save times) follows the frames instead.
-        Clock.Set(Clock.Now);
-        while (!_engine.QuitRequested && !QuitTimeReached())
-        {
-            sw.Restart();
-            Clock.Advance(TimeSpan.FromSeconds(FixedFrameTime));
-            _engine.Frame(FixedFrameTime);
-            _stats.Add(sw.Elapsed.TotalSeconds);
-        }
+        host.RunUntil(QuitTimeReached, int.MaxValue, _stats.Add);
         return Finish();
     }
 
@@ -132,7 +127,7 @@ internal sealed class DesktopHost
             context.Height = Raylib.GetScreenHeight();
             context.Shake = _shake.Next(frameTime);
             if (DrawOverride is { } custom) custom(context);
-            else DrawFrame(context);
+            else FrameDrawer.Draw(context);
         };
         StartGame();
 
@@ -170,28 +165,6 @@ internal sealed class DesktopHost
     {
         Raylib.ToggleBorderlessWindowed();
         Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "[Desktop] Full screen." : "[Desktop] Windowed.");
-    }
-
-    /// <summary>Every camera that draws to the screen, lowest depth first, then the canvases.</summary>
-    public static void DrawFrame(DrawContext c)
-    {
-        EngineCamera? first = null;
-        var cameras = c.Rendering.Cameras;
-        var drawn = 0;
-        for (var pass = 0; pass < cameras.Count; pass++)
-        {
-            // Few cameras: pick the next by depth without sorting (and without allocating).
-            EngineCamera? next = null;
-            for (var i = 0; i < cameras.Count; i++)
-                if (cameras[i] is var cam && cam.TargetTexture is null && (first is null || cam.Depth > first.Depth) && (next is null || cam.Depth < next.Depth)) next = cam;
-            if (next is null) break;
-            if (drawn++ > 0) Rlgl.ClearScreenBuffers();
-            c.Scene.Draw(c.Rendering, next, c.Width, c.Height, c.Shake.X * next.Transform.Right + c.Shake.Y * next.Transform.Up);
-            first = next;
-        }
-        // Without a camera the sides of the column show a calm warm border.
-        if (drawn == 0) Raylib.ClearBackground(new Color(58, 46, 43, 255));
-        c.UI.Draw(c.UISystem, c.Height);
     }
 
     private bool QuitTimeReached() =>

@@ -38,7 +38,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return false;
         }
         clip.NativeHandle = sound;
-        if (clip.Length <= 0f && sound.Stream.SampleRate > 0) clip.Length = sound.FrameCount / (float)sound.Stream.SampleRate;
+        if (sound.Stream.SampleRate > 0) clip.ReportLength(sound.FrameCount / (float)sound.Stream.SampleRate);
         return true;
     }
 

@@ -28,12 +28,14 @@ internal sealed class Lifecycle(Engine engine)
         if (want && !c.EnableDelivered)
         {
             c.EnableDelivered = true;
+            obj.Transform.ComponentsChanged();
             Register(c);
             Call(c, Hook.OnEnable);
         }
         else if (!want && c.EnableDelivered)
         {
             c.EnableDelivered = false;
+            obj.Transform.ComponentsChanged();
             Unregister(c);
             Call(c, Hook.OnDisable);
         }
@@ -45,6 +47,7 @@ internal sealed class Lifecycle(Engine engine)
         var was = obj.ActiveInHierarchy;
         var now = obj.ComputeActiveInHierarchy();
         obj.SetActiveInHierarchy(now);
+        if (was != now) obj.Transform.MarkLayout(UI.LayoutFlags.Relayout | UI.LayoutFlags.Restructure);
         if (was && !now)
         {
             var comps = obj.Components;
@@ -101,6 +104,7 @@ internal sealed class Lifecycle(Engine engine)
                 break;
             case Component { DestroyScheduled: false } c:
                 c.DestroyScheduled = true;
+                c.SceneObject.Transform.ComponentsChanged();
                 _destroyQueue.Add(c);
                 break;
         }
@@ -152,6 +156,7 @@ internal sealed class Lifecycle(Engine engine)
         if (c.EnableDelivered)
         {
             c.EnableDelivered = false;
+            c.SceneObject.Transform.ComponentsChanged();
             Unregister(c);
             Call(c, Hook.OnDisable);
         }

@@ -42,7 +42,19 @@ public sealed class SceneObject : EngineObject
 
     public override string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            for (var i = 0; i < _components.Count; i++)
+                if (_components[i] is Physics.Collider c) c.LayerChanged();
+        }
+    }
     public Transform Transform { get; }
     public bool IsTemplate { get; }
 
@@ -178,6 +190,7 @@ public sealed class SceneObject : EngineObject
         if (c.SceneObject is not null) throw new InvalidOperationException("A component belongs to one object.");
         c.SceneObject = this;
         _components.Add(c);
+        Transform.ComponentsChanged();
         if (!IsTemplate) Engine.Current.Lifecycle.Refresh(c);
     }
 
@@ -185,9 +198,14 @@ public sealed class SceneObject : EngineObject
     {
         c.SceneObject = this;
         _components.Add(c);
+        Transform.ComponentsChanged();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Transform.ComponentsChanged();
+    }
 
     internal void SetSceneRecursive(Scene? scene)
     {

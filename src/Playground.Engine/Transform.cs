@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playground.Engine.Mathematics;
+using Playground.Engine.UI;
 
 namespace Playground.Engine;
 
@@ -7,8 +8,21 @@ namespace Playground.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private Quaternion _localRotation = Quaternion.Identity;
+
+    // World matrices are worked out on demand and kept until this transform or a parent changes;
+    // a stale transform has only stale descendants, so invalidating stops at the first stale one.
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldStale = true;
+    private bool _inverseStale = true;
+
+    /// <summary>What the UI layout has still to redo at and below this transform.</summary>
+    internal LayoutFlags Layout = LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure;
+
+    private LayoutNode? _layoutNode;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -20,18 +34,38 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            Moved();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Normalize(value);
+        set
+        {
+            var q = Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            Moved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Moved();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -71,12 +105,38 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Row-vector matrix: Vector3.Transform(p, LocalToWorld) is p in world space.</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldStale)
+            {
+                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldStale = false;
+            }
+            return _localToWorld;
+        }
+    }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    /// <summary>The UI components of this object, looked up once and again only after its components change.</summary>
+    internal LayoutNode LayoutNode => _layoutNode ??= new LayoutNode(SceneObject);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
@@ -112,8 +172,11 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
+        var at = Math.Clamp(index, 0, Parent._children.Count - 1);
+        if (Parent._children[at] == this) return;
         Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent._children.Insert(at, this);
+        Parent.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -141,9 +204,14 @@ public sealed class Transform
 
         var owner = SceneObject;
         if (Parent is null) owner.Scene?.RemoveRoot(owner);
-        else Parent._children.Remove(this);
+        else
+        {
+            Parent._children.Remove(this);
+            Parent.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
+        }
 
         Parent = parent;
+        ParentChanged();
         if (parent is null)
         {
             owner.Scene?.AddRoot(owner);
@@ -197,6 +265,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        child.ParentChanged();
     }
 
     /// <summary>Parents without placement changes or hooks; the caller refreshes the hierarchy.</summary>
@@ -208,8 +277,61 @@ public sealed class Transform
 
     internal void DetachRaw()
     {
-        Parent?._children.Remove(this);
+        if (Parent is null) return;
+        Parent._children.Remove(this);
+        Parent.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
         Parent = null;
+        ParentChanged();
+    }
+
+    /// <summary>
+    /// Records a UI change here: the flags on this transform, and pending on it and every parent,
+    /// so the layout walks down to it. A relayout also reaches parents whose layout group arranges
+    /// it; a restructure reaches every parent, up to the canvas.
+    /// </summary>
+    internal void MarkLayout(LayoutFlags flags)
+    {
+        flags |= LayoutFlags.Pending;
+        if ((Layout & flags) == flags) return;
+        Layout |= flags;
+        if ((flags & LayoutFlags.Relayout) != 0)
+        {
+            for (var p = Parent; p is not null && p.LayoutNode.ArrangesChildren; p = p.Parent)
+                p.Layout |= LayoutFlags.Relayout;
+        }
+        // A canvas gathers its draw list again when anything below it asks to.
+        var up = LayoutFlags.Pending | (flags & LayoutFlags.Restructure);
+        for (var p = Parent; p is not null && (p.Layout & up) != up; p = p.Parent)
+            p.Layout |= up;
+    }
+
+    /// <summary>Components came or went, or were enabled or disabled.</summary>
+    internal void ComponentsChanged()
+    {
+        _layoutNode?.Invalidate();
+        MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
+    }
+
+    private void Moved()
+    {
+        InvalidateWorld();
+        MarkLayout(LayoutFlags.Repaint);
+    }
+
+    private void ParentChanged()
+    {
+        InvalidateWorld();
+        // Pending may have been left set while detached; it must reach the new parents.
+        Layout &= ~LayoutFlags.Pending;
+        MarkLayout(LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure);
+    }
+
+    private void InvalidateWorld()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        _inverseStale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

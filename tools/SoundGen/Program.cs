@@ -89,4 +89,45 @@ eat.Mix(0.07f, Voices.Marimba(91, 0.2f), 0.7f);
 eat.Normalize(0.6f);
 eat.Save(Path.Combine(root, "sfx", "Runner_Eat.wav"));
 
+// The glass bridge: a hint chime, a springy jump, a crack as a false panel gives, the shatter, and a
+// rising jingle on the final platform.
+var hint = new Wave(0.6f);
+hint.Mix(0, Voices.Marimba(88, 0.5f), 0.7f);
+hint.Mix(0.04f, Voices.Glass(0.5f, 1320f, 0f, 9f), 0.3f);
+hint.Normalize(0.6f);
+hint.Save(Path.Combine(root, "sfx", "Glass_Hint.wav"));
+var jump = new Wave(0.3f);
+jump.Mix(0, Voices.Hop(0.3f, 260f, 620f), 1f);
+jump.Normalize(0.6f);
+jump.Save(Path.Combine(root, "sfx", "Glass_Jump.wav"));
+var crack = new Wave(0.5f);
+foreach (var (at, hz) in new[] { (0f, 2100f), (0.07f, 2600f), (0.16f, 1800f) }) crack.Mix(at, Voices.Glass(0.3f, hz, 1.4f, 30f), 0.8f);
+crack.Normalize(0.8f);
+crack.Save(Path.Combine(root, "sfx", "Glass_Crack.wav"));
+var shatter = new Wave(1.3f);
+var tinkle = new Random(5);
+for (var i = 0; i < 26; i++)
+    shatter.Mix(i * 0.035f + (float)tinkle.NextDouble() * 0.03f, Voices.Glass(0.5f, 1500f + (float)tinkle.NextDouble() * 2600f, 1f, 12f), 0.5f);
+shatter.Mix(0, Voices.Shot(crackDecay: 30f, thumpHz: 80f, tailSeconds: 0.3f, brightness: 0.8f), 0.5f);
+shatter.Normalize(0.85f);
+shatter.Save(Path.Combine(root, "sfx", "Glass_Shatter.wav"));
+var cheer = new Wave(1.2f);
+int[] rise = [72, 76, 79, 84];
+for (var i = 0; i < rise.Length; i++) cheer.Mix(i * 0.12f, Voices.Marimba(rise[i], 0.5f), 0.7f);
+cheer.Mix(0.48f, Voices.Marimba(88, 0.7f), 0.6f);
+cheer.Normalize(0.7f);
+cheer.Save(Path.Combine(root, "sfx", "Glass_Cheer.wav"));
+
+// The candy game: the needle scraping while it moves (played every 0.3 s, so it runs a little
+// longer to overlap), and the shape snapping with crumbs falling after it.
+var scratch = new Wave(0.34f);
+scratch.Mix(0, Voices.Scratch(0.34f, 14f), 1f);
+scratch.Normalize(0.45f);
+scratch.Save(Path.Combine(root, "sfx", "Dalgona_scratch.wav"));
+var snap = new Wave(0.7f);
+snap.Mix(0, Voices.Snap(0.7f, 9), 1f);
+snap.Mix(0.03f, Voices.Snap(0.4f, 3), 0.5f);
+snap.Normalize(0.9f);
+snap.Save(Path.Combine(root, "sfx", "Dalgona_crack.wav"));
+
 Console.WriteLine($"Wrote the clips under {root}");

@@ -104,6 +104,82 @@ internal static class Voices
         return s;
     }
 
+    /// <summary>Glass: a click of bright noise over ringing, slightly out-of-tune high partials.</summary>
+    public static float[] Glass(float seconds, float baseHz, float noise, float ring)
+    {
+        var s = new float[(int)(seconds * Wave.Rate)];
+        float[] partials = [1f, 2.76f, 5.4f, 8.93f];
+        var prev = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var n = (float)(Noise.NextDouble() * 2 - 1);
+            var high = n - prev;
+            prev = n;
+            var tone = 0f;
+            for (var k = 0; k < partials.Length; k++)
+                tone += MathF.Sin(2 * MathF.PI * baseHz * partials[k] * t) * MathF.Exp(-t * (ring + 6f * k)) / (k + 1);
+            s[i] = (noise * high * MathF.Exp(-t * 40f) + tone) * Attack(t, 0.0005f);
+        }
+        return s;
+    }
+
+    /// <summary>A springy hop: a sine gliding up and fading.</summary>
+    public static float[] Hop(float seconds, float fromHz, float toHz)
+    {
+        var s = new float[(int)(seconds * Wave.Rate)];
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var f = fromHz + (toHz - fromHz) * MathF.Sqrt(t / seconds);
+            phase += 2 * MathF.PI * f / Wave.Rate;
+            s[i] = MathF.Sin(phase) * MathF.Exp(-t * 6f) * Attack(t, 0.004f) * Release(t, seconds, 0.03f);
+        }
+        return s;
+    }
+
+    /// <summary>A needle scraping sugar: bright noise in quick little strokes that fade.</summary>
+    public static float[] Scratch(float seconds, float strokesPerSecond)
+    {
+        var s = new float[(int)(seconds * Wave.Rate)];
+        var prev = 0f;
+        var band = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var n = (float)(Noise.NextDouble() * 2 - 1);
+            var high = n - prev;
+            prev = n;
+            band += (high - band) * 0.35f;
+            var stroke = 0.55f + 0.45f * MathF.Sin(2 * MathF.PI * strokesPerSecond * t);
+            s[i] = band * stroke * stroke * Attack(t, 0.01f) * Release(t, seconds, 0.06f);
+        }
+        return s;
+    }
+
+    /// <summary>A brittle snap: a sharp click over a short knock, then crumbs ticking as they fall.</summary>
+    public static float[] Snap(float seconds, int crumbs)
+    {
+        var s = new float[(int)(seconds * Wave.Rate)];
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)Wave.Rate;
+            var n = (float)(Noise.NextDouble() * 2 - 1);
+            var click = n * MathF.Exp(-t * 80f);
+            var knock = MathF.Sin(2 * MathF.PI * 420f * t * MathF.Exp(-t * 12f)) * MathF.Exp(-t * 30f);
+            s[i] = (1.1f * click + 0.6f * knock) * Attack(t, 0.0005f);
+        }
+        for (var c = 0; c < crumbs; c++)
+        {
+            var at = (int)((0.06f + (float)Noise.NextDouble() * (seconds - 0.15f)) * Wave.Rate);
+            var gain = 0.25f + 0.3f * (float)Noise.NextDouble();
+            for (var j = 0; j < 220 && at + j < s.Length; j++)
+                s[at + j] += gain * (float)(Noise.NextDouble() * 2 - 1) * MathF.Exp(-j / 40f);
+        }
+        return s;
+    }
+
     private static float Attack(float t, float length) => t >= length ? 1f : t / length;
 
     private static float Release(float t, float total, float length) =>

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
 using Tessaro.SceneBuilders;
 using VornGame.RedLightGreenLight.Common;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -9,22 +10,28 @@ using VornGame.RedLightGreenLight.SceneObject;
 namespace Playground.Bench.RedLightGreenLight;
 
 /// <summary>
-/// One frame of the real red-light-green-light scene in play: the stage with 100 contestants, their
+/// One frame of the real red-light-green-light scene in play: the stage with its contestants, their
 /// labels, the doll, the countdown and the following camera, inside the first green phase. Each
 /// iteration opens the scene afresh and presses start, so every measured frame is a green-phase frame.
+/// The crowd size shows how the frame scales: 1000 should cost at most ten times 100.
 /// </summary>
 [MemoryDiagnoser]
 public class StageFrameBenchmark
 {
-    // 176 frames (about 2.9 s) fit in the 3.5 s the first green lasts once the doll has turned away.
+    // 4 + 176 frames (3 s) fit in the 3.5 s the first green lasts once the doll has turned away.
+    private const int WarmFrames = 4;
     private const int FramesPerIteration = 176;
 
     private HeadlessHost? _host;
+
+    [Params(100, 300, 1000)]
+    public int Contestants { get; set; }
 
     [IterationSetup]
     public void OpenScene()
     {
         _host?.Dispose();
+        RLGL_SceneMain.StartParam.TotalCharacterCount = Contestants;
         _host = new HeadlessHost(new EngineOptions
         {
             Seed = 1, LogSink = null, DataFolder = Path.Combine(Path.GetTempPath(), "playground-bench-rlgl"), ScreenWidth = 540, ScreenHeight = 960,
@@ -37,12 +44,23 @@ public class StageFrameBenchmark
         var boss = Scenes.FindObjectOfType<RLGL_Boss>()!;
         main.StartIngame();
         _host.RunUntil(() => stage.IsStatePlaying && boss.LightState == ELightState.Green && MathF.Abs(boss.CurHeadRotZ - 180f) < 0.01f, 600);
+        // The crowd's first strides grow the physics library's buffers to its size, once per world.
+        _host.Step(WarmFrames);
     }
 
     [Benchmark(OperationsPerInvoke = 1)]
     [InvocationCount(FramesPerIteration)]
     public void Frame() => _host!.Step();
 
+    /// <summary>The UI pass of every canvas of the scene again after the frame's own: nothing has changed.</summary>
+    [Benchmark]
+    [InvocationCount(FramesPerIteration)]
+    public void LayoutUnchanged() => _host!.Engine.GetSystem<UISystem>().Layout();
+
     [GlobalCleanup]
-    public void Close() => _host?.Dispose();
+    public void Close()
+    {
+        _host?.Dispose();
+        RLGL_SceneMain.StartParam.TotalCharacterCount = 100;
+    }
 }

@@ -11,15 +11,21 @@ namespace Playground.Bench.Window;
 
 /// <summary>
 /// The UI layout pass and a whole frame for the drawing benchmark's scene: 100 capsules, 100
-/// labels, a panel, a gauge, a button and a scroll view of six cards. Steady state must not allocate.
+/// labels, a panel, a gauge, a button and a scroll view of six cards: with nothing changed, and
+/// with one label's text changed (as a countdown does). Steady state must not allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class UILayoutBenchmark
 {
     private PlaygroundEngine _engine = null!;
     private UISystem _ui = null!;
+    private Text _counter = null!;
+    private int _tick;
 
-    [GlobalSetup]
+    // A countdown's texts are made once; changing between them allocates nothing.
+    private static readonly string[] CounterTexts = ["9", "10"];
+
+    [GlobalSetup(Targets = [nameof(Layout), nameof(LayoutOneLabelChanged), nameof(Frame)])]
     public void Setup()
     {
         _engine = new PlaygroundEngine(new EngineOptions { Seed = 1, LogSink = null, DataFolder = Path.GetTempPath() });
@@ -33,6 +39,7 @@ public class UILayoutBenchmark
         {
             var t = Rect(canvas.Transform, new Vector2((i % 10 - 4.5f) * 100f, (i / 10 - 4.5f) * 70f), new Vector2(100, 60)).SceneObject.AddComponent<Text>();
             t.Content = string.Create(CultureInfo.InvariantCulture, $"No.{i:00}");
+            _counter = t;
         }
         var gauge = Rect(canvas.Transform, new Vector2(0, 700), new Vector2(760, 60));
         gauge.SceneObject.AddComponent<Image>().Sprite = Sprite.RoundedRectangle(24);
@@ -63,7 +70,27 @@ public class UILayoutBenchmark
     public void Layout() => _ui.Layout();
 
     [Benchmark]
+    public void LayoutOneLabelChanged()
+    {
+        _counter.Content = CounterTexts[_tick++ & 1];
+        _ui.Layout();
+    }
+
+    [Benchmark]
     public void Frame() => _engine.Frame(1f / 60f);
+
+    /// <summary>The finger rests on the scroll strip: the dispatcher reuses the frame's layout instead of laying out again.</summary>
+    [GlobalSetup(Target = nameof(FrameTouchHeld))]
+    public void SetupTouchHeld()
+    {
+        Setup();
+        _engine.Input.SetMousePosition(new Vector2(540f, 960f - 450f));
+        _engine.Input.SetMouseButton(0, true);
+        for (var i = 0; i < 10; i++) _engine.Frame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void FrameTouchHeld() => _engine.Frame(1f / 60f);
 
     private static RectTransform Rect(Transform parent, Vector2 pos, Vector2 size)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tessaro.UI;
+using Playground.Desktop.Drawing;
 using Playground.Engine;
 using Playground.Engine.Rendering;
 using Playground.Engine.SceneManagement;
@@ -92,7 +93,7 @@ internal static class DrawBench
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             c.UISystem.Layout();
-            DesktopHost.DrawFrame(c);
+            FrameDrawer.Draw(c);
             if (_frame > 20) _oursAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         else

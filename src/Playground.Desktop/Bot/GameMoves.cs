@@ -12,6 +12,8 @@ public static class GameMoves
         [Tessaro.SceneBuilders.RedLightGreenLightScene.Name] = () => new RedLightGreenLightMoves(),
         [Tessaro.SceneBuilders.MarbledScene.Name] = () => new MarblesMoves(),
         [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
+        [Tessaro.SceneBuilders.GlassBridgeScene.Name] = () => new GlassBridgeMoves(),
+        [Tessaro.SceneBuilders.DalgonaGameScene.Name] = () => new DalgonaMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;

@@ -11,7 +11,8 @@ namespace Playground.Desktop.Bot;
 /// Plays the game the way a player does, only by pressing the mouse on buttons where they are
 /// drawn: start in the lobby, accept (win) or decline (lose) the revive offer, move on from the
 /// result screen, close ads and popups once their close button shows. A game's own moves come
-/// from <see cref="GameMoves"/>.
+/// from <see cref="GameMoves"/>. The screens it looks for are found once after each scene load
+/// or unload, not searched for every frame.
 /// </summary>
 public sealed class PlayerBot : EngineSystem
 {
@@ -29,6 +30,14 @@ public sealed class PlayerBot : EngineSystem
     private bool _takeRevive;
     private bool _releaseNext;
     private float _cooldown;
+
+    private Playground.Engine.Engine? _watched;
+    private bool _screensStale = true;
+    private PopupSns? _sns;
+    private PopupUpdate? _update;
+    private Result? _result;
+    private Lobby? _lobby;
+    private StandInGame? _standIn;
 
     public AutoplayMode Mode { get; set; }
     public bool Wins => Mode == AutoplayMode.Win;
@@ -100,6 +109,7 @@ public sealed class PlayerBot : EngineSystem
     {
         if (target is null || target.IsDestroyed || !target.SceneObject.ActiveInHierarchy) return false;
         var ui = Engine.GetSystem<UISystem>();
+        // The frame's layout is shared: this redoes only what changed since it ran, usually nothing.
         ui.Layout();
         return ui.Raycast(CentreOf(target)) is { } hit && hit.Transform.IsChildOf(target.Transform);
     }
@@ -120,8 +130,9 @@ public sealed class PlayerBot : EngineSystem
         return (corners[0] + corners[2]) * 0.5f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
+        WatchScenes();
         if (_releaseNext)
         {
             Release();
@@ -141,12 +152,13 @@ public sealed class PlayerBot : EngineSystem
             return;
         }
         if (Loading.IsShown || Idle) return;
-        if (Find<PopupSns>() is { } sns)
+        if (_screensStale) FindScreens();
+        if (Shown(_sns) is { } sns)
         {
             Click(sns.m_Btn[(int)PopupSns.BTN.Close]);
             return;
         }
-        if (Find<PopupUpdate>() is { } update)
+        if (Shown(_update) is { } update)
         {
             Click(update.m_Btn[(int)PopupUpdate.BTN.Close]);
             return;
@@ -164,12 +176,12 @@ public sealed class PlayerBot : EngineSystem
             return;
         }
         _offerDecided = false;
-        if (Find<Result>() is { } result)
+        if (Shown(_result) is { } result)
         {
             _ = Click(result.m_Btn[(int)Result.BTN.Next]) || Click(result.m_Btn[(int)Result.BTN.Home]) || Click(result.m_Btn[(int)Result.BTN.NoThanks]);
             return;
         }
-        if (Find<Lobby>() is { } lobby)
+        if (Shown(_lobby) is { } lobby)
         {
             Click(lobby.m_Btn[(int)Lobby.BTN.Start]);
             return;
@@ -190,12 +202,30 @@ public sealed class PlayerBot : EngineSystem
             _moves.Act(this);
             return;
         }
-        if (Find<StandInGame>() is { } standIn) Click(Wins ? standIn.WinButton : standIn.LoseButton);
+        if (Shown(_standIn) is { } standIn) Click(Wins ? standIn.WinButton : standIn.LoseButton);
     }
 
-    private static T? Find<T>() where T : Component
+    private void WatchScenes()
     {
-        var found = Scenes.FindObjectOfType<T>();
-        return found is { IsDestroyed: false } ? found : null;
+        var engine = Engine;
+        if (_watched == engine) return;
+        _watched = engine;
+        _screensStale = true;
+        engine.Scenes.SceneLoaded += (_, _) => _screensStale = true;
+        engine.Scenes.SceneUnloaded += _ => _screensStale = true;
     }
+
+    /// <summary>Looks the screens up, hidden ones included: they may be switched on later without a load.</summary>
+    private void FindScreens()
+    {
+        _screensStale = false;
+        _sns = Scenes.FindObjectOfType<PopupSns>(true);
+        _update = Scenes.FindObjectOfType<PopupUpdate>(true);
+        _result = Scenes.FindObjectOfType<Result>(true);
+        _lobby = Scenes.FindObjectOfType<Lobby>(true);
+        _standIn = Scenes.FindObjectOfType<StandInGame>(true);
+    }
+
+    private static T? Shown<T>(T? screen) where T : Component =>
+        screen is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } ? screen : null;
 }

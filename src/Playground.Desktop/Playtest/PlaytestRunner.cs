@@ -88,7 +88,7 @@ public static class PlaytestRunner
     }
 
     /// <summary>This executable again: its own launcher, or the runtime with its assembly when run from elsewhere (tests).</summary>
-    private static ProcessStartInfo WorkerStart()
+    internal static ProcessStartInfo WorkerStart()
     {
         var assembly = typeof(PlaytestRunner).Assembly.Location;
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);

@@ -50,7 +50,8 @@ public static class PlaytestWorker
         var folder = Path.Combine(Path.GetTempPath(), "playground-playtest", Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = request.Seed, LogSink = null, RethrowExceptions = true });
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = request.Seed, LogSink = null, RethrowExceptions = true },
+                clockFollowsFrames: true);
             var engine = host.Engine;
             Clock.Set(StartTime);
             engine.Scenes.SetBuildList(BuildList.Scenes);
@@ -100,18 +101,8 @@ public static class PlaytestWorker
         }
     }
 
-    /// <summary>Steps frames, the wall clock following them, until the condition holds or the span runs out.</summary>
-    private static bool Advance(HeadlessHost host, Func<bool> until, float maxSeconds)
-    {
-        var frames = (int)(maxSeconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (until()) return true;
-            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
-            host.Step();
-        }
-        return until();
-    }
+    /// <summary>Steps frames (the host keeps the wall clock in step) until the condition holds or the span runs out.</summary>
+    private static bool Advance(HeadlessHost host, Func<bool> until, float maxSeconds) => host.RunUntil(until, (int)(maxSeconds / FrameTime));
 
     /// <summary>What a play's analytics file says: levels started and ended, revive videos offered and watched, interstitials shown.</summary>
     private readonly record struct Funnel(int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosOffered, int ReviveVideosWatched, int InterstitialsShown)

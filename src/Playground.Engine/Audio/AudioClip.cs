@@ -18,10 +18,19 @@ public sealed class AudioClip
     public string Name { get; }
     public string File { get; }
 
-    /// <summary>Duration in seconds (0 when the file does not say).</summary>
-    public float Length { get; internal set; }
+    /// <summary>Duration in seconds (0 when neither the file nor the audio backend says).</summary>
+    public float Length { get; private set; }
 
     public object? NativeHandle { get; set; }
+
+    /// <summary>
+    /// An audio backend that decoded the file gives its length here, for files whose header does not say
+    /// it; a length already known, or one that is not a positive number, is kept out.
+    /// </summary>
+    public void ReportLength(float seconds)
+    {
+        if (Length <= 0f && float.IsFinite(seconds) && seconds > 0f) Length = seconds;
+    }
 
     /// <summary>The clip at a resource path ("sound/sfx/Click"), or null (logged) if there is no such file.</summary>
     public static AudioClip? Load(string path)

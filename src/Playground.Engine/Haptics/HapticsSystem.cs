@@ -7,6 +7,9 @@ namespace Playground.Engine.Haptics;
 public sealed class HapticsSystem : EngineSystem
 {
     public const int HistoryLength = 1024;
+
+    // The pulse kinds are numbered from 0 without gaps.
+    private static readonly uint PulseKinds = (uint)Enum.GetValues<HapticPulse>().Length;
     private readonly List<HapticRecord> _history = [];
 
     public IReadOnlyList<HapticRecord> History => _history;
@@ -17,7 +20,9 @@ public sealed class HapticsSystem : EngineSystem
 
     public void Play(HapticPulse pulse)
     {
-        if (!Enum.IsDefined(pulse)) throw new ArgumentOutOfRangeException(nameof(pulse));
+        // A range check rather than Enum.IsDefined, which allocated (256 B) on the first pulse after each
+        // garbage collection: an allocation inside a frame.
+        if ((uint)pulse >= PulseKinds) throw new ArgumentOutOfRangeException(nameof(pulse));
         if (!Enabled) return;
         var time = Engine.Current.Time;
         if (_history.Count == HistoryLength) _history.RemoveAt(0);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.SceneManagement;
@@ -12,33 +13,45 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime)
+    /// <param name="clockFollowsFrames">
+    /// The wall clock stops and moves on by one frame time each frame, so what reads it (ad pacing,
+    /// save times) keeps pace with frames that run faster than real time.
+    /// </param>
+    public HeadlessHost(EngineOptions? options = null, float frameTime = DefaultFrameTime, bool clockFollowsFrames = false)
     {
         Engine = new Engine(options ?? new EngineOptions());
         FrameTime = frameTime;
+        ClockFollowsFrames = clockFollowsFrames;
+        if (clockFollowsFrames) Clock.Set(Clock.Now);
     }
 
     public Engine Engine { get; }
     public float FrameTime { get; set; }
+    public bool ClockFollowsFrames { get; }
     public InputState Input => Engine.Input;
 
     /// <summary>Runs frames; stops early if the game asks to quit.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Engine.Frame(FrameTime);
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) Frame();
     }
 
     /// <summary>Runs frames for a span of unscaled time.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit or the game quit first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60) => RunUntil(condition, maxFrames, null);
+
+    /// <summary>As <see cref="RunUntil(Func{bool}, int)"/>, telling <paramref name="frameSeconds"/> how long each frame took to run.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, Action<double>? frameSeconds)
     {
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
             if (Engine.QuitRequested) return false;
-            Engine.Frame(FrameTime);
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            frameSeconds?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
         return condition();
     }
@@ -90,4 +103,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void Dispose() => Engine.Shutdown();
+
+    private void Frame()
+    {
+        if (ClockFollowsFrames) Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+        Engine.Frame(FrameTime);
+    }
 }

@@ -37,6 +37,7 @@ public abstract class Collider : Component
     [NotCopied] internal int PhysicsId;
     [NotCopied] internal bool Dirty;
     [NotCopied] internal Vector3 BuiltScale;
+    [NotCopied] internal int BuiltLayer;
 
     /// <summary>In the world and able to touch: enabled, active, and its body detects collisions.</summary>
     internal bool IsLive => System is not null && Body is not null && (Body.Rigidbody is null || Body.Rigidbody.DetectCollisions);
@@ -57,6 +58,9 @@ public abstract class Collider : Component
 
     /// <summary>A size or flag changed: the shapes are rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => System?.MarkDirty(this);
+
+    /// <summary>The object moved to another layer: its shapes are filed and paired again.</summary>
+    internal void LayerChanged() => ShapeChanged();
 
     /// <summary>Stores a shape setting and rebuilds the shape only when the value really changed.</summary>
     protected void SetShape<T>(ref T field, T value)

@@ -17,7 +17,10 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
     // Steps a touch may go unseen before it counts as ended.
     private const int ContactGraceSteps = 2;
 
-    private readonly List<IDynamicTreeProxy> _query = [];
+    // Up to this many shapes on the layers a trigger meets are tested directly rather than through the tree.
+    private const int DirectTestLimit = 64;
+
+    private readonly List<RigidBodyShape> _query = [];
     private Collision? _shared;
     private readonly List<Component> _receivers = [];
     private readonly List<(Hook Hook, ColliderPair Pair)> _events = [];
@@ -64,28 +67,53 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
             var trigger = triggers[i];
             if (!trigger.IsLive || trigger.Shapes is not { } shapes) continue;
             var triggerMoves = trigger.Body!.Rigidbody is not null;
+            var meets = system.MeetsMask(trigger.SceneObject.Layer);
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
                 var box = shape.WorldBoundingBox;
-                _query.Clear();
-                tree.Query(_query, box);
+                Candidates(box, meets);
                 for (var q = 0; q < _query.Count; q++)
                 {
-                    if (_query[q] is not RigidBodyShape otherShape || otherShape.RigidBody == shape.RigidBody) continue;
+                    var otherShape = _query[q];
+                    if (otherShape.RigidBody == shape.RigidBody) continue;
                     var other = PhysicsSystem.OwnerOf(otherShape);
                     if (other is null || other == trigger || !other.IsLive) continue;
                     // Two static colliders never report each other.
                     if (!triggerMoves && other.Body!.Rigidbody is null) continue;
                     // A pair of triggers is reported once, by the older one.
                     if (other.IsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
-                    if (system.Ignores(trigger.SceneObject.Layer, other.SceneObject.Layer)) continue;
                     var key = ColliderPair.KeyOf(trigger, other);
                     if (_overlapKeys.Contains(key) || !Overlaps(shape, otherShape)) continue;
                     _overlapKeys.Add(key);
                     _overlaps.Add(new ColliderPair(key, trigger, other, Vector3.Zero, Vector3.Zero, Vector3.Zero));
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// The shapes on layers a trigger meets whose boxes touch its box. Few such shapes are tested box by box
+    /// from their layers' lists, so a crowd on an ignored layer is never visited; many are found through the
+    /// tree, which drops the ignored ones as it meets them.
+    /// </summary>
+    private void Candidates(in JBoundingBox box, uint meets)
+    {
+        _query.Clear();
+        var layers = meets & system.OccupiedLayers;
+        var met = 0;
+        for (var rest = layers; rest != 0; rest &= rest - 1) met += system.LayerShapes(BitOperations.TrailingZeroCount(rest)).Count;
+        if (met > DirectTestLimit)
+        {
+            var sink = new TriggerCandidates(_query, meets);
+            tree.Query(ref sink, box);
+            return;
+        }
+        for (var rest = layers; rest != 0; rest &= rest - 1)
+        {
+            var shapes = system.LayerShapes(BitOperations.TrailingZeroCount(rest));
+            for (var i = 0; i < shapes.Count; i++)
+                if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) _query.Add(shapes[i]);
         }
     }
 

@@ -38,6 +38,10 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly ContactReporter _reporter;
+    private readonly PairFilter _pairFilter;
+
+    // The attached shapes of each layer, so a trigger looks only at the layers it meets.
+    private readonly List<RigidBodyShape>[] _layerShapes = new List<RigidBodyShape>[Layers.Count];
 
     private int _nextId;
     private int _rayMask;
@@ -47,6 +51,9 @@ public sealed class PhysicsSystem : EngineSystem
         _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
         _reporter = new ContactReporter(this, _world.DynamicTree, _triggers);
         _world.NarrowPhaseFilter = new ContactFilter(this, _reporter);
+        _pairFilter = new PairFilter(this);
+        _world.BroadPhaseFilter = _pairFilter;
+        _world.DynamicTree.Filter = _pairFilter.KeepsPair;
         _rayPre = AcceptsRay;
         _rayPost = static r => r.Lambda > 0f;
     }
@@ -91,12 +98,22 @@ public sealed class PhysicsSystem : EngineSystem
             _ignore[layerA] &= ~(1u << layerB);
             _ignore[layerB] &= ~(1u << layerA);
         }
-        // Resting bodies only look at their contacts again once awake.
+        // The broad phase sorts out its pairs again under the new rules.
+        _world.DynamicTree.Filter = _pairFilter.KeepsPair;
+        // Resting bodies only look at their contacts again once awake, and touches kept from before the
+        // change would go on pushing: they are worked out afresh.
         foreach (var b in _bodies)
-            if (b.Rigidbody is not null) b.Body.SetActivationState(true);
+        {
+            if (b.Rigidbody is null) continue;
+            b.Body.SetActivationState(true);
+            if (ignore) b.Body.ClearContactCache();
+        }
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => Ignores(layerA, layerB);
+
+    /// <summary>The layers a collider on this layer meets, as a mask.</summary>
+    internal uint MeetsMask(int layer) => (uint)layer < Layers.Count ? ~_ignore[layer] : uint.MaxValue;
 
     internal bool Ignores(int layerA, int layerB) =>
         (uint)layerA < Layers.Count && (uint)layerB < Layers.Count && (_ignore[layerA] & (1u << layerB)) != 0;
@@ -563,6 +580,10 @@ public sealed class PhysicsSystem : EngineSystem
         }
         _shapeBuffer.Clear();
         c.Body = body;
+        c.BuiltLayer = c.SceneObject.Layer;
+        var bucket = LayerShapes(c.BuiltLayer);
+        bucket.AddRange(c.Shapes);
+        if (bucket.Count > 0) OccupiedLayers |= LayerBit(c.BuiltLayer);
         body.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         if (body.Rigidbody is not null) body.MassDirty = true;
@@ -574,7 +595,13 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.Body is not { } body) return;
         if (c.Shapes is { } shapes)
         {
-            for (var i = 0; i < shapes.Count; i++) body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            var bucket = LayerShapes(c.BuiltLayer);
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+                bucket.Remove(shapes[i]);
+            }
+            if (bucket.Count == 0) OccupiedLayers &= ~LayerBit(c.BuiltLayer);
             shapes.Clear();
         }
         body.Colliders.Remove(c);
@@ -583,6 +610,16 @@ public sealed class PhysicsSystem : EngineSystem
         if (body.StaticOwner == c) RemoveBody(body);
         else if (body.Rigidbody is not null) body.MassDirty = true;
     }
+
+    /// <summary>The layers with attached shapes, as a mask.</summary>
+    internal uint OccupiedLayers { get; private set; }
+
+    /// <summary>The attached shapes on a layer; a layer out of range counts as the last one.</summary>
+    internal List<RigidBodyShape> LayerShapes(int layer) => _layerShapes[LayerIndex(layer)] ??= [];
+
+    private static int LayerIndex(int layer) => Math.Clamp(layer, 0, Layers.Count - 1);
+
+    private static uint LayerBit(int layer) => 1u << LayerIndex(layer);
 
     private PhysicsBody CreateStaticBody(Collider c)
     {

@@ -16,6 +16,9 @@ public sealed class Canvas : Component
     [NotCopied] internal long WakeOrder;
     internal readonly List<Graphic> DrawList = [];
 
+    // The world matrix the last layout saw, so a move from above is noticed.
+    [NotCopied] internal Matrix4x4 LaidOutMatrix;
+
     public int SortingOrder { get; set; }
 
     /// <summary>
@@ -45,6 +48,7 @@ public sealed class Canvas : Component
     {
         var ui = Engine.Current.GetSystem<UISystem>();
         ui.Add(this);
+        Transform.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
         if (IsRoot) FitScreen(Engine.Current.ScreenWidth, Engine.Current.ScreenHeight);
     }
 

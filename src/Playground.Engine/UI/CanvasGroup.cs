@@ -4,18 +4,28 @@ namespace Playground.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => LayoutChange.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint);
     }
 
     /// <summary>False lets pointers pass through everything below this group.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => LayoutChange.Set(this, ref _blocksRaycasts, value, LayoutFlags.Repaint);
+    }
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>Groups further up the hierarchy no longer apply below this one.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => LayoutChange.Set(this, ref _ignoreParentGroups, value, LayoutFlags.Repaint);
+    }
 }

@@ -9,7 +9,14 @@ namespace Playground.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private Color _tint = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set => LayoutChange.Set(this, ref _color, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>Pointers stop at this graphic (and reach the widgets it belongs to).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -19,7 +26,11 @@ public abstract class Graphic : Component
     public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = SceneObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>Multiplied into the colour when drawn; buttons use it for their pressed and disabled looks.</summary>
-    public Color Tint { get; internal set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        internal set => LayoutChange.Set(this, ref _tint, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>Product of the alphas of the canvas groups above, as of the last layout.</summary>
     public float GroupAlpha { get; internal set; } = 1f;

@@ -12,26 +12,60 @@ public sealed class Image : Graphic, ILayoutElement
     private const int RadialSteps = 48;
 
     private UIVertex[] _quads = new UIVertex[36];
+    // Each corner before the move to the screen position, so a move alone shifts the quads without rebuilding them.
+    private Vector2[] _unmoved = new Vector2[36];
     private int _vertexCount;
+    [NotCopied] private BuildKey _built;
+    [NotCopied] private Vector2 _builtOffset;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public FillMethod FillMethod { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => LayoutChange.Set(this, ref _sprite, value, LayoutFlags.Relayout);
+    }
+    public ImageType Type
+    {
+        get => _type;
+        set => LayoutChange.Set(this, ref _type, value, LayoutFlags.Relayout);
+    }
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>For horizontal fills 0 grows from the left and 1 from the right; for vertical 0 from the bottom and 1 from the top.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => LayoutChange.Set(this, ref _fillOrigin, value, LayoutFlags.Repaint);
+    }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => LayoutChange.Set(this, ref _fillClockwise, value, LayoutFlags.Repaint);
+    }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => LayoutChange.Set(this, ref _fillAmount, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint);
     }
 
     /// <summary>Divides the sprite's pixels per unit for sliced images: 2 draws the corners half as large.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => LayoutChange.Set(this, ref _pixelsPerUnitMultiplier, value, LayoutFlags.Repaint);
+    }
 
     /// <summary>Corners of the quads to draw, four per quad, as of the last layout.</summary>
     public ReadOnlySpan<UIVertex> Quads => _quads.AsSpan(0, _vertexCount);
@@ -47,10 +81,21 @@ public sealed class Image : Graphic, ILayoutElement
 
     internal override void Rebuild(ITextMeasurer measurer)
     {
-        _vertexCount = 0;
         var r = RectTransform.Rect;
         var m = WorldMatrix;
         var color = DrawColor;
+        var offset = new Vector2(m.M41, m.M42);
+        var key = new BuildKey(Sprite, Type, FillMethod, FillOrigin, FillClockwise, _fillAmount, PixelsPerUnitMultiplier, r, color, m.M11, m.M12, m.M21, m.M22);
+        if (key == _built)
+        {
+            if (offset == _builtOffset) return;
+            _builtOffset = offset;
+            for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
+            return;
+        }
+        _built = key;
+        _builtOffset = offset;
+        _vertexCount = 0;
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
         switch (Type)
         {
@@ -170,7 +215,17 @@ public sealed class Image : Graphic, ILayoutElement
 
     private void Push(Vector2 local, Vector2 texcoord, in Matrix4x4 m, Color color)
     {
-        if (_vertexCount == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
-        _quads[_vertexCount++] = new UIVertex(RectTransform.Project(local, m), texcoord, color);
+        if (_vertexCount == _quads.Length)
+        {
+            Array.Resize(ref _quads, _quads.Length * 2);
+            Array.Resize(ref _unmoved, _quads.Length);
+        }
+        var unmoved = new Vector2(local.X * m.M11 + local.Y * m.M21, local.X * m.M12 + local.Y * m.M22);
+        _unmoved[_vertexCount] = unmoved;
+        _quads[_vertexCount++] = new UIVertex(unmoved + new Vector2(m.M41, m.M42), texcoord, color);
     }
+
+    /// <summary>Everything the quads depend on but where the rectangle sits on the screen.</summary>
+    private readonly record struct BuildKey(Sprite? Sprite, ImageType Type, FillMethod Method, int Origin, bool Clockwise, float Amount, float Multiplier,
+        Rect Rect, Color Color, float M11, float M12, float M21, float M22);
 }

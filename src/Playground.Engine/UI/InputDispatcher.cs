@@ -4,8 +4,10 @@ namespace Playground.Engine.UI;
 
 /// <summary>
 /// Turns touches (the mouse is the first touch) into widget events: press, release, click, and
-/// drags that begin once a finger has moved <see cref="DragThreshold"/> pixels. Widgets get no
-/// input while no dispatcher is enabled, so disabling it blocks all UI input.
+/// drags that begin once a finger has moved <see cref="DragThreshold"/> pixels. Only the
+/// <see cref="Current"/> dispatcher handles input, so a scene loaded over another (each with its
+/// own dispatcher) turns one tap into one click. Widgets get no input while no dispatcher is
+/// enabled or while <see cref="UISystem.InputBlocked"/> is set.
 /// </summary>
 public sealed class InputDispatcher : Component
 {
@@ -13,8 +15,8 @@ public sealed class InputDispatcher : Component
 
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The most recently enabled dispatcher that is still enabled, or null.</summary>
-    public static InputDispatcher? Current => Engine.Current.GetSystem<UISystem>().CurrentDispatcher;
+    /// <summary>The dispatcher handling input: the most recently enabled one still enabled; null while none is or input is blocked.</summary>
+    public static InputDispatcher? Current => Engine.Current.GetSystem<UISystem>() is { InputBlocked: false } ui ? ui.CurrentDispatcher : null;
 
     /// <summary>Whether a pointer (any, for -1) is down over a widget.</summary>
     public bool IsPointerOverUI(int pointerId = -1)
@@ -29,22 +31,22 @@ public sealed class InputDispatcher : Component
 
     protected override void OnDisable()
     {
-        // Presses in flight are let go without a click, so nothing stays pressed while input is off.
-        if (_pointers is not null)
-        {
-            foreach (var e in _pointers.Values) Release(e, click: false);
-            _pointers.Clear();
-        }
+        LetGo();
         Engine.Current.GetSystem<UISystem>().Remove(this);
     }
 
     protected override void Update()
     {
+        var ui = Engine.Current.GetSystem<UISystem>();
+        if (ui.InputBlocked || ui.CurrentDispatcher != this)
+        {
+            LetGo();
+            return;
+        }
         var input = Engine.Current.Input;
         if (input.ScrollDelta != 0f) Scroll(input.MousePosition, input.ScrollDelta);
         if (input.TouchCount == 0) return;
-        var ui = Engine.Current.GetSystem<UISystem>();
-        // Rectangles may have moved or scenes appeared since the last layout.
+        // Rectangles may have moved or scenes appeared since the last layout; only what changed is laid out again.
         ui.Layout();
         _pointers ??= [];
         for (var i = 0; i < input.TouchCount; i++)
@@ -69,6 +71,14 @@ public sealed class InputDispatcher : Component
                     break;
             }
         }
+    }
+
+    /// <summary>Presses in flight are let go without a click, so nothing stays pressed while this dispatcher is not listening.</summary>
+    private void LetGo()
+    {
+        if (_pointers is not { Count: > 0 }) return;
+        foreach (var e in _pointers.Values) Release(e, click: false);
+        _pointers.Clear();
     }
 
     private static void Scroll(Vector2 position, float delta)

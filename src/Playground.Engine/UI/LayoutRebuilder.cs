@@ -5,18 +5,19 @@ namespace Playground.Engine.UI;
 /// <summary>
 /// The layout pass: sizes fitted rectangles, places every rectangle within its parent, arranges
 /// the children of layout groups, and gathers what each canvas draws, parents before children.
+/// It redoes only what changed since the last pass: a transform carries what it needs
+/// (<see cref="LayoutFlags"/>), and the pass walks down only to the transforms that carry something.
 /// </summary>
 public static class LayoutRebuilder
 {
     /// <summary>Lays a subtree out now, for code that reads sizes right after changing content.</summary>
-    public static void ForceRebuildLayoutImmediate(RectTransform root) =>
-        LayoutTree(root.Transform, 1f, true, null, Engine.Current.GetSystem<UISystem>().TextMeasurer);
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => PlaceTree(root.Transform);
 
     /// <summary>The size a rectangle would like: its layout group's row, its label or image, else its current size.</summary>
     public static Vector2 PreferredSize(RectTransform rt)
     {
-        var so = rt.SceneObject;
-        if (so.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } group)
+        var node = rt.Transform.LayoutNode;
+        if (node.Group is { Enabled: true } group)
         {
             var p = group.Padding;
             float width = p.Left + p.Right, height = 0f;
@@ -33,54 +34,139 @@ public static class LayoutRebuilder
             if (n > 1) width += group.Spacing * (n - 1);
             return new Vector2(width, height + p.Top + p.Bottom);
         }
-        var comps = so.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutElement e && comps[i].Enabled) return new Vector2(e.PreferredWidth, e.PreferredHeight);
+        var elements = node.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e is Component { Enabled: true }) return new Vector2(e.PreferredWidth, e.PreferredHeight);
+        }
         return rt.Size;
     }
 
-    internal static void LayoutTree(Transform t, float alpha, bool blocks, List<Graphic>? drawList, ITextMeasurer measurer)
+    /// <summary>Brings one root canvas up to date and, when its graphics changed, gathers its draw list again.</summary>
+    internal static void LayoutCanvas(Canvas canvas, ITextMeasurer measurer)
     {
-        var so = t.SceneObject;
-        if (!so.ActiveInHierarchy) return;
-        if (so.GetComponent<RectTransform>() is { } rt)
+        var t = canvas.Transform;
+        // A parent above the canvas may have moved it without anything below knowing.
+        var m = t.LocalToWorld;
+        if (m != canvas.LaidOutMatrix)
         {
-            if (so.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
+            canvas.LaidOutMatrix = m;
+            t.Layout |= LayoutFlags.Repaint;
+        }
+        if (t.Layout == LayoutFlags.None) return;
+        List<Graphic>? drawList = null;
+        if ((t.Layout & LayoutFlags.Restructure) != 0)
+        {
+            drawList = canvas.DrawList;
+            drawList.Clear();
+        }
+        Walk(t, 1f, true, false, false, drawList, measurer);
+    }
+
+    /// <summary>Marks a whole subtree for placing again, as after a change of font metrics.</summary>
+    internal static void RelayoutAll(Transform root) => root.MarkLayout(LayoutFlags.Relayout);
+
+    private static void Walk(Transform t, float alpha, bool blocks, bool relayout, bool repaint, List<Graphic>? drawList, ITextMeasurer measurer)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+        {
+            // Whatever changed in here is redone in full when the object is shown again.
+            ClearTree(t);
+            return;
+        }
+        var flags = t.Layout;
+        t.Layout = LayoutFlags.None;
+        relayout |= (flags & LayoutFlags.Relayout) != 0;
+        repaint |= relayout || (flags & LayoutFlags.Repaint) != 0;
+        var node = t.LayoutNode;
+        if (relayout)
+        {
+            Place(node);
+            // Placing this rectangle marks it; that is done now.
+            t.Layout = LayoutFlags.None;
+        }
+        if (repaint)
+        {
+            if (node.CanvasGroup is { Enabled: true } cg)
             {
-                var pref = PreferredSize(rt);
-                var size = rt.Size;
-                rt.SetSize(new Vector2(fitter.FitWidth ? pref.X : size.X, fitter.FitHeight ? pref.Y : size.Y));
+                alpha = cg.IgnoreParentGroups ? cg.Alpha : alpha * cg.Alpha;
+                blocks = (cg.IgnoreParentGroups || blocks) && cg.BlocksRaycasts;
             }
-            rt.Refresh();
-            if (so.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } group) Arrange(group, rt);
+            node.Alpha = alpha;
+            node.Blocks = blocks;
         }
-        if (so.GetComponent<CanvasGroup>() is { Enabled: true } cg)
+        else
         {
-            alpha = cg.IgnoreParentGroups ? cg.Alpha : alpha * cg.Alpha;
-            blocks = (cg.IgnoreParentGroups || blocks) && cg.BlocksRaycasts;
+            alpha = node.Alpha;
+            blocks = node.Blocks;
         }
-        if (drawList is not null)
+        if (repaint || drawList is not null)
         {
-            var comps = so.Components;
-            for (var i = 0; i < comps.Count; i++)
+            var graphics = node.Graphics;
+            for (var i = 0; i < graphics.Count; i++)
             {
-                if (comps[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
-                var m = t.LocalToWorld;
-                g.WorldMatrix = m;
-                g.WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-                g.WorldRotation = MathF.Atan2(m.M12, m.M11) * Mathematics.MathUtil.Rad2Deg;
-                g.GroupAlpha = alpha;
-                g.GroupBlocksRaycasts = blocks;
-                g.Rebuild(measurer);
-                drawList.Add(g);
+                var g = graphics[i];
+                if (!g.IsActiveAndEnabled) continue;
+                if (repaint)
+                {
+                    var m = t.LocalToWorld;
+                    g.WorldMatrix = m;
+                    g.WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+                    g.WorldRotation = MathF.Atan2(m.M12, m.M11) * Mathematics.MathUtil.Rad2Deg;
+                    g.GroupAlpha = alpha;
+                    g.GroupBlocksRaycasts = blocks;
+                    g.Rebuild(measurer);
+                }
+                drawList?.Add(g);
             }
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) LayoutTree(children[i], alpha, blocks, drawList, measurer);
+        var pending = false;
+        var all = repaint || drawList is not null;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (all || child.Layout != LayoutFlags.None) Walk(child, alpha, blocks, relayout, repaint, drawList, measurer);
+            pending |= child.Layout != LayoutFlags.None;
+        }
+        // A change made below while this pass ran is picked up by the next one.
+        if (pending) t.Layout |= LayoutFlags.Pending;
+        else t.Layout &= ~LayoutFlags.Pending;
+    }
+
+    private static void ClearTree(Transform t)
+    {
+        if (t.Layout == LayoutFlags.None) return;
+        t.Layout = LayoutFlags.None;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) ClearTree(children[i]);
+    }
+
+    /// <summary>Sizes, places and arranges a subtree without touching what it draws.</summary>
+    private static void PlaceTree(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        Place(t.LayoutNode);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) PlaceTree(children[i]);
+    }
+
+    private static void Place(LayoutNode node)
+    {
+        if (node.Rect is not { } rt) return;
+        if (node.Fitter is { Enabled: true } fitter)
+        {
+            var pref = PreferredSize(rt);
+            var size = rt.Size;
+            rt.SetSize(new Vector2(fitter.FitWidth ? pref.X : size.X, fitter.FitHeight ? pref.Y : size.Y));
+        }
+        rt.Refresh();
+        if (node.Group is { Enabled: true } group) Arrange(group, rt);
     }
 
     private static RectTransform? LaidOutChild(Transform child) =>
-        child.SceneObject.ActiveSelf ? child.SceneObject.GetComponent<RectTransform>() : null;
+        child.SceneObject.ActiveSelf ? child.LayoutNode.Rect : null;
 
     private static Vector2 ChildSize(HorizontalLayoutGroup group, RectTransform child) =>
         group.ChildControlWidth ? new Vector2(PreferredSize(child).X, child.Size.Y) : child.Size;

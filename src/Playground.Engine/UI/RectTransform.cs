@@ -26,8 +26,10 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_anchorMin == value) return;
             _anchorMin = value;
             Apply();
+            LayoutChange.Mark(this, LayoutFlags.Relayout);
         }
     }
 
@@ -37,8 +39,10 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_anchorMax == value) return;
             _anchorMax = value;
             Apply();
+            LayoutChange.Mark(this, LayoutFlags.Relayout);
         }
     }
 
@@ -48,8 +52,10 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_pivot == value) return;
             _pivot = value;
             Apply();
+            LayoutChange.Mark(this, LayoutFlags.Relayout);
         }
     }
 
@@ -59,8 +65,10 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_sizeDelta == value) return;
             _sizeDelta = value;
             Apply();
+            LayoutChange.Mark(this, LayoutFlags.Relayout);
         }
     }
 
@@ -73,6 +81,7 @@ public sealed class RectTransform : Component
         }
         set
         {
+            // Only the transform moves: nothing inside the rectangle needs placing again.
             Sync();
             _anchoredPosition = value;
             Apply();
@@ -85,7 +94,7 @@ public sealed class RectTransform : Component
         set => Transform.LocalScale = value;
     }
 
-    public RectTransform? Parent => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? Parent => Transform.Parent?.LayoutNode.Rect;
 
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 Size => Parent is { } p ? p.Size * (_anchorMax - _anchorMin) + _sizeDelta : _sizeDelta;

@@ -11,25 +11,56 @@ namespace Playground.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private string _text = string.Empty;
+    private float _fontSize = 40f;
+    private FontStyle _fontStyle;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private bool _richText = true;
+    private bool _wordWrap = true;
+    private float _lineSpacing = 1f;
     private readonly List<TextRun> _runs = [];
     private readonly List<RichTextSpan> _spans = [];
     private readonly List<(int First, int Count, float Width)> _lines = [];
     [NotCopied] private LayoutKey _laidOut;
     [NotCopied] private Vector2 _preferred;
     [NotCopied] private LayoutKey _measured;
+    [NotCopied] private List<TextRun>? _measureRuns;
 
     public string Content
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set => LayoutChange.Set(this, ref _text, value ?? string.Empty, LayoutFlags.Relayout);
     }
 
-    public float FontSize { get; set; } = 40f;
-    public FontStyle FontStyle { get; set; }
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool RichText { get; set; } = true;
-    public bool WordWrap { get; set; } = true;
-    public float LineSpacing { get; set; } = 1f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => LayoutChange.Set(this, ref _fontSize, value, LayoutFlags.Relayout);
+    }
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => LayoutChange.Set(this, ref _fontStyle, value, LayoutFlags.Relayout);
+    }
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => LayoutChange.Set(this, ref _alignment, value, LayoutFlags.Relayout);
+    }
+    public bool RichText
+    {
+        get => _richText;
+        set => LayoutChange.Set(this, ref _richText, value, LayoutFlags.Relayout);
+    }
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => LayoutChange.Set(this, ref _wordWrap, value, LayoutFlags.Relayout);
+    }
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => LayoutChange.Set(this, ref _lineSpacing, value, LayoutFlags.Relayout);
+    }
 
     /// <summary>The pieces to draw as of the last layout; positions are local to the rectangle's pivot.</summary>
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -55,8 +86,7 @@ public sealed class Text : Graphic, ILayoutElement
         var measurer = Engine.Current.GetSystem<UISystem>().TextMeasurer;
         var key = new LayoutKey(_text, FontSize, FontStyle, TextAnchor.UpperLeft, RichText, false, LineSpacing, default, measurer, Color);
         if (key == _measured) return _preferred;
-        var runs = new List<TextRun>();
-        var size = Layout(measurer, default, false, runs);
+        var size = Layout(measurer, default, false, _measureRuns ??= []);
         _measured = key;
         return _preferred = size;
     }

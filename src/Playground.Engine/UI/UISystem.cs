@@ -13,13 +13,29 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> _sorted = [];
     private readonly List<InputDispatcher> _dispatchers = [];
 
+    private ITextMeasurer _textMeasurer = new ApproximateTextMeasurer();
+
     /// <summary>The host's font metrics; a fixed-width estimate until a host sets real ones.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            if (_textMeasurer == value) return;
+            _textMeasurer = value;
+            // Every label measures again.
+            foreach (var c in _canvases) LayoutRebuilder.RelayoutAll(c.Transform);
+        }
+    }
 
     /// <summary>Root canvases back to front, as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _sorted;
 
+    /// <summary>The most recently enabled dispatcher that is still enabled: the only one that handles input.</summary>
     public InputDispatcher? CurrentDispatcher => _dispatchers.Count > 0 ? _dispatchers[^1] : null;
+
+    /// <summary>While set, no dispatcher handles input (an overlay over everything, such as a loading screen).</summary>
+    public bool InputBlocked { get; set; }
 
     internal void Add(Canvas c)
     {
@@ -36,7 +52,11 @@ public sealed class UISystem : EngineSystem
 
     internal void Remove(InputDispatcher d) => _dispatchers.Remove(d);
 
-    /// <summary>Places every rectangle and rebuilds what each canvas draws.</summary>
+    /// <summary>
+    /// Brings every canvas up to date: places the rectangles and rebuilds what is drawn where
+    /// something changed since the last call. Cheap when nothing did, so anything that needs
+    /// fresh rectangles (input, the bot) calls it instead of keeping a layout of its own.
+    /// </summary>
     public void Layout()
     {
         var engine = Engine.Current;
@@ -48,11 +68,7 @@ public sealed class UISystem : EngineSystem
             _sorted.Add(c);
         }
         _sorted.Sort(DrawOrder);
-        foreach (var c in _sorted)
-        {
-            c.DrawList.Clear();
-            LayoutRebuilder.LayoutTree(c.Transform, 1f, true, c.DrawList, TextMeasurer);
-        }
+        foreach (var c in _sorted) LayoutRebuilder.LayoutCanvas(c, _textMeasurer);
     }
 
     /// <summary>The topmost graphic that takes pointers at a screen point, or null.</summary>

@@ -33,6 +33,7 @@ internal static class StaticState
         Result.Reset();
         VornRun.GameManager.Reset();
         VornRun.UIController.Reset();
+        Tessaro.Dalgona.GameManager.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
         AdOverlay.Reset();

@@ -1,11 +1,48 @@
 using Playground.Engine.SceneManagement;
+using Tavik_Template.DataAssets;
+using Tessaro.Game._5._Glass_bridge.Scripts;
+using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
+using Tessaro.UI;
+using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>Stage game 5, glass bridge. For now the stand-in that names the game.</summary>
+/// <summary>Stage game 5, glass bridge: the hall and its bridge, the jumper, the screen and the game manager wired to them.</summary>
 public static class GlassBridgeScene
 {
     public const string Name = "Glass Bridge";
 
-    public static void Build(Scene scene) => StandInGame.Build(5, "GLASS BRIDGE");
+    /// <summary>Pairs authored in the scene; a round uses as many of them as its sheet says.</summary>
+    public const int AuthoredPairs = 8;
+
+    public static void Build(Scene scene)
+    {
+        UIKit.InputDispatcher();
+        var gameState = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
+        var bridge = GlassBridgeBuilder.Build(AuthoredPairs);
+
+        var root = new EngineObject("Game Manager");
+        root.SetActive(false);
+        var manager = root.AddComponent<GlassBridgeGameManager>();
+        manager.gameState = gameState;
+        manager.round1DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round1Path);
+        manager.round2DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round2Path);
+        manager.round3DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round3Path);
+        manager.camShaker = bridge.CamShaker;
+        manager.blockPairs = bridge.BlockPairs;
+        manager.lastBlock = bridge.LastBlock;
+        manager.player = bridge.Player;
+        manager.jumperTemplate = bridge.JumperTemplate;
+        manager.startPosition = bridge.StartPosition;
+        manager.linesRoot = bridge.LinesRoot;
+        manager.nextBlockIndicateColor = GlassBridgePalette.Next;
+        manager.showBloodEffectEvent = bridge.Player.showBloodEffectEvent;
+        manager._hitEffects = bridge.HitEffects;
+        manager._bloodEffects = bridge.BloodEffects;
+
+        var views = GlassBridgeSceneUICanvas.Build(gameState);
+        manager.timerView = views.Timer;
+        views.Hud.manager = manager;
+        root.SetActive(true);
+    }
 }

@@ -15,18 +15,13 @@ public sealed class Loading : Component
 
     private static readonly AdditiveScene Scene = new(SCENE_NAME);
     private static bool _show;
-    private static InputDispatcher? eventSystem;
 
     public static bool IsShown => _show;
 
     public static void Show()
     {
-        // A second show while shown must not lose the dispatcher the first one switched off.
-        if (!_show || eventSystem is null)
-        {
-            eventSystem = InputDispatcher.Current;
-            if (eventSystem is not null) eventSystem.Enabled = false;
-        }
+        // Every dispatcher, including those of scenes that open while it shows.
+        Engine.Current.GetSystem<UISystem>().InputBlocked = true;
         _show = true;
         if (singleton is null || singleton.IsDestroyed) Scene.Load();
         else Root(singleton).SetActive(true);
@@ -34,8 +29,7 @@ public sealed class Loading : Component
 
     public static void Hide()
     {
-        if (eventSystem is { IsDestroyed: false }) eventSystem.Enabled = true;
-        eventSystem = null;
+        Engine.Current.GetSystem<UISystem>().InputBlocked = false;
         _show = false;
         if (singleton is { IsDestroyed: false }) Root(singleton).SetActive(false);
     }
@@ -44,7 +38,6 @@ public sealed class Loading : Component
     {
         singleton = null;
         _show = false;
-        eventSystem = null;
     }
 
     protected override void Awake()

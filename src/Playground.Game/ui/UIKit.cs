@@ -57,7 +57,8 @@ public static class UIKit
     /// <summary>For a popup that may open over a scene without one (a game still being built): adds a dispatcher only when none is running.</summary>
     public static void EnsureInputDispatcher()
     {
-        if (Playground.Engine.UI.InputDispatcher.Current is null) InputDispatcher();
+        // The system's own view: a dispatcher blocked by the loading overlay still counts.
+        if (Engine.Current.GetSystem<UISystem>().CurrentDispatcher is null) InputDispatcher();
     }
 
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

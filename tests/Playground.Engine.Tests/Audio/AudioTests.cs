@@ -43,6 +43,27 @@ public class AudioTests
         Assert.Contains("[AudioClip.Load] No sound at 'sound/sfx/Nope'", t.LogText.ToString());
     }
 
+    /// <summary>A backend's decoded length fills in only a length the file did not give, and only a sensible one.</summary>
+    [Theory]
+    [InlineData(true, 2.5f, 0.5f)]
+    [InlineData(false, 2.5f, 2.5f)]
+    [InlineData(false, float.NaN, 0f)]
+    [InlineData(false, -1f, 0f)]
+    [InlineData(false, float.PositiveInfinity, 0f)]
+    public void A_backend_reports_the_length_of_a_clip_whose_file_did_not_say(bool wav, float reported, float expected)
+    {
+        using var t = new TestHost();
+        if (wav) WriteWav(t, "sound/sfx/Tone", 0.5f);
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(t.ResourcesFolder, "sound/sfx"));
+            File.WriteAllBytes(Path.Combine(t.ResourcesFolder, "sound/sfx/Tone.ogg"), [1, 2, 3]);
+        }
+        var clip = AudioClip.Load("sound/sfx/Tone")!;
+        clip.ReportLength(reported);
+        Assert.Equal(expected, clip.Length, 3);
+    }
+
     [Fact]
     public void A_one_off_clip_plays_for_its_length_scaled_by_pitch_and_a_looping_one_goes_on()
     {

@@ -106,6 +106,51 @@ public class PointerInputTests
         Assert.Equal(1, clicks[0]);
     }
 
+    /// <summary>How many dispatchers, what is done to them before a tap, and the presses and clicks it gives.</summary>
+    [Theory]
+    [InlineData(2, "nothing", 1, 1)]
+    [InlineData(3, "nothing", 1, 1)]
+    [InlineData(2, "current disabled", 1, 1)]
+    [InlineData(2, "input blocked", 0, 0)]
+    [InlineData(3, "input blocked, current disabled", 0, 0)]
+    [InlineData(2, "input blocked and unblocked", 1, 1)]
+    public void Only_the_current_dispatcher_handles_a_tap_and_a_block_stops_them_all(int count, string before, int pressesSeen, int clicksSeen)
+    {
+        using var t = new TestHost();
+        var dispatchers = Enumerable.Range(0, count).Select(_ => UIKit.Dispatcher()).ToList();
+        var (_, clicks, presses) = UIKit.Button(UIKit.Canvas(), Vector2.Zero);
+        var ui = t.Engine.GetSystem<UISystem>();
+        t.Step();
+        if (before.Contains("blocked")) ui.InputBlocked = true;
+        if (before.Contains("current disabled")) dispatchers[^1].Enabled = false;
+        if (before.Contains("unblocked")) ui.InputBlocked = false;
+
+        t.Host.Tap(Centre);
+
+        Assert.Equal((pressesSeen, clicksSeen), (presses[0], clicks[0]));
+        Assert.Equal(ui.InputBlocked ? null : ui.CurrentDispatcher, InputDispatcher.Current);
+    }
+
+    [Fact]
+    public void A_dispatcher_that_stops_being_current_mid_press_lets_go_without_a_click()
+    {
+        using var t = new TestHost();
+        UIKit.Dispatcher();
+        var (button, clicks, presses) = UIKit.Button(UIKit.Canvas(), Vector2.Zero);
+        t.Host.Input.SetMousePosition(Centre);
+        t.Host.Input.SetMouseButton(0, true);
+        t.Step();
+        Assert.True(button.IsPressed);
+
+        UIKit.Dispatcher();
+        t.Step();
+        Assert.False(button.IsPressed);
+        t.Host.Release();
+        Assert.Equal((1, 0), (presses[0], clicks[0]));
+        t.Host.Tap(Centre);
+        Assert.Equal((2, 1), (presses[0], clicks[0]));
+    }
+
     [Fact]
     public void A_disabled_dispatcher_delivers_nothing_and_lets_go_of_a_press()
     {

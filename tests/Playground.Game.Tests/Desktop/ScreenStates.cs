@@ -21,7 +21,7 @@ internal static class ScreenStates
     public static readonly string[] Names =
     [
         "lobby", "lobby+update", "lobby+quit", "key help", "stand-in", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
-        "marbles", "runner", "full-screen ad",
+        "dalgona", "marbles", "glass bridge", "runner", "full-screen ad",
         "result clear", "result failed", "result round won", "result+social",
     ];
 
@@ -50,7 +50,7 @@ internal static class ScreenStates
                 game.Host.PressKey(KeyCode.F1);
                 return Canvas<KeyHelp>();
             case "stand-in":
-                game.Host.LoadScene(DalgonaGameScene.Name);
+                game.Host.LoadScene(TugOfWarScene.Name);
                 game.Host.Step(3);
                 return Canvas<StandInGame>();
             case "rlgl start":
@@ -63,6 +63,14 @@ internal static class ScreenStates
                 StartRlgl(game);
                 game.Host.PressKey(KeyCode.Escape);
                 return Canvas<ConfirmPopup>();
+            case "dalgona":
+                game.Host.LoadScene(DalgonaGameScene.Name);
+                game.Host.Step(3);
+                return SceneObject.Find("Start Canvas")!;
+            case "glass bridge":
+                game.Host.LoadScene(GlassBridgeScene.Name);
+                game.Host.Step(3);
+                return SceneObject.Find("Start Canvas")!;
             case "marbles":
                 game.Host.LoadScene(MarbledScene.Name);
                 game.Host.Step(3);

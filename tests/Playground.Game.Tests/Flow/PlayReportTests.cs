@@ -15,12 +15,15 @@ public sealed class PlayReportTests
         Screens.LoadStatics();
         Screens.Config(RemoteConfig.ENABLE_INTERSTITIAL, "0");
         User.Init();
-        User.Stage = 2;
-        game.Host.LoadScene(DalgonaGameScene.Name);
+        User.Stage = 3;
+        game.Host.LoadScene(TugOfWarScene.Name);
         game.Host.Step(3);
         Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.WinButton!);
         game.Host.Step(2);
         Screens.Tap(game.Host, Scenes.FindObjectOfType<Result>()!.m_Btn[(int)Result.BTN.Next]);
+        game.Host.Step(3);
+        // The same game again, as its lobby card opens it; this time it is lost.
+        game.Host.LoadScene(TugOfWarScene.Name);
         game.Host.Step(3);
         Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.LoseButton!);
         game.Host.Step(3);
@@ -28,7 +31,7 @@ public sealed class PlayReportTests
         game.Host.Step(2);
 
         Assert.Equal(Result.SCENE_NAME, game.ActiveSceneName);
-        Assert.Equal("stage 3 (round 1), results 2 (won 1, lost 1), path DalgonaGame won > Tug of war Scene lost", PlayReport.Summary());
+        Assert.Equal("stage 4 (round 1), results 2 (won 1, lost 1), path Tug of war Scene won > Tug of war Scene lost", PlayReport.Summary());
     }
 
     [Fact]

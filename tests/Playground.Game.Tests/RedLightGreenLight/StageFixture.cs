@@ -62,18 +62,7 @@ internal sealed class StageFixture : IDisposable
         Assert.True(Host.RunUntil(() => Continue.IsShowing, maxFrames), "the revive offer never opened");
 
     /// <summary>The offer's answer as the video or the decline would give it, and the offer closed.</summary>
-    public void Answer(bool revive)
-    {
-        if (!revive)
-        {
-            Screens.Tap(Host, Continue.instance!.m_Btn[(int)Continue.BTN.NoThanks]);
-            return;
-        }
-        // The rewarded video itself is covered by the offer's own tests; here only its payout matters.
-        Continue.PARAM.onResult!(true);
-        Continue.instance!.SceneObject.SetActive(false);
-        Host.Step();
-    }
+    public void Answer(bool revive) => Screens.AnswerRevive(Host, revive);
 
     public void Dispose()
     {

@@ -34,6 +34,20 @@ internal static class Screens
         host.Tap(Centre(button));
     }
 
+    /// <summary>Answers an open revive offer as the video's payout or the decline would, and the offer closes.</summary>
+    public static void AnswerRevive(HeadlessHost host, bool revive)
+    {
+        if (!revive)
+        {
+            Tap(host, Continue.instance!.m_Btn[(int)Continue.BTN.NoThanks]);
+            return;
+        }
+        // The rewarded video itself is covered by the offer's own tests; here only its payout matters.
+        Continue.PARAM.onResult!(true);
+        Continue.instance!.SceneObject.SetActive(false);
+        host.Step();
+    }
+
     private static Vector2 Centre(Button button)
     {
         Span<Vector2> corners = stackalloc Vector2[4];

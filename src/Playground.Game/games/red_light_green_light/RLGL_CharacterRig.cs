@@ -26,6 +26,25 @@ public sealed class RLGL_CharacterRig : Component
         p.SetRotation(LegR, Quaternion.Identity);
     }
 
+    /// <summary>Standing at rest, breathing: the body swells a little and the arms sway with it.</summary>
+    public void Breathe(Pose p, float t)
+    {
+        var breath = MathF.Sin(t * MathF.Tau);
+        Stand(p);
+        p.SetScale(Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
+        p.SetEuler(ArmL, new Vector3(0f, 0f, -8f - 2f * breath));
+        p.SetEuler(ArmR, new Vector3(0f, 0f, 8f + 2f * breath));
+    }
+
+    /// <summary>Hopping on the spot with both arms up.</summary>
+    public void Cheer(Pose p, float t)
+    {
+        Stand(p);
+        p.SetPosition(Model, new Vector3(0f, 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0f));
+        p.SetEuler(ArmL, new Vector3(0f, 0f, -165f));
+        p.SetEuler(ArmR, new Vector3(0f, 0f, 165f));
+    }
+
     /// <summary>Arms and legs swinging opposite each other, body leaning into the run.</summary>
     public void Run(Pose p, float t, float swing, float lean)
     {

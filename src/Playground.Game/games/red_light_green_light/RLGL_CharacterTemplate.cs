@@ -99,15 +99,7 @@ public static class RLGL_CharacterTemplate
     private static AnimatorController Controller()
     {
         var c = new AnimatorController();
-        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) =>
-        {
-            var r = RLGL_CharacterRig.Of(p);
-            var breath = MathF.Sin(t * MathF.Tau);
-            r.Stand(p);
-            p.SetScale(r.Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
-            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -8f - 2f * breath));
-            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 8f + 2f * breath));
-        });
+        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Breathe(p, t));
         c.DefaultState = idle;
         State(c, "Idle_LookAround", 3f, true, static (p, t) =>
         {
@@ -142,14 +134,7 @@ public static class RLGL_CharacterTemplate
             p.SetEuler(r.ArmL, new Vector3(0f, 0f, -150f - 15f * wave));
             p.SetEuler(r.ArmR, new Vector3(0f, 0f, 150f + 15f * wave));
         });
-        State(c, "Survived_Jump", 0.6f, true, static (p, t) =>
-        {
-            var r = RLGL_CharacterRig.Of(p);
-            r.Stand(p);
-            p.SetPosition(r.Model, new Vector3(0f, 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0f));
-            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -165f));
-            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 165f));
-        });
+        State(c, "Survived_Jump", 0.6f, true, static (p, t) => RLGL_CharacterRig.Of(p).Cheer(p, t));
         return c;
     }
 

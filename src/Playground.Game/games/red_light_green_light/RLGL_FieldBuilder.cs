@@ -268,10 +268,10 @@ public static class RLGL_FieldBuilder
         return list;
     }
 
-    private static SimpleParticleController Blood(EngineObject at) =>
+    internal static SimpleParticleController Blood(EngineObject at) =>
         Effect(at, RLGL_Palette.Danger, new Color(0.55f, 0.05f, 0.1f, 0f), burst: 22, speed: 3.5f, spread: 70f, gravity: 9f, life: 0.8f, size: 0.22f);
 
-    private static SimpleParticleController Hit(EngineObject at) =>
+    internal static SimpleParticleController Hit(EngineObject at) =>
         Effect(at, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), burst: 12, speed: 5f, spread: 180f, gravity: 2f, life: 0.25f, size: 0.18f);
 
     internal static SimpleParticleController Effect(EngineObject at, Color start, Color end, int burst, float speed, float spread,
@@ -305,7 +305,7 @@ public static class RLGL_FieldBuilder
     private static EngineObject Block(string name, Material m, Vector3 at, Vector3 scale, Transform? parent = null) =>
         Shape(PrimitiveType.Cube, m, name, at, scale, parent);
 
-    private static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform? parent)
+    internal static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform? parent)
     {
         var obj = Primitive.Create(type, m.Color, name, parent);
         obj.GetComponent<MeshRenderer>()!.SharedMaterial = m;

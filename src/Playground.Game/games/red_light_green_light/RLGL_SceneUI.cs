@@ -37,8 +37,7 @@ public sealed class RLGL_SceneUI : Component
     private bool _outcome;
     private float _songBarWidth = -1f;
 
-    // Two-digit and count texts made once, so the countdown redraws without making strings every frame.
-    private static readonly string[] TwoDigits = MakeNumbers(100, "00");
+    // Count texts made once, so the survivor count redraws without making strings.
     private static readonly string[] Counts = MakeNumbers(201, "0");
 
     public float Timer => _timer;
@@ -181,8 +180,7 @@ public sealed class RLGL_SceneUI : Component
         }
     }
 
-    private static string Number(int n) =>
-        (uint)n < (uint)TwoDigits.Length ? TwoDigits[n] : n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Number(int n) => Tessaro.Util.NumberText.TwoDigits(n);
 
     private static string Count(int n) =>
         (uint)n < (uint)Counts.Length ? Counts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);

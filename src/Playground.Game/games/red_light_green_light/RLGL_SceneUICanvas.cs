@@ -100,7 +100,7 @@ public static class RLGL_SceneUICanvas
     }
 
     /// <summary>A card with its shadow inside one holder, so showing or hiding the holder takes both.</summary>
-    private static Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    internal static Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var holder = UIKit.Rect(parent, name, anchor, position, size).Transform;
         UIKit.Card(holder, "Card", UIKit.Center, Vector2.Zero, size, color).RaycastTarget = false;

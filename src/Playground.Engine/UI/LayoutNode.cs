@@ -1,0 +1,60 @@
+namespace Playground.Engine.UI;
+
+/// <summary>
+/// The layout's view of one object: its UI components, found once and again only after the object's
+/// components change, and the fade and raycast blocking worked out for it by the last layout.
+/// </summary>
+internal sealed class LayoutNode(SceneObject owner)
+{
+    private readonly List<Graphic> _graphics = [];
+    private readonly List<ILayoutElement> _elements = [];
+    private bool _stale = true;
+    private RectTransform? _rect;
+    private ContentSizeFitter? _fitter;
+    private HorizontalLayoutGroup? _group;
+    private CanvasGroup? _canvasGroup;
+
+    /// <summary>Group alpha and raycast blocking below this object, as of the last layout.</summary>
+    public float Alpha = 1f;
+    public bool Blocks = true;
+
+    public RectTransform? Rect => Fresh()._rect;
+    public ContentSizeFitter? Fitter => Fresh()._fitter;
+    public HorizontalLayoutGroup? Group => Fresh()._group;
+    public CanvasGroup? CanvasGroup => Fresh()._canvasGroup;
+    public List<Graphic> Graphics => Fresh()._graphics;
+    public List<ILayoutElement> Elements => Fresh()._elements;
+
+    /// <summary>Whether a layout group here places the children, so their sizes are this object's business.</summary>
+    public bool ArrangesChildren => Group is { Enabled: true };
+
+    public void Invalidate() => _stale = true;
+
+    private LayoutNode Fresh()
+    {
+        if (!_stale) return this;
+        _stale = false;
+        _rect = null;
+        _fitter = null;
+        _group = null;
+        _canvasGroup = null;
+        _graphics.Clear();
+        _elements.Clear();
+        var comps = owner.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.DestroyScheduled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform rt: _rect ??= rt; break;
+                case ContentSizeFitter f: _fitter ??= f; break;
+                case HorizontalLayoutGroup g: _group ??= g; break;
+                case CanvasGroup cg: _canvasGroup ??= cg; break;
+            }
+            if (c is Graphic graphic) _graphics.Add(graphic);
+            if (c is ILayoutElement e) _elements.Add(e);
+        }
+        return this;
+    }
+}

@@ -1,0 +1,5 @@
+using Playground.Engine.Mathematics;
+
+namespace Tavik_Template.CustomEvent;
+
+public sealed class GameEventColor : GenericGameEvent<Color>;

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Tavik_Template.CustomEvent;
+
+public sealed class GameEventListenerVec3 : GenericGameEventListener<Vector3>;

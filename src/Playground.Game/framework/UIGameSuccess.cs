@@ -1,0 +1,3 @@
+namespace Tessaro.Game.Scripts.UI;
+
+public sealed class UIGameSuccess : UIResultTitle;
