@@ -13,7 +13,7 @@ public sealed class ScreenCueTests
         var shown = new List<string>();
         void Add(Playground.Engine.SceneObject? o, string name)
         {
-            if (o is { ActiveInHierarchy: true }) shown.Add(name);
+            if (o is { ActiveInHierarchy: true } && (o.GetComponent<Playground.Engine.UI.CanvasGroup>() is not { } g || g.Alpha > 0f)) shown.Add(name);
         }
         Add(f.UI.OBJ_State_GreenLight, "green");
         Add(f.UI.OBJ_State_Warning, "warning");

@@ -50,9 +50,9 @@ public sealed class RLGL_SceneUI : Component
         Show(TXT_ReadyMessage?.SceneObject, false);
         Show(OBJ_State_GreenLight, false);
         Show(OBJ_State_RedLight, false);
-        Show(OBJ_State_Warning, false);
-        Show(OBJ_State_Safe, false);
-        Show(OBJ_State_Shot, false);
+        Cue(OBJ_State_Warning, false);
+        Cue(OBJ_State_Safe, false);
+        Cue(OBJ_State_Shot, false);
         _outcome = false;
         Show(OBJ_LiveBox, false);
         WarningAlpha = 0f;
@@ -76,7 +76,7 @@ public sealed class RLGL_SceneUI : Component
 
     public void ShowLightMessage(bool isGreenLight)
     {
-        Show(OBJ_State_Warning, false);
+        Cue(OBJ_State_Warning, false);
         if (isGreenLight) SongLeft = 1f;
         Show(OBJ_State_GreenLight, isGreenLight && !_outcome);
         Show(OBJ_State_RedLight, !isGreenLight && !_outcome);
@@ -87,7 +87,7 @@ public sealed class RLGL_SceneUI : Component
     {
         if (_outcome) return;
         Show(OBJ_State_GreenLight, false);
-        Show(OBJ_State_Warning, true);
+        Cue(OBJ_State_Warning, true);
     }
 
     /// <summary>How much of the green phase is left, 1 to 0, shown as the bar under the green message.</summary>
@@ -109,17 +109,17 @@ public sealed class RLGL_SceneUI : Component
         _outcome = true;
         Show(OBJ_State_GreenLight, false);
         Show(OBJ_State_RedLight, false);
-        Show(OBJ_State_Warning, false);
-        Show(OBJ_State_Safe, safe);
-        Show(OBJ_State_Shot, !safe);
+        Cue(OBJ_State_Warning, false);
+        Cue(OBJ_State_Safe, safe);
+        Cue(OBJ_State_Shot, !safe);
     }
 
     /// <summary>A revived user plays on: the light messages come back with the next light.</summary>
     public void ClearOutcome()
     {
         _outcome = false;
-        Show(OBJ_State_Safe, false);
-        Show(OBJ_State_Shot, false);
+        Cue(OBJ_State_Safe, false);
+        Cue(OBJ_State_Shot, false);
     }
 
     public void TurnOffLive()
@@ -198,4 +198,11 @@ public sealed class RLGL_SceneUI : Component
     }
 
     private static void Show(EngineObject? obj, bool visible) => obj?.SetActive(visible);
+
+    // The cues stay laid out and only fade in and out, so their first showing in a play costs the frame nothing.
+    private static void Cue(EngineObject? obj, bool visible)
+    {
+        if (obj?.GetComponent<CanvasGroup>() is { } group) group.Alpha = visible ? 1f : 0f;
+        else Show(obj, visible);
+    }
 }

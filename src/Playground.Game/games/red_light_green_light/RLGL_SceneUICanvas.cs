@@ -45,9 +45,9 @@ public static class RLGL_SceneUICanvas
 
         var green = LightMessage(c, "OBJ_State_GreenLight", "GREEN LIGHT · RUN!", UIColors.SafeDeep);
         var red = LightMessage(c, "OBJ_State_RedLight", "RED LIGHT · FREEZE!", UIColors.DangerDeep);
-        var warning = LightMessage(c, "OBJ_State_Warning", "TURNING · STOP NOW!", UIColors.Gold);
-        var safe = LightMessage(c, "OBJ_State_Safe", "SAFE!", UIColors.SafeDeep);
-        var shot = LightMessage(c, "OBJ_State_Shot", "SHOT!", UIColors.DangerDeep);
+        var warning = Cue(LightMessage(c, "OBJ_State_Warning", "TURNING · STOP NOW!", UIColors.Gold));
+        var safe = Cue(LightMessage(c, "OBJ_State_Safe", "SAFE!", UIColors.SafeDeep));
+        var shot = Cue(LightMessage(c, "OBJ_State_Shot", "SHOT!", UIColors.DangerDeep));
         // The song's time left, draining along the green message's foot.
         var track = UIKit.Panel(green.Transform, "Song Track", UIKit.Bottom, new Vector2(0, 18), new Vector2(760, 18), Color.Black.WithAlpha(0.25f), 0.2f);
         track.RaycastTarget = false;
@@ -97,6 +97,15 @@ public static class RLGL_SceneUICanvas
         var pill = Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
         UIKit.Label(pill, "Text", text, 70, UIColors.TextOn(color));
         return pill.SceneObject;
+    }
+
+    /// <summary>A message shown by fading (see <see cref="RLGL_SceneUI"/>): hidden, and letting touches through.</summary>
+    private static EngineObject Cue(EngineObject message)
+    {
+        var group = message.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        return message;
     }
 
     /// <summary>A card with its shadow inside one holder, so showing or hiding the holder takes both.</summary>
