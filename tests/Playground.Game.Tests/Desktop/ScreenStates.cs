@@ -20,8 +20,8 @@ internal static class ScreenStates
 {
     public static readonly string[] Names =
     [
-        "lobby", "lobby+update", "lobby+quit", "key help", "stand-in", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
-        "dalgona", "marbles", "glass bridge", "runner", "full-screen ad",
+        "lobby", "lobby+update", "lobby+quit", "key help", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
+        "dalgona", "tug of war", "marbles", "glass bridge", "runner", "full-screen ad",
         "result clear", "result failed", "result round won", "result+social",
     ];
 
@@ -49,10 +49,6 @@ internal static class ScreenStates
             case "key help":
                 game.Host.PressKey(KeyCode.F1);
                 return Canvas<KeyHelp>();
-            case "stand-in":
-                game.Host.LoadScene(TugOfWarScene.Name);
-                game.Host.Step(3);
-                return Canvas<StandInGame>();
             case "rlgl start":
                 OpenRlgl(game);
                 return Scenes.FindObjectOfType<RLGL_SceneUI>()!.BTN_StartIngame!.GetComponentInParent<Canvas>()!.SceneObject;
@@ -65,6 +61,10 @@ internal static class ScreenStates
                 return Canvas<ConfirmPopup>();
             case "dalgona":
                 game.Host.LoadScene(DalgonaGameScene.Name);
+                game.Host.Step(3);
+                return SceneObject.Find("Start Canvas")!;
+            case "tug of war":
+                game.Host.LoadScene(TugOfWarScene.Name);
                 game.Host.Step(3);
                 return SceneObject.Find("Start Canvas")!;
             case "glass bridge":

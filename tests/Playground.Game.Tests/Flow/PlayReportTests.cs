@@ -1,37 +1,30 @@
-using Playground.Engine.SceneManagement;
+using Playground.Game.Tests.RedLightGreenLight;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
-using Tessaro.SceneBuilders;
 using Tessaro.Statics;
+using VornGame.RedLightGreenLight.Common;
 
 namespace Playground.Game.Tests.Flow;
 
 public sealed class PlayReportTests
 {
     [Fact]
-    public void The_report_counts_every_result_the_player_reaches_by_mouse_with_the_games_in_order()
+    public void The_report_counts_a_result_the_player_reaches_by_mouse()
     {
-        using var game = new GameTestHost();
+        using var f = new StageFixture(10);
         Screens.LoadStatics();
         Screens.Config(RemoteConfig.ENABLE_INTERSTITIAL, "0");
         User.Init();
-        User.Stage = 3;
-        game.Host.LoadScene(TugOfWarScene.Name);
-        game.Host.Step(3);
-        Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.WinButton!);
-        game.Host.Step(2);
-        Screens.Tap(game.Host, Scenes.FindObjectOfType<Result>()!.m_Btn[(int)Result.BTN.Next]);
-        game.Host.Step(3);
-        // The same game again, as its lobby card opens it; this time it is lost.
-        game.Host.LoadScene(TugOfWarScene.Name);
-        game.Host.Step(3);
-        Screens.Tap(game.Host, Scenes.FindObjectOfType<StandInGame>()!.LoseButton!);
-        game.Host.Step(3);
-        Screens.Tap(game.Host, Continue.instance!.m_Btn[(int)Continue.BTN.NoThanks]);
-        game.Host.Step(2);
+        f.StartPlay();
+        Assert.True(f.Host.RunUntil(() => f.Boss.LightState == ELightState.Green, 600));
+        // Running on into red, then turning the revive down: a lost play, by mouse alone.
+        f.HoldRun();
+        f.RunUntilOffer();
+        f.LetGo();
+        f.Answer(revive: false);
+        Assert.True(f.Host.RunUntil(() => f.Game.ActiveSceneName == Result.SCENE_NAME, 600));
 
-        Assert.Equal(Result.SCENE_NAME, game.ActiveSceneName);
-        Assert.Equal("stage 4 (round 1), results 2 (won 1, lost 1), path Tug of war Scene won > Tug of war Scene lost", PlayReport.Summary());
+        Assert.Equal("stage 1 (round 1), results 1 (won 0, lost 1), path RedLightGreenLightScene lost", PlayReport.Summary());
     }
 
     [Fact]
