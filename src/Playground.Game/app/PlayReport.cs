@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Playground.Engine.SceneManagement;
 using Tessaro.Core;
 
 /// <summary>
@@ -28,13 +29,19 @@ public static class PlayReport
         if (_path.Count < PathLength) _path.Add(game + (success ? " won" : " lost"));
     }
 
-    /// <summary>"stage 3 (round 1), results 2 (won 1, lost 1), path RedLightGreenLightScene won > DalgonaGame lost".</summary>
+    /// <summary>
+    /// "stage 3 (round 1), results 2 (won 1, lost 1), path RedLightGreenLightScene won > DalgonaGame lost
+    /// > Tug of war Scene playing": the results, then the game in play if one is.
+    /// </summary>
     public static string Summary()
     {
         var sb = new StringBuilder();
         sb.AppendFormat(CultureInfo.InvariantCulture, "stage {0} (round {1}), results {2} (won {3}, lost {4})",
             User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, Results, Won, Lost);
-        if (_path.Count > 0) sb.Append(", path ").AppendJoin(" > ", _path);
+        var playing = Scenes.ActiveScene.Name;
+        var inGame = Array.IndexOf(Lobby.GameSceneList, playing) >= 0;
+        if (_path.Count > 0 || inGame) sb.Append(", path ").AppendJoin(" > ", _path);
+        if (inGame) sb.Append(_path.Count > 0 ? " > " : string.Empty).Append(playing).Append(" playing");
         return sb.ToString();
     }
 

@@ -21,6 +21,7 @@ public sealed class PlayReportTests
         f.HoldRun();
         f.RunUntilOffer();
         f.LetGo();
+        Assert.EndsWith("results 0 (won 0, lost 0), path RedLightGreenLightScene playing", PlayReport.Summary());
         f.Answer(revive: false);
         Assert.True(f.Host.RunUntil(() => f.Game.ActiveSceneName == Result.SCENE_NAME, 600));
 
