@@ -18,13 +18,17 @@ internal static class CommandLine
         var every = new Option<float?>("--screenshot-every") { Description = "Write a PNG every this many seconds of game time." };
         var shotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for --screenshot-every (default: screenshots)." };
         var headless = new Option<bool>("--headless") { Description = "Run the same loop with no window, drawing or audio, as fast as possible." };
-        var window = new Option<(int W, int H)>("--window")
+        var window = new Option<(int W, int H)?>("--window")
         {
-            Description = "Window size in pixels, WxH (default 540x960).",
-            DefaultValueFactory = _ => (540, 960),
+            Description = $"Window size in pixels, WxH (default: as the window was last left, else 540x960; at least {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight}).",
             CustomParser = ParseWindow,
         };
-        var autoplay = new Option<AutoplayMode?>("--autoplay") { Description = "Let a player bot play to win or lose (win|lose)." };
+        var autoplay = new Option<AutoplayMode?>("--autoplay")
+        {
+            Description = "Let a player bot play to win or lose (win|lose).",
+            CustomParser = ParseAutoplay,
+        };
+        var preview = new Option<string?>("--preview") { Description = "With --dev: run a development preview in place of the game (rlgl-field)." };
         var font = new Option<string?>("--font") { Description = "Font family (through fontconfig) or a .ttf file for labels." };
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
         var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
@@ -37,11 +41,12 @@ internal static class CommandLine
         {
             Playtest.PlaytestCommand.Build(),
             Playtest.PlaytestCommand.BuildWorker(),
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport,
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview,
         };
         root.SetAction(result =>
         {
-            var (w, h) = result.GetValue(window);
+            var given = result.GetValue(window);
+            var (w, h) = given ?? (540, 960);
             return run(new DesktopOptions
             {
                 DataDir = result.GetValue(dataDir),
@@ -55,6 +60,8 @@ internal static class CommandLine
                 Headless = result.GetValue(headless),
                 WindowWidth = w,
                 WindowHeight = h,
+                WindowGiven = given is not null,
+                Preview = result.GetValue(preview),
                 Autoplay = result.GetValue(autoplay),
                 Font = result.GetValue(font),
                 BenchDraw = result.GetValue(bench),
@@ -65,16 +72,26 @@ internal static class CommandLine
         return root;
     }
 
-    private static (int, int) ParseWindow(ArgumentResult result)
+    private static (int, int)? ParseWindow(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            && w is >= DesktopOptions.MinWindowWidth and <= 8192 && h is >= DesktopOptions.MinWindowHeight and <= 8192)
             return (w, h);
-        result.AddError($"--window wants WIDTHxHEIGHT in pixels (64 to 8192), not '{text}'.");
-        return (540, 960);
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels, from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} "
+            + $"(smaller is unreadable) to 8192x8192, not '{text}'.");
+        return null;
+    }
+
+    private static AutoplayMode? ParseAutoplay(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        foreach (var mode in Enum.GetValues<AutoplayMode>())
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase)) return mode;
+        result.AddError($"--autoplay wants one of: {string.Join(", ", Enum.GetNames<AutoplayMode>().Select(n => n.ToLowerInvariant()))}; not '{text}'.");
+        return null;
     }
 }

@@ -49,6 +49,9 @@ internal sealed class DesktopHost
         };
         if (_options.Headless) return RunHeadless(engineOptions);
         _engine = new Engine.Engine(engineOptions);
+        // The prefs that remember the window are read through the engine, so the size is set once it exists.
+        var (w, h) = WindowMemory.Size(_options);
+        _engine.SetScreenSize(w, h);
         return RunWindow();
     }
 
@@ -80,13 +83,15 @@ internal sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Playground");
+        Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop] Could not open a window (is there a display?). Try --headless.");
             return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
+        WindowMemory.RestorePosition();
         int code;
         // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
         using (var fonts = new FontLibrary(_options.Font))
@@ -138,7 +143,9 @@ internal sealed class DesktopHost
             var focused = Raylib.IsWindowFocused();
             if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
             // Under --autoplay the bot owns the mouse; the real one would fight it.
+            input.PollPresses();
             if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
+            if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) ToggleFullScreen();
             frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);
 
             Raylib.BeginDrawing();
@@ -149,7 +156,15 @@ internal sealed class DesktopHost
             _stats.Add(sw.Elapsed.TotalSeconds);
             if (quitting) break;
         }
+        WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return Finish();
+    }
+
+    /// <summary>Full screen as a borderless window over the monitor, so leaving it restores the window as it was.</summary>
+    private static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "[Desktop] Full screen." : "[Desktop] Windowed.");
     }
 
     private bool QuitTimeReached() =>

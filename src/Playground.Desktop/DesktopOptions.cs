@@ -3,6 +3,10 @@ namespace Playground.Desktop;
 /// <summary>How the desktop was asked to run, from the command line.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The smallest window the game accepts: below it the portrait column is too small to read.</summary>
+    public const int MinWindowWidth = 360;
+    public const int MinWindowHeight = 560;
+
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Dev { get; init; }
@@ -22,6 +26,12 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>--window was given: it wins over the size remembered from the last run.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>With <see cref="Dev"/>: a development preview to run in place of the game.</summary>
+    public string? Preview { get; init; }
     public AutoplayMode? Autoplay { get; init; }
 
     /// <summary>A font family for fontconfig, or a path to a TrueType file.</summary>

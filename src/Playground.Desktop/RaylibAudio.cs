@@ -20,7 +20,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; null (logged once) when there is none, and the game runs silently.</summary>
     public static RaylibAudio? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        // The drivers report each device they fail to find; the one line below says it for them.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using (new QuietStandardError()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         Log.Warning("[Audio] No audio device: the game runs silently.");
         return null;

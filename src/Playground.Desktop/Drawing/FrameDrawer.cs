@@ -24,7 +24,8 @@ internal static class FrameDrawer
             c.Scene.Draw(c.Rendering, next, c.Width, c.Height, c.Shake.X * next.Transform.Right + c.Shake.Y * next.Transform.Up);
             first = next;
         }
-        if (drawn == 0) Raylib.ClearBackground(new Color(40, 40, 48, 255));
+        // Without a camera the sides of the column show a calm warm border.
+        if (drawn == 0) Raylib.ClearBackground(new Color(58, 46, 43, 255));
         c.UI.Draw(c.UISystem, c.Height);
     }
 }

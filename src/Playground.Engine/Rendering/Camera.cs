@@ -8,7 +8,9 @@ namespace Playground.Engine.Rendering;
 /// and +Y up. Viewport points run 0..1 from the bottom-left corner, screen points are pixels
 /// from the bottom-left corner, and the z of both is the distance in front of the camera.
 /// The host draws with <see cref="ViewMatrix"/> and <see cref="ProjectionMatrix"/>, so what the
-/// projection helpers say is where things are drawn.
+/// projection helpers say is where things are drawn. <see cref="FieldOfView"/> frames the
+/// screen's portrait column: a wider window shows more at the sides, a taller one widens the
+/// view so the column still sees what a 9:16 screen would.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -56,13 +58,24 @@ public sealed class Camera : Component
     {
         get
         {
-            var f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+            var f = 1f / TanHalfHeight;
             float n = NearClipPlane, far = FarClipPlane;
             return new Matrix4x4(
                 f / Aspect, 0, 0, 0,
                 0, f, 0, 0,
                 0, 0, (far + n) / (far - n), 1,
                 0, 0, -2f * far * n / (far - n), 0);
+        }
+    }
+
+    /// <summary>Half the picture's height at one unit in front of the camera.</summary>
+    private float TanHalfHeight
+    {
+        get
+        {
+            var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+            // Taller than the column: the field of view belongs to the column's height, not the window's.
+            return TargetTexture is null && Aspect < Platform.Screen.ColumnAspect ? tan * Platform.Screen.ColumnAspect / Aspect : tan;
         }
     }
 
@@ -83,7 +96,7 @@ public sealed class Camera : Component
     /// <summary>The world point at a viewport position and the given distance (z) in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        var tan = TanHalfHeight;
         var local = new Vector3((viewport.X * 2f - 1f) * tan * Aspect * viewport.Z, (viewport.Y * 2f - 1f) * tan * viewport.Z, viewport.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Playground.Engine.UI;
 
 /// <summary>
-/// The root of a piece of UI drawn over the 3D view. A root canvas covers the screen: its
-/// rectangle is the screen size in canvas units, scaled by its <see cref="CanvasScaler"/> into
-/// pixels. Canvases draw in order of <see cref="SortingOrder"/>, then of the scene they belong
+/// The root of a piece of UI drawn over the 3D view. A root canvas covers the portrait column
+/// of the screen (<see cref="Platform.Screen.Column"/>), so a layout made for a phone holds in a
+/// window of any shape: its rectangle is the column in canvas units, scaled by its
+/// <see cref="CanvasScaler"/> into pixels. Canvases draw in order of <see cref="SortingOrder"/>, then of the scene they belong
 /// to (scenes loaded later on top, objects kept alive across loads above all), then of waking.
 /// </summary>
 public sealed class Canvas : Component
@@ -19,6 +20,12 @@ public sealed class Canvas : Component
     [NotCopied] internal Matrix4x4 LaidOutMatrix;
 
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// The canvas spans the whole window rather than the column (at the column's scale), for
+    /// what must cover everything: dimmers behind popups, full-screen ads.
+    /// </summary>
+    public bool CoversWindow { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -53,11 +60,13 @@ public sealed class Canvas : Component
 
     internal void FitScreen(int width, int height)
     {
-        ScaleFactor = GetComponent<CanvasScaler>()?.ScaleFor(width, height) ?? 1f;
+        var column = Platform.Screen.ColumnOf(width, height);
+        ScaleFactor = GetComponent<CanvasScaler>()?.ScaleFor(column.Width, column.Height) ?? 1f;
         var rt = RectTransform;
         Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         rt.Pivot = new Vector2(0.5f);
-        rt.SizeDelta = new Vector2(width, height) / ScaleFactor;
+        rt.SizeDelta = (CoversWindow ? new Vector2(width, height) : new Vector2(column.Width, column.Height)) / ScaleFactor;
+        // The column is centred, so both kinds share the window's centre.
         rt.AnchoredPosition = new Vector2(width * 0.5f, height * 0.5f);
     }
 }

@@ -11,8 +11,8 @@ public sealed class CanvasScaler : Component
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Screen pixels per canvas unit for a screen of the given size.</summary>
-    public float ScaleFor(int screenWidth, int screenHeight)
+    /// <summary>Screen pixels per canvas unit for a screen (or column) of the given size.</summary>
+    public float ScaleFor(float screenWidth, float screenHeight)
     {
         var w = MathF.Log2(screenWidth / ReferenceResolution.X);
         var h = MathF.Log2(screenHeight / ReferenceResolution.Y);

@@ -91,6 +91,7 @@ public sealed class Continue : UIMono
         }
         instance = this;
         DontDestroyOnLoad(SceneObject);
+        KeyActions.Back(this, m_Btn[(int)BTN.NoThanks]);
     }
 
     protected override void OnEnable()

@@ -4,6 +4,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Motion;
+using Playground.Engine.Platform;
 using Playground.Engine.Routines;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
@@ -37,6 +38,8 @@ public sealed class Lobby : UIMono
     public RectTransform? _title;
     public RectTransform? _getReady;
     public Text? _roundText;
+    public Button? _musicSwitch;
+    public Button? _soundSwitch;
 
     private bool _isStarted;
 
@@ -113,6 +116,14 @@ public sealed class Lobby : UIMono
         }
     }
 
+    protected override void Awake()
+    {
+        _musicSwitch?.OnClick.AddListener(ToggleMusic);
+        _soundSwitch?.OnClick.AddListener(ToggleSound);
+        KeyActions.Tap(this, this[BTN.Start]);
+        KeyActions.Back(this, () => ConfirmPopup.Show("QUIT THE GAME?", "Your progress is saved", Application.Quit) is not null);
+    }
+
     protected override void Start()
     {
         User.Init();
@@ -120,9 +131,7 @@ public sealed class Lobby : UIMono
         RegistAnalyticsParamAction();
 
         SoundManager.Init();
-        var soundOn = DataBase.Get<RemoteConfig>(RemoteConfig.ENABLE_SOUND)?.value.IntValue() == 1;
-        SoundManager.IsMuteSFX = !soundOn;
-        SoundManager.IsMuteBGM = !soundOn;
+        SoundManager.ApplySwitches(RemoteSoundOn);
         SoundManager.PreLoad("Mugunghwa_purity", false);
         SoundManager.PlayBGM(LobbyMusic);
 
@@ -130,6 +139,42 @@ public sealed class Lobby : UIMono
         AdManager.ShowBanner();
         if (DataBase.Get<RemoteConfig>(RemoteConfig.ENABLE_REDIRECT_POPUP)?.value.IntValue() == 1) PopupUpdate.Show();
         MarkCurrentGame();
+        ShowSwitches();
+    }
+
+    private static bool RemoteSoundOn => DataBase.Get<RemoteConfig>(RemoteConfig.ENABLE_SOUND)?.value.IntValue() == 1;
+
+    /// <summary>The player's music switch: kept across runs; the remote switch can still silence everything.</summary>
+    public void ToggleMusic()
+    {
+        SoundManager.PlayerMuteBGM = !SoundManager.PlayerMuteBGM;
+        SoundManager.ApplySwitches(RemoteSoundOn);
+        Prefs.Save();
+        if (!SoundManager.IsMuteBGM) SoundManager.PlayBGM();
+        ShowSwitches();
+    }
+
+    public void ToggleSound()
+    {
+        SoundManager.PlayerMuteSFX = !SoundManager.PlayerMuteSFX;
+        SoundManager.ApplySwitches(RemoteSoundOn);
+        Prefs.Save();
+        ShowSwitches();
+    }
+
+    private void ShowSwitches()
+    {
+        ShowSwitch(_musicSwitch, "MUSIC", SoundManager.PlayerMuteBGM);
+        ShowSwitch(_soundSwitch, "SOUND", SoundManager.PlayerMuteSFX);
+    }
+
+    private static void ShowSwitch(Button? button, string name, bool muted)
+    {
+        if (button is null || UIKit.Caption(button) is not { } caption) return;
+        caption.Content = muted ? name + " OFF" : name + " ON";
+        var color = muted ? UIColors.SandDark : UIColors.Mint;
+        if (button.TargetGraphic is Image face) face.Color = color;
+        caption.Color = UIColors.TextOn(color);
     }
 
     private IEnumerator Co_ShowStartMessage()

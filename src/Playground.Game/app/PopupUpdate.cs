@@ -29,5 +29,7 @@ public sealed class PopupUpdate : UIMono
         }
     }
 
+    protected override void Awake() => KeyActions.Back(this, m_Btn[(int)BTN.Close]);
+
     private void Close() => Scenes.Unload(SCENE_NAME);
 }

@@ -60,6 +60,7 @@ public sealed class Result : UIMono
     public static void Show(bool isSuccess)
     {
         ShowInterstitial();
+        PlayReport.Record(Scenes.ActiveScene.Name, isSuccess);
         PARAM.state = isSuccess ? State.Success : State.Fail;
         Scenes.Load(SCENE_NAME);
     }
@@ -145,6 +146,13 @@ public sealed class Result : UIMono
         PARAM.state = State.None;
         _prvTime = DateTime.MinValue;
         _adCounter = 0;
+    }
+
+    protected override void Awake()
+    {
+        KeyActions.Tap(this, this[BTN.Next]);
+        KeyActions.Tap(this, this[BTN.Home]);
+        KeyActions.Back(this, this[BTN.NoThanks]);
     }
 
     protected override void OnEnable() => SetUI();

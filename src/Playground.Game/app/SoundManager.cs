@@ -16,6 +16,8 @@ public sealed class SoundManager : Component
     public const float BGM_MASTER = 0.8f;
     private const string MuteBgmKey = "IsMuteBGM";
     private const string MuteSfxKey = "IsMuteSFX";
+    private const string PlayerMuteBgmKey = "PlayerMuteBGM";
+    private const string PlayerMuteSfxKey = "PlayerMuteSFX";
     private static readonly string[] ClipExtensions = [".wav", ".ogg", ".mp3"];
 
     public static SoundManager? singleton;
@@ -43,6 +45,27 @@ public sealed class SoundManager : Component
             Live._fx.Enabled = !value;
             Prefs.SetInt(MuteSfxKey, value ? 1 : 0);
         }
+    }
+
+    /// <summary>The player's own music switch (the lobby's), kept apart from the remote one so that it is never undone.</summary>
+    public static bool PlayerMuteBGM
+    {
+        get => Prefs.GetInt(PlayerMuteBgmKey) == 1;
+        set => Prefs.SetInt(PlayerMuteBgmKey, value ? 1 : 0);
+    }
+
+    /// <summary>The player's own sound-effects switch.</summary>
+    public static bool PlayerMuteSFX
+    {
+        get => Prefs.GetInt(PlayerMuteSfxKey) == 1;
+        set => Prefs.SetInt(PlayerMuteSfxKey, value ? 1 : 0);
+    }
+
+    /// <summary>Applies the remote switch and the player's: sound plays only where both allow it.</summary>
+    public static void ApplySwitches(bool remoteSoundOn)
+    {
+        IsMuteSFX = !remoteSoundOn || PlayerMuteSFX;
+        IsMuteBGM = !remoteSoundOn || PlayerMuteBGM;
     }
 
     /// <summary>The music source, for whoever needs to look at what plays.</summary>

@@ -2,6 +2,7 @@ using Tessaro.Ads;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
 using Tessaro.Statics;
+using Tessaro.UI;
 using Tessaro.Util;
 
 namespace Tessaro.Core;
@@ -33,5 +34,9 @@ internal static class StaticState
         VornRun.GameManager.Reset();
         VornRun.UIController.Reset();
         Tessaro.Dalgona.GameManager.Reset();
+        PlayReport.Reset();
+        KeyActionRouter.Reset();
+        AdOverlay.Reset();
+        ConfirmPopup.Reset();
     }
 }

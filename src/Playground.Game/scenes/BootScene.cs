@@ -28,12 +28,12 @@ public static class BootScene
         var canvas = UIKit.Canvas("Splash Canvas");
         canvas.Transform.SetParent(loader, false);
         var c = canvas.Transform;
-        UIKit.Fill(c, "Background").SceneObject.AddComponent<Image>().Color = UIColors.Pink;
+        UIKit.Backdrop("Splash", UIColors.Pink).SetParent(loader, false);
         UIKit.Disc(c, "Glow", UIKit.Center, new Vector2(0, 120), 1500, UIColors.Cream.WithAlpha(0.25f));
         UIKit.Disc(c, "Glow Inner", UIKit.Center, new Vector2(0, 120), 1000, UIColors.Cream.WithAlpha(0.3f));
         var title = UIKit.Rect(c, "Title", UIKit.Center, new Vector2(0, 260), new Vector2(1000, 220));
-        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 136, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -10);
-        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 136, Color.White);
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 136, UIColors.Cream).RectTransform.AnchoredPosition = new Vector2(0, -10);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 136, UIColors.Ink);
         UIKit.LabelAt(c, "Tagline", "six games · one winner", 58, UIColors.Ink, UIKit.Center, new Vector2(0, 120), new Vector2(900, 90),
             FontStyle.Normal);
         var dots = new Transform[6];
@@ -47,7 +47,7 @@ public static class BootScene
         var track = UIKit.Panel(c, "Bar", UIKit.Bottom, new Vector2(0, 360), new Vector2(640, 44), UIColors.Ink.WithAlpha(0.18f), 0.4f);
         var fill = UIKit.Panel(track.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 44), UIColors.Cream, 0.4f);
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        UIKit.LabelAt(c, "Maker", "TESSARO GAMES", 44, UIColors.Cream, UIKit.Bottom, new Vector2(0, 200), new Vector2(700, 70));
+        UIKit.LabelAt(c, "Maker", "TESSARO GAMES", 44, UIColors.Ink, UIKit.Bottom, new Vector2(0, 200), new Vector2(700, 70));
         var view = canvas.AddComponent<SplashView>();
         view.Dots = dots;
         view.Fill = fill.RectTransform;

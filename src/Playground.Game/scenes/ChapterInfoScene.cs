@@ -30,7 +30,7 @@ public static class ChapterInfoScene
 
         var marker = UIKit.Disc(card.Transform, "CurrentDot", UIKit.Center, new Vector2(0, -70), DotSize + 28, UIColors.Ink);
         UIKit.Disc(marker.Transform, "Inner", UIKit.Center, Vector2.Zero, DotSize - 4, UIColors.Gold);
-        UIKit.Label(marker.Transform, "Now", "▼", 40, UIColors.Gold).RectTransform.AnchoredPosition = new Vector2(0, 92);
+        UIKit.Label(marker.Transform, "Now", "▼", 40, UIColors.Ink).RectTransform.AnchoredPosition = new Vector2(0, 92);
 
         var unlocks = new Image[6];
         var fails = new Image[6];
@@ -42,7 +42,7 @@ public static class ChapterInfoScene
             dot.Sprite = UIKit.Circle;
             dot.Color = UIColors.Safe;
             dot.RaycastTarget = false;
-            UIKit.Label(holder.Transform, "Number", number, 52, Color.White);
+            UIKit.Label(holder.Transform, "Number", number, 58, UIColors.Ink);
             unlocks[i] = dot;
         }
         for (var i = 0; i < 6; i++)

@@ -26,16 +26,21 @@ public static class LobbyScene
         var canvas = UIKit.Canvas("Lobby Canvas");
         canvas.SetActive(false);
         var c = canvas.Transform;
-        UIKit.Fill(c, "Sky").SceneObject.AddComponent<Image>().Color = UIColors.SkyLight;
-        var ground = UIKit.Rect(c, "Ground", UIKit.Bottom, new Vector2(0, 560), new Vector2(1080, 1120));
-        ground.SceneObject.AddComponent<Image>().Color = UIColors.Sand;
+        // Sky and ground reach the window's edges, whatever its shape.
+        var backdrop = UIKit.Backdrop("Lobby", UIColors.SkyLight);
+        var ground = UIKit.Rect(backdrop, "Ground", UIKit.Bottom, new Vector2(0, 560), new Vector2(0, 1120));
+        ground.AnchorMin = Vector2.Zero;
+        ground.AnchorMax = new Vector2(1f, 0f);
+        var groundImage = ground.SceneObject.AddComponent<Image>();
+        groundImage.Color = UIColors.Sand;
+        groundImage.RaycastTarget = false;
         UIKit.Disc(c, "Sun", new Vector2(1f, 1f), new Vector2(-150, -150), 260, UIColors.Gold.WithAlpha(0.85f));
         UIKit.Panel(c, "Cloud A", UIKit.Top, new Vector2(-300, -330), new Vector2(300, 90), Color.White.WithAlpha(0.85f)).RaycastTarget = false;
         UIKit.Panel(c, "Cloud B", UIKit.Top, new Vector2(330, -520), new Vector2(240, 76), Color.White.WithAlpha(0.75f)).RaycastTarget = false;
 
         var title = UIKit.Rect(c, "Title", UIKit.Top, new Vector2(0, -250), new Vector2(980, 200));
-        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.PinkDeep).RectTransform.AnchoredPosition = new Vector2(0, -8);
-        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, Color.White);
+        UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 132, UIColors.Ink).RectTransform.AnchoredPosition = new Vector2(0, -8);
+        UIKit.Label(title.Transform, "Text", "PLAYGROUND", 132, UIColors.Berry);
         var pill = UIKit.Card(c, "Round Pill", UIKit.Top, new Vector2(0, -460), new Vector2(520, 130), UIColors.Cream);
         var round = UIKit.Label(pill.Transform, "RoundText", "Round 1", 84, UIColors.Ink);
 
@@ -66,7 +71,15 @@ public static class LobbyScene
         UIKit.Panel(c, "Banner Room", UIKit.Bottom, new Vector2(0, 90), new Vector2(1080, 180), UIColors.SandDark.WithAlpha(0.6f), 0.2f)
             .RaycastTarget = false;
 
+        // The player's own sound switches, and the keys for a desktop player.
+        var music = UIKit.Button(c, "Music Switch", "MUSIC ON", new Vector2(0f, 1f), new Vector2(170, -75), new Vector2(300, 100), UIColors.Mint, 40);
+        var sound = UIKit.Button(c, "Sound Switch", "SOUND ON", new Vector2(0f, 1f), new Vector2(490, -75), new Vector2(300, 100), UIColors.Mint, 40);
+        UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
+            new Vector2(1000, 70), FontStyle.Normal);
+
         var screen = canvas.AddComponent<Lobby>();
+        screen._musicSwitch = music;
+        screen._soundSwitch = sound;
         screen.m_Btn = [.. games, start];
         screen._roundText = round;
         screen._startButton = start.GetComponent<RectTransform>();
@@ -88,9 +101,9 @@ public static class LobbyScene
         // The ring sits behind the card's face.
         ring.Transform.SetSiblingIndex(0);
         UIKit.Disc(face, "Badge", UIKit.Center, new Vector2(0, 40), 150, Color.White.WithAlpha(0.9f));
-        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.8f, 0.75f, 0.75f),
+        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.6f, 0.56f, 0.56f),
             UIKit.Center, new Vector2(0, 40), new Vector2(150, 150));
-        UIKit.LabelAt(face, "Name", GameTitles[index], 40, Color.White, UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
+        UIKit.LabelAt(face, "Name", GameTitles[index], 40, UIColors.TextOn(color), UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
         return button;
     }
 }

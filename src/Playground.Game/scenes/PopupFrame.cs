@@ -21,9 +21,9 @@ internal static class PopupFrame
         return (canvas, card.Transform);
     }
 
-    /// <summary>A round close button in the card's top-right corner.</summary>
+    /// <summary>A round close button sitting on the card's top-right corner, clear of the title.</summary>
     public static Button CloseButton(Transform card) =>
-        UIKit.Button(card, "Close", "✕", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), UIColors.InkSoft, 60);
+        UIKit.Button(card, "Close", "✕", new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(110, 110), UIColors.Ink, 60);
 
     public static T Finish<T>(SceneObject canvas, Button[] buttons) where T : UIMono, new()
     {

@@ -21,8 +21,8 @@ public static class ResultScene
         var canvas = UIKit.Canvas("Result Canvas");
         canvas.SetActive(false);
         var c = canvas.Transform;
-        UIKit.Fill(c, "Background").SceneObject.AddComponent<Image>().Color = UIColors.Sand;
-        UIKit.Panel(c, "Top Band", UIKit.Top, new Vector2(0, -40), new Vector2(1240, 420), UIColors.SandDark.WithAlpha(0.5f)).RaycastTarget = false;
+        UIKit.Backdrop("Result", UIColors.Sand);
+        UIKit.Panel(c, "Top Band", UIKit.Top, new Vector2(0, -40), new Vector2(1080, 420), UIColors.SandDark.WithAlpha(0.5f)).RaycastTarget = false;
         var round = UIKit.LabelAt(c, "RoundText", "Round 1", 84, UIColors.Ink, UIKit.Top, new Vector2(0, -150), new Vector2(900, 120));
 
         var success = Emblem(c, "Success Emblem", UIColors.Safe, "✓");
@@ -31,9 +31,9 @@ public static class ResultScene
         var win = Emblem(c, "Win Emblem", UIColors.Gold, "★");
         Confetti(win.Transform);
 
-        var (goSuccess, clear) = Message(c, "Success", "STAGE CLEAR!", UIColors.Safe, "Great run! On to the next game");
+        var (goSuccess, clear) = Message(c, "Success", "STAGE CLEAR!", UIColors.SafeDeep, "Great run! On to the next game");
         var (goFail, failLevel) = Message(c, "Fail", "STAGE FAILED", UIColors.Danger, "Watch a video to try again");
-        var (goWinner, _) = Message(c, "Winner", "ROUND WON!", UIColors.Gold, "You beat every game of the round", withLevel: false);
+        var (goWinner, _) = Message(c, "Winner", "ROUND WON!", UIColors.GoldDeep, "You beat every game of the round", withLevel: false);
 
         var next = UIKit.Button(c, "Next", "NEXT  ▶", UIKit.Bottom, new Vector2(0, 440), new Vector2(720, 190), UIColors.Safe, 86);
         var home = UIKit.Button(c, "Home", "HOME", UIKit.Bottom, new Vector2(0, 440), new Vector2(720, 190), UIColors.Gold, 86);
@@ -56,7 +56,7 @@ public static class ResultScene
     {
         var halo = UIKit.Disc(parent, name, UIKit.Center, new Vector2(0, 330), 460, color.WithAlpha(0.25f));
         UIKit.Disc(halo.Transform, "Disc", UIKit.Center, Vector2.Zero, 360, color);
-        UIKit.Label(halo.Transform, "Glyph", glyph, 230, Color.White);
+        UIKit.Label(halo.Transform, "Glyph", glyph, 230, UIColors.TextOn(color));
         return halo;
     }
 

@@ -26,12 +26,12 @@ public sealed class StandInGame : Component
         canvas.SetActive(false);
         var c = canvas.Transform;
         var color = UIColors.Games[(level - 1) % UIColors.Games.Length];
-        UIKit.Fill(c, "Background").SceneObject.AddComponent<Image>().Color = Color.Lerp(color, UIColors.Cream, 0.6f);
+        UIKit.Backdrop("Stand-in", Color.Lerp(color, UIColors.Cream, 0.6f));
         UIKit.Disc(c, "Badge", UIKit.Center, new Vector2(0, 300), 300, color);
-        UIKit.LabelAt(c, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 170, Color.White, UIKit.Center,
+        UIKit.LabelAt(c, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 170, UIColors.TextOn(color), UIKit.Center,
             new Vector2(0, 300), new Vector2(300, 300));
         UIKit.LabelAt(c, "Title", title, 80, UIColors.Ink, UIKit.Center, new Vector2(0, 20), new Vector2(1000, 140));
-        UIKit.LabelAt(c, "Note", "This game is on its way", 48, UIColors.InkSoft, UIKit.Center, new Vector2(0, -80), new Vector2(900, 80),
+        UIKit.LabelAt(c, "Note", "This game is on its way", 48, UIColors.Ink, UIKit.Center, new Vector2(0, -80), new Vector2(900, 80),
             FontStyle.Normal);
         var win = UIKit.Button(c, "Win", "WIN", UIKit.Bottom, new Vector2(-230, 520), new Vector2(400, 190), UIColors.Safe, 86);
         var lose = UIKit.Button(c, "Lose", "LOSE", UIKit.Bottom, new Vector2(230, 520), new Vector2(400, 190), UIColors.Danger, 86);

@@ -10,7 +10,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// Draws the desktop ad network's ads over everything: a full-window ad with its countdown and a
-/// close button, and the banner strip. It reads the mouse itself rather than through the UI
+/// close button, and the banner strip, hidden while a full-screen ad covers the window. It reads the mouse itself rather than through the UI
 /// dispatcher, because the dispatcher is switched off while a rewarded video plays.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -19,6 +19,7 @@ public sealed class AdOverlay : Component
 
     [NotCopied] private AdShowing? _showing;
     [NotCopied] private Action? _bannerClick;
+    [NotCopied] private bool _bannerWanted;
     [NotCopied] private SceneObject _full = null!;
     [NotCopied] private SceneObject _banner = null!;
     [NotCopied] private RectTransform _bannerRect = null!;
@@ -39,11 +40,18 @@ public sealed class AdOverlay : Component
 
     public bool IsCloseShown => _close.SceneObject.ActiveInHierarchy;
 
+    /// <summary>The banner strip, drawn while <see cref="IsBannerShown"/>.</summary>
+    public RectTransform BannerRect => _bannerRect;
+
+    public bool IsBannerShown => _banner.ActiveInHierarchy;
+
     /// <summary>Makes this overlay draw the desktop ad network's ads, unless something else already does.</summary>
     public static void Install()
     {
         if (Sdk.Ads is DesktopAdNetwork network && network.Presenter is null) network.Presenter = new Presenter();
     }
+
+    internal static void Reset() => Current = null;
 
     protected override void OnDestroy()
     {
@@ -62,7 +70,7 @@ public sealed class AdOverlay : Component
             {
                 _shownSeconds = seconds;
                 _countdown.Content = rewarded
-                    ? seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", seconds) : "<color=#35B86B>Reward earned!</color>"
+                    ? seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", seconds) : "<color=#1F7F47>Reward earned!</color>"
                     : seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "{0}", seconds) : string.Empty;
             }
             _bar.SizeDelta = new Vector2(760f * (s.Length > 0 ? MathF.Min(1f, s.Elapsed / s.Length) : 1f), 28f);
@@ -76,13 +84,27 @@ public sealed class AdOverlay : Component
         if (_banner.ActiveSelf && Input.GetMouseButtonDown(0) && _bannerRect.ContainsScreenPoint(Input.MousePosition)) _bannerClick?.Invoke();
     }
 
+    private void ShowBannerIfWanted() => _banner.SetActive(_bannerWanted && _showing is null);
+
+    private bool CloseByKey()
+    {
+        if (_showing is not { } s) return false;
+        if (s.CanClose) s.Close();
+        return true;
+    }
+
     private static AdOverlay Live()
     {
         if (Current is { IsDestroyed: false } live) return live;
         var canvas = UIKit.Canvas("Ad Overlay", SortingOrder);
+        // A full-screen ad hides the whole window, not only the column.
+        canvas.GetComponent<Canvas>()!.CoversWindow = true;
         DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();
         overlay.Build(canvas.Transform);
+        // Over a full-screen ad, Esc closes it once it may be closed, and no key reaches the game beneath.
+        KeyActions.Back(overlay, overlay.CloseByKey);
+        KeyActions.Tap(overlay, () => overlay._showing is not null);
         Current = overlay;
         return overlay;
     }
@@ -93,10 +115,10 @@ public sealed class AdOverlay : Component
         _full.AddComponent<Image>().Color = new Color(0.16f, 0.11f, 0.1f, 0.97f);
         var card = UIKit.Card(_full.Transform, "Card", UIKit.Center, new Vector2(0, 60), new Vector2(900, 900), UIColors.Lavender);
         UIKit.LabelAt(card.Transform, "Tag", "AD", 44, UIColors.Ink, new Vector2(0f, 1f), new Vector2(90, -60), new Vector2(120, 70));
-        _title = UIKit.LabelAt(card.Transform, "Title", "PLAYGROUND PLUS", 92, Color.White, UIKit.Center, new Vector2(0, 200), new Vector2(860, 130));
+        _title = UIKit.LabelAt(card.Transform, "Title", "PLAYGROUND PLUS", 92, UIColors.Ink, UIKit.Center, new Vector2(0, 200), new Vector2(860, 130));
         _pitch = UIKit.LabelAt(card.Transform, "Pitch", string.Empty, 54, UIColors.Ink, UIKit.Center, new Vector2(0, 20),
             new Vector2(820, 160), FontStyle.Normal);
-        _countdown = UIKit.LabelAt(card.Transform, "Countdown", string.Empty, 64, Color.White, UIKit.Center, new Vector2(0, -220), new Vector2(820, 100));
+        _countdown = UIKit.LabelAt(card.Transform, "Countdown", string.Empty, 64, UIColors.Ink, UIKit.Center, new Vector2(0, -220), new Vector2(820, 100));
         var track = UIKit.Panel(_full.Transform, "Track", UIKit.Bottom, new Vector2(0, 360), new Vector2(760, 28), Color.White.WithAlpha(0.2f), 0.3f);
         _bar = UIKit.Panel(track.Transform, "Bar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 28), UIColors.Gold, 0.3f).RectTransform;
         _bar.Pivot = new Vector2(0f, 0.5f);
@@ -131,6 +153,7 @@ public sealed class AdOverlay : Component
             o._pitch.Content = rewarded ? "More games every week.\nPlay them all!" : "Lemonade, sandwiches\nand a sunny park!";
             o._close.SceneObject.SetActive(false);
             o._full.SetActive(true);
+            o.ShowBannerIfWanted();
         }
 
         public void HideFullScreen(AdShowing showing)
@@ -138,6 +161,7 @@ public sealed class AdOverlay : Component
             if (Current is not { IsDestroyed: false } o || o._showing != showing) return;
             o._showing = null;
             o._full.SetActive(false);
+            o.ShowBannerIfWanted();
         }
 
         public void ShowBanner(BannerPosition position, Action click)
@@ -146,12 +170,15 @@ public sealed class AdOverlay : Component
             o._bannerClick = click;
             o._bannerRect.AnchorMin = o._bannerRect.AnchorMax = position == BannerPosition.Top ? UIKit.Top : UIKit.Bottom;
             o._bannerRect.AnchoredPosition = new Vector2(0, position == BannerPosition.Top ? -80 : 80);
-            o._banner.SetActive(true);
+            o._bannerWanted = true;
+            o.ShowBannerIfWanted();
         }
 
         public void HideBanner()
         {
-            if (Current is { IsDestroyed: false } o) o._banner.SetActive(false);
+            if (Current is not { IsDestroyed: false } o) return;
+            o._bannerWanted = false;
+            o.ShowBannerIfWanted();
         }
     }
 }

@@ -42,6 +42,20 @@ public static class UIKit
         return obj;
     }
 
+    /// <summary>
+    /// A canvas behind the screens that covers the whole window in the screen's own colour, so the
+    /// sides of the portrait column continue the screen's backdrop. Returns the canvas to add to.
+    /// </summary>
+    public static Transform Backdrop(string name, Color color)
+    {
+        var obj = Canvas(name + " Backdrop", ScreenOrder - 100);
+        obj.GetComponent<Playground.Engine.UI.Canvas>()!.CoversWindow = true;
+        var fill = Fill(obj.Transform, "Fill").SceneObject.AddComponent<Image>();
+        fill.Color = color;
+        fill.RaycastTarget = false;
+        return obj.Transform;
+    }
+
     /// <summary>A full scene's own input dispatcher; additive popups use the one beneath them.</summary>
     public static InputDispatcher InputDispatcher() => new SceneObject("EventSystem").AddComponent<InputDispatcher>();
 
@@ -72,9 +86,13 @@ public static class UIKit
         return rt;
     }
 
-    /// <summary>A full-screen dimmer that also swallows touches meant for what lies beneath.</summary>
+    /// <summary>
+    /// A full-screen dimmer that also swallows touches meant for what lies beneath. Put straight on
+    /// a canvas, it makes that canvas cover the whole window, so a popup dims the sides too.
+    /// </summary>
     public static Image Dim(Transform parent, Color? color = null)
     {
+        if (parent.SceneObject.GetComponent<Playground.Engine.UI.Canvas>() is { } canvas) canvas.CoversWindow = true;
         var img = Fill(parent, "Dim").SceneObject.AddComponent<Image>();
         img.Color = color ?? UIColors.Dim;
         return img;
@@ -137,7 +155,7 @@ public static class UIKit
         var lip = Panel(root.Transform, "Lip", Center, new Vector2(0, -12), size, color * new Color(0.72f, 0.64f, 0.64f));
         lip.RaycastTarget = false;
         var face = Panel(root.Transform, "Face", Center, Vector2.Zero, size, color);
-        Label(face.Transform, "Label", text, fontSize, Color.White);
+        Label(face.Transform, "Label", text, fontSize, UIColors.TextOn(color));
         var button = root.SceneObject.AddComponent<Button>();
         // The face takes the touch and the pressed tint; the button on the root owns the click.
         button.TargetGraphic = face;

@@ -6,8 +6,8 @@ namespace Playground.Desktop.Tests.Bot;
 public sealed class DalgonaBotTests
 {
     [Theory]
-    [InlineData("win", "DalgonaGame > ChapterInfo > Result(Success)")]
-    [InlineData("lose", "DalgonaGame > ChapterInfo > Result(Fail)")]
+    [InlineData("win", "DalgonaGame won")]
+    [InlineData("lose", "DalgonaGame lost")]
     public async Task The_bot_carves_the_candy_or_cracks_it_and_the_flow_goes_on_to_the_third_game(string mode, string passage)
     {
         var folder = Path.Combine(Path.GetTempPath(), "playground-dalgona-bot", Guid.NewGuid().ToString("N"));

@@ -47,6 +47,23 @@ public class CameraProjectionTests
         Assert.Equal(8f, v.Z, 3);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 1200)]
+    [InlineData(300, 900)]
+    public void The_view_frames_the_portrait_column_as_a_9_by_16_screen_would(int w, int h)
+    {
+        using var t = new TestHost(w, h);
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero, 90f);
+        // Field of view 90: at distance 4 a 9:16 picture is 8 tall and 4.5 wide.
+        var column = Playground.Engine.Platform.Screen.Column;
+        var corner = cam.WorldToScreenPoint(new Vector3(2.25f, 4f, 4f));
+        AssertNear(new Vector3(column.XMax, column.Y + column.Height, 4f), corner);
+        var ray = cam.ScreenPointToRay(new Vector2(column.X, column.Y));
+        AssertNear(Vector3.Normalize(new Vector3(-2.25f, -4f, 4f)), ray.Direction);
+    }
+
     [Fact]
     public void Screen_point_ray_passes_through_the_projected_point()
     {

@@ -32,19 +32,38 @@ public class RectLayoutTests
     }
 
     [Theory]
-    [InlineData(1080, 1920, 1f)]
-    [InlineData(540, 960, 0.5f)]
-    [InlineData(2160, 3840, 2f)]
-    [InlineData(1080, 1080, 0.75f)] // width ratio 1, height ratio 0.5625: halfway in log space
-    public void The_scaler_fits_the_reference_resolution_to_the_screen(int w, int h, float scale)
+    // window -> the 9:16 column's left, bottom and width in pixels, and the canvas scale
+    [InlineData(1080, 1920, 0f, 0f, 1080f, 1f)]
+    [InlineData(540, 960, 0f, 0f, 540f, 0.5f)]
+    [InlineData(2160, 3840, 0f, 0f, 2160f, 2f)]
+    [InlineData(1080, 1080, 236.25f, 0f, 607.5f, 0.5625f)]
+    [InlineData(1280, 720, 437.5f, 0f, 405f, 0.375f)]
+    [InlineData(1920, 1080, 656.25f, 0f, 607.5f, 0.5625f)]
+    [InlineData(540, 1200, 0f, 120f, 540f, 0.5f)]
+    public void The_canvas_lays_out_in_a_portrait_column_centred_in_any_window(int w, int h, float colX, float colY, float colW, float scale)
     {
         using var t = new TestHost(w, h);
         var canvas = UIKit.Canvas().SceneObject.GetComponent<Canvas>()!;
         Assert.Equal(scale, canvas.ScaleFactor, 4);
-        Assert.Equal(w / scale, canvas.RectTransform.Size.X, 2);
-        var rt = UIKit.Rect(canvas.Transform, "TopRight", Vector2.One, new Vector2(-50, -50), new Vector2(100, 100));
+        Assert.Equal(new Vector2(1080f, 1920f), canvas.RectTransform.Size);
+        var topRight = UIKit.Rect(canvas.Transform, "TopRight", Vector2.One, new Vector2(-50, -50), new Vector2(100, 100));
+        var bottomLeft = UIKit.Rect(canvas.Transform, "BottomLeft", Vector2.Zero, new Vector2(50, 50), new Vector2(100, 100));
         Span<Vector2> c = stackalloc Vector2[4];
-        rt.GetWorldCorners(c);
+        topRight.GetWorldCorners(c);
+        AssertNear(new Vector2(colX + colW, colY + colW * 16f / 9f), c[2]);
+        bottomLeft.GetWorldCorners(c);
+        AssertNear(new Vector2(colX, colY), c[0]);
+
+        // A canvas that covers the window keeps the column's scale and reaches the window's corners.
+        var cover = UIKit.Canvas().SceneObject.GetComponent<Canvas>()!;
+        cover.CoversWindow = true;
+        t.Host.Step();
+        Assert.Equal(scale, cover.ScaleFactor, 4);
+        var fill = UIKit.Rect(cover.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.AnchorMax = Vector2.One;
+        t.Host.Step();
+        fill.GetWorldCorners(c);
+        AssertNear(Vector2.Zero, c[0]);
         AssertNear(new Vector2(w, h), c[2]);
     }
 

@@ -3,6 +3,7 @@ using Playground.Engine.SceneManagement;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
 using Tessaro.Statics;
+using Tessaro.UI;
 
 namespace Playground.Game.Tests.Flow;
 
@@ -87,6 +88,36 @@ public sealed class LobbyTests
         Assert.Equal(muted == 0, SoundManager.BgmSource!.Enabled);
         Assert.Equal(muted == 0, SoundManager.FxSource!.Enabled);
         Assert.Contains("Mugunghwa_purity", SoundManager.CachedClips);
+    }
+
+    /// <summary>The remote switch, the switch tapped; then music and effects muted, on this visit and the next.</summary>
+    [Theory]
+    [InlineData("1", "music", true, false)]
+    [InlineData("1", "sound", false, true)]
+    [InlineData("1", "both", true, true)]
+    [InlineData("0", "music", true, false)]
+    public void The_players_switches_hold_across_visits_and_runs_and_the_remote_switch_never_unmutes_them(string enableSound, string tapped,
+        bool musicMuted, bool soundMuted)
+    {
+        using var game = new GameTestHost();
+        var lobby = Open(game, enableSound);
+        if (tapped is "music" or "both") Screens.Tap(game.Host, lobby._musicSwitch!);
+        if (tapped is "sound" or "both") Screens.Tap(game.Host, lobby._soundSwitch!);
+        game.Host.Step();
+        Assert.Equal(tapped is "music" or "both" ? "MUSIC OFF" : "MUSIC ON", UIKit.Caption(lobby._musicSwitch!)!.Content);
+
+        // The remote switch comes back on at the next visit; the player's mutes stay.
+        lobby = Open(game, "1");
+        Assert.Equal((musicMuted, soundMuted), (SoundManager.IsMuteBGM, SoundManager.IsMuteSFX));
+        Assert.Equal(!SoundManager.IsMuteBGM, SoundManager.BgmSource!.Enabled);
+        var saved = File.ReadAllText(game.DataPath(PrefsStore.FileName));
+        Assert.Equal(tapped is "music" or "both", saved.Contains("\"PlayerMuteBGM\": 1", StringComparison.Ordinal));
+        Assert.Equal(tapped is "sound" or "both", saved.Contains("\"PlayerMuteSFX\": 1", StringComparison.Ordinal));
+
+        // Tapped again, a switch unmutes only as far as the remote switch allows.
+        Open(game, "0");
+        if (tapped is "music" or "both") Screens.Tap(game.Host, Scenes.FindObjectOfType<Lobby>()!._musicSwitch!);
+        Assert.True(SoundManager.IsMuteBGM);
     }
 
     [Fact]

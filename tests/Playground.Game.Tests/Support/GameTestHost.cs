@@ -15,7 +15,7 @@ internal sealed class GameTestHost : IDisposable
 {
     private readonly string _root;
 
-    public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null, int seed = 1)
+    public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null, int seed = 1, int width = 540, int height = 960)
     {
         StaticState.ResetAll();
         _root = Path.Combine(Path.GetTempPath(), "playground-game-tests", Guid.NewGuid().ToString("N"));
@@ -37,6 +37,8 @@ internal sealed class GameTestHost : IDisposable
             LogSink = null,
             RethrowExceptions = true,
             UrlOpener = urlOpener,
+            ScreenWidth = width,
+            ScreenHeight = height,
         });
         Engine.Log.MessageReceived += (message, _, type) => Logs.Add((type, message));
         BuildList.Install(Engine);

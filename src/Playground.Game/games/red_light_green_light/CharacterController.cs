@@ -6,7 +6,8 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
 /// Touch to run: a floating stick anchored where the finger went down. Only the drag's direction
-/// counts; screen right is world +x and screen up is world +z, toward the doll.
+/// counts; screen right is world +x and screen up is world +z, toward the doll. On a keyboard the
+/// arrows (or WASD) do the same while a finger is not down: held, they run that way.
 /// </summary>
 public sealed class CharacterController
 {
@@ -14,6 +15,7 @@ public sealed class CharacterController
     private RLGL_Character? _user;
     private Vector2 _beginPos;
     private bool _isMoved;
+    private bool _keyMoved;
 
     public void Init(RLGL_Character user, RLGL_SceneUI? ui)
     {
@@ -26,7 +28,12 @@ public sealed class CharacterController
 
     public void Update()
     {
-        if (Input.TouchCount == 0 || _user is null || _user.IsDestroyed) return;
+        if (_user is null || _user.IsDestroyed) return;
+        if (Input.TouchCount == 0)
+        {
+            UpdateKeys(_user);
+            return;
+        }
         var touch = Input.GetTouch(0);
         switch (touch.Phase)
         {
@@ -52,4 +59,26 @@ public sealed class CharacterController
                 break;
         }
     }
+
+    private void UpdateKeys(RLGL_Character user)
+    {
+        var x = Axis(KeyCode.RightArrow, KeyCode.D) - Axis(KeyCode.LeftArrow, KeyCode.A);
+        var z = Axis(KeyCode.UpArrow, KeyCode.W) - Axis(KeyCode.DownArrow, KeyCode.S);
+        if (x == 0f && z == 0f)
+        {
+            if (!_keyMoved) return;
+            _keyMoved = false;
+            user.FinishMove();
+            return;
+        }
+        if (!_keyMoved)
+        {
+            _keyMoved = true;
+            user.BeginMove();
+            if (_ui is not null) _ui.VisibleTutorialUI = false;
+        }
+        user.SetMoveDir(Vector3.Normalize(new Vector3(x, 0f, z)));
+    }
+
+    private static float Axis(KeyCode arrow, KeyCode letter) => Input.GetKey(arrow) || Input.GetKey(letter) ? 1f : 0f;
 }

@@ -64,7 +64,9 @@ public sealed class HUD : Component
         if (v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f && v.Z >= 0f)
         {
             var s = _camera.WorldToScreenPoint(p);
-            RTF_Self.AnchoredPosition = new Vector2(s.X / _canvasRatio, s.Y / _canvasRatio);
+            // Canvas units count from the column's corner, not the window's.
+            var column = Playground.Engine.Platform.Screen.Column;
+            RTF_Self.AnchoredPosition = new Vector2((s.X - column.X) / _canvasRatio, (s.Y - column.Y) / _canvasRatio);
         }
         else
         {

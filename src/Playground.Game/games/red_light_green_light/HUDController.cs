@@ -78,7 +78,10 @@ public sealed class HUDController : Component
         return _allHuds[id];
     }
 
-    /// <summary>Screen pixels per canvas unit for the current window.</summary>
-    private float CanvasRatio() =>
-        _canvasScaler is null ? 1f : _canvasScaler.ScaleFor(Engine.Current.ScreenWidth, Engine.Current.ScreenHeight);
+    /// <summary>Screen pixels per canvas unit for the current window's column.</summary>
+    private float CanvasRatio()
+    {
+        var column = Playground.Engine.Platform.Screen.Column;
+        return _canvasScaler is null ? 1f : _canvasScaler.ScaleFor(column.Width, column.Height);
+    }
 }

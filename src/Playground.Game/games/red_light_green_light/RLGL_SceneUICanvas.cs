@@ -22,11 +22,14 @@ public static class RLGL_SceneUICanvas
         canvas.SetActive(false);
         var c = canvas.Transform;
 
-        // The warning sits under everything else so the messages stay readable over it.
-        var warning = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
-        warning.Sprite = UIKit.EdgeGlow;
-        warning.Color = UIColors.Danger.WithAlpha(0f);
-        warning.RaycastTarget = false;
+        // The warning sits under everything else so the messages stay readable over it, and glows
+        // at the window's edges rather than the column's.
+        var glowCanvas = UIKit.Canvas("Warning Canvas", UIKit.ScreenOrder - 1);
+        glowCanvas.GetComponent<Canvas>()!.CoversWindow = true;
+        var warningGlow = UIKit.Fill(glowCanvas.Transform, "IMG_Warning").SceneObject.AddComponent<Image>();
+        warningGlow.Sprite = UIKit.EdgeGlow;
+        warningGlow.Color = UIColors.Danger.WithAlpha(0f);
+        warningGlow.RaycastTarget = false;
 
         var timer = Box(c, "OBJ_TimerBg", UIKit.Top, new Vector2(0, -140), new Vector2(400, 160), UIColors.Cream);
         var seconds = UIKit.LabelAt(timer, "TXT_Timer_Seconds", "40", 112, UIColors.Ink, UIKit.Center, new Vector2(-48, 0), new Vector2(200, 150));
@@ -40,8 +43,17 @@ public static class RLGL_SceneUICanvas
         var count = UIKit.LabelAt(lives, "TXT_Lives", "100", 80, UIColors.Ink, UIKit.Center, new Vector2(36, 12), new Vector2(170, 100));
         UIKit.LabelAt(lives, "Caption", "ALIVE", 34, UIColors.InkSoft, UIKit.Center, new Vector2(36, -50), new Vector2(170, 44));
 
-        var green = LightMessage(c, "OBJ_State_GreenLight", "GREEN LIGHT · RUN!", UIColors.Safe);
-        var red = LightMessage(c, "OBJ_State_RedLight", "RED LIGHT · FREEZE!", UIColors.Danger);
+        var green = LightMessage(c, "OBJ_State_GreenLight", "GREEN LIGHT · RUN!", UIColors.SafeDeep);
+        var red = LightMessage(c, "OBJ_State_RedLight", "RED LIGHT · FREEZE!", UIColors.DangerDeep);
+        var warning = Cue(LightMessage(c, "OBJ_State_Warning", "TURNING · STOP NOW!", UIColors.Gold));
+        var safe = Cue(LightMessage(c, "OBJ_State_Safe", "SAFE!", UIColors.SafeDeep));
+        var shot = Cue(LightMessage(c, "OBJ_State_Shot", "SHOT!", UIColors.DangerDeep));
+        // The song's time left, draining along the green message's foot.
+        var track = UIKit.Panel(green.Transform, "Song Track", UIKit.Bottom, new Vector2(0, 18), new Vector2(760, 18), Color.Black.WithAlpha(0.25f), 0.2f);
+        track.RaycastTarget = false;
+        var bar = UIKit.Panel(track.Transform, "RTF_SongBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(760, 18), Color.White, 0.2f);
+        bar.RaycastTarget = false;
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var ready = UIKit.LabelAt(c, "TXT_ReadyMessage", string.Empty, 72, Color.White, UIKit.Center, new Vector2(0, 240), new Vector2(960, 120));
 
@@ -52,7 +64,7 @@ public static class RLGL_SceneUICanvas
         UIKit.Panel(tutorial.Transform, "Drag Trail", UIKit.Center, new Vector2(-320, 48), new Vector2(22, 90), Color.White.WithAlpha(0.6f))
             .RaycastTarget = false;
         UIKit.LabelAt(tutorial.Transform, "Hint", "HOLD & DRAG TO RUN", 58, Color.White, UIKit.Center, new Vector2(60, 28), new Vector2(660, 80));
-        UIKit.LabelAt(tutorial.Transform, "Hint Stop", "let go to stop", 42, UIColors.Mint, UIKit.Center, new Vector2(60, -40), new Vector2(660, 64),
+        UIKit.LabelAt(tutorial.Transform, "Hint Stop", "let go to stop  ·  or hold ↑", 42, UIColors.Mint, UIKit.Center, new Vector2(60, -40), new Vector2(660, 64),
             FontStyle.Normal);
 
         // The start button sits over the round popup's dimmer: it is the one thing to press while the popup shows.
@@ -71,7 +83,11 @@ public static class RLGL_SceneUICanvas
         ui.OBJ_LiveBox = lives.SceneObject;
         ui.TXT_Lives = count;
         ui.OBJ_Tutorial = tutorial.SceneObject;
-        ui.IMG_Warning = warning;
+        ui.IMG_Warning = warningGlow;
+        ui.OBJ_State_Warning = warning;
+        ui.OBJ_State_Safe = safe;
+        ui.OBJ_State_Shot = shot;
+        ui.RTF_SongBar = bar.RectTransform;
         canvas.SetActive(true);
         return ui;
     }
@@ -79,8 +95,17 @@ public static class RLGL_SceneUICanvas
     private static EngineObject LightMessage(Transform parent, string name, string text, Color color)
     {
         var pill = Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
-        UIKit.Label(pill, "Text", text, 70, Color.White);
+        UIKit.Label(pill, "Text", text, 70, UIColors.TextOn(color));
         return pill.SceneObject;
+    }
+
+    /// <summary>A message shown by fading (see <see cref="RLGL_SceneUI"/>): hidden, and letting touches through.</summary>
+    private static EngineObject Cue(EngineObject message)
+    {
+        var group = message.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        return message;
     }
 
     /// <summary>A card with its shadow inside one holder, so showing or hiding the holder takes both.</summary>

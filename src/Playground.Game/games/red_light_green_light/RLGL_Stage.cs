@@ -29,6 +29,9 @@ public sealed class RLGL_Stage : Component
     private const float ShotInterval = 0.05f;
     private const float ReviveSeconds = 10f;
 
+    // How long before the doll faces the field the screen warns of the turn (the song's last words).
+    private const float WarningLead = 1f;
+
     public string _prefabPath_Character = RLGL_CharacterTemplate.Path;
     public RLGL_Boss? _boss;
     public MeshRenderer? _finishLineRenderer;
@@ -61,6 +64,8 @@ public sealed class RLGL_Stage : Component
     [NotCopied] private bool _timerPause;
     [NotCopied] private bool _isRevived;
     [NotCopied] private bool _finished;
+    [NotCopied] private float _facesAt = -1f;
+    [NotCopied] private float _greenLength;
     public Vector3 _hidingCharacterPos = new(0f, 0f, -100f);
 
     // Fixed waits made once; the light cycle would otherwise make them anew on every phase.
@@ -190,6 +195,7 @@ public sealed class RLGL_Stage : Component
     public void OnSurvivedCharacter(RLGL_Character character)
     {
         if (character != _userCharacter) return;
+        _sceneUI?.ShowOutcome(true);
         Haptics.Success();
         StartRoutine(Co_SurvivedDirecting());
     }
@@ -199,6 +205,7 @@ public sealed class RLGL_Stage : Component
         if (_coIngameUpdate is null) return;
         _characterController?.Update();
         _cameraController?.Update();
+        ShowComingTurn();
         if (_timerPause) return;
         _ingameDuration -= Time.DeltaTime;
         _sceneUI?.SetTimer(_ingameDuration);
@@ -206,6 +213,17 @@ public sealed class RLGL_Stage : Component
         StopAllRoutines();
         _coIngameUpdate = null;
         _coTimeOver = StartRoutine(Co_TimeOver());
+    }
+
+    /// <summary>Drains the song bar and warns of the turn, so the light reads without sound; the timings stay as they are.</summary>
+    private void ShowComingTurn()
+    {
+        if (_facesAt < 0f || _sceneUI is null) return;
+        var left = _facesAt - Time.Elapsed;
+        _sceneUI.SongLeft = _greenLength > 0f ? left / _greenLength : 0f;
+        if (left > WarningLead) return;
+        _facesAt = -1f;
+        _sceneUI.ShowWarning();
     }
 
     private Sprite? PickFlag() => _flags.Length == 0 ? null : _flags[Rng.Range(0, _flags.Length)];
@@ -256,11 +274,14 @@ public sealed class RLGL_Stage : Component
             // The 4-second song is stretched to end just as the doll faces the field.
             if (_userCharacter is not { State: RLGL_Character.EState.Survived })
                 SoundManager.PlaySFX("Mugunghwa_purity_4sec", 0f, 4f / (green + TurnToRed));
+            _greenLength = green + TurnToRed;
+            _facesAt = Time.Elapsed + _greenLength;
             yield return new WaitForSeconds(green);
 
             _boss?.SetState(ELightState.Red, TurnToRed);
             yield return WaitTurnToRed;
 
+            _facesAt = -1f;
             _sceneUI?.ShowLightMessage(false);
             SetFinishLine(_matFinishLine_Red);
             yield return Co_KillCharacters();
@@ -355,6 +376,7 @@ public sealed class RLGL_Stage : Component
         _isRevived = true;
         user.Revive();
         _sceneUI?.RiviveLive();
+        _sceneUI?.ClearOutcome();
         if (!IsStateFinish) yield break;
 
         if (BossLightState != ELightState.Green)
@@ -399,6 +421,7 @@ public sealed class RLGL_Stage : Component
     private void Shoot(RLGL_Character c)
     {
         c.StopIngame(true);
+        if (c == _userCharacter) _sceneUI?.ShowOutcome(false);
         _sceneUI?.TurnOffLive();
         _hudController?.SetVisibleHUD(c.Id, false);
         ShowLaser(c);

@@ -9,19 +9,24 @@ using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.Marble.SceneObject;
 using VornGame.RedLightGreenLight.Common;
+using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace VornGame.RedLightGreenLight.SceneObject;
+namespace Playground.Desktop.Dev;
 
 /// <summary>
-/// Development look at the field (not in the build list): a hundred contestants, their labels, the
+/// Development look at the first game's field, run with --dev --preview rlgl-field in place of
+/// the game (it ships only in the desktop executable): a hundred contestants, their labels, the
 /// doll's light cycle and the guns shooting whoever runs into red. The user's figure runs on every
 /// green like a careful player (or, with <see cref="UserRunsIntoRed"/>, runs on into red), the camera
 /// follows it, and its survival or death ends with the matching camera shot.
 /// </summary>
-public sealed class RLGL_FieldPreview : Component
+internal sealed class FieldPreview : Component
 {
     public const string SceneName = "RLGL_FieldPreview";
+
+    /// <summary>The value of --preview that runs it.</summary>
+    public const string OptionName = "rlgl-field";
 
     [NotCopied] private RLGL_FieldRefs? _field;
     [NotCopied] private HUDController? _huds;
@@ -38,7 +43,7 @@ public sealed class RLGL_FieldPreview : Component
     /// <summary>Set before the scene starts: the user's figure keeps running when the light turns.</summary>
     public static bool UserRunsIntoRed { get; set; }
 
-    public static RLGL_FieldPreview? Current { get; private set; }
+    public static FieldPreview? Current { get; private set; }
 
     public int AliveCount { get; private set; }
 
@@ -51,7 +56,7 @@ public sealed class RLGL_FieldPreview : Component
     {
         var field = RLGL_FieldBuilder.Build();
         var huds = RLGL_NicknameCanvas.Build();
-        var preview = new EngineObject("Field Preview").AddComponent<RLGL_FieldPreview>();
+        var preview = new EngineObject("Field Preview").AddComponent<FieldPreview>();
         preview._field = field;
         preview._huds = huds;
         Current = preview;

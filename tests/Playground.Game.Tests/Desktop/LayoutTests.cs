@@ -1,0 +1,77 @@
+using System.Numerics;
+using Playground.Engine;
+using Playground.Engine.Mathematics;
+using Playground.Engine.UI;
+using Playground.Game.Tests.Support;
+using Tessaro.UI;
+
+namespace Playground.Game.Tests.Desktop;
+
+/// <summary>Every screen in a portrait, a landscape and a large window: what the player needs is on screen and uncovered.</summary>
+public sealed class LayoutTests
+{
+    public static readonly TheoryData<string, int, int> Cases = BuildCases();
+
+    private static TheoryData<string, int, int> BuildCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in ScreenStates.Names)
+        {
+            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_button_and_label_is_in_the_window_and_no_button_lies_under_a_widget_or_the_banner(string state, int w, int h)
+    {
+        using var game = new GameTestHost(width: w, height: h);
+        var root = ScreenStates.Open(game, state);
+        var ui = game.Engine.GetSystem<UISystem>();
+        ui.Layout();
+        var banner = AdOverlay.Current is { IsBannerShown: true } overlay ? ScreenGeometry.WorldRect(overlay.BannerRect) : (Rect?)null;
+        if (state == "lobby") Assert.True(banner is not null, "the lobby shows the banner");
+
+        var buttons = root.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        foreach (var b in buttons)
+        {
+            var r = ScreenGeometry.WorldRect(b.GetComponent<RectTransform>()!);
+            AssertInside(r, w, h, b.Name);
+            foreach (var p in SamplePoints(r))
+            {
+                var hit = ui.Raycast(p);
+                Assert.True(hit is not null && hit.Transform.IsChildOf(b.Transform),
+                    $"{state} {w}x{h}: {b.Name} is covered at {p} by {hit?.SceneObject.Name ?? "nothing that takes the tap"}");
+            }
+            if (banner is { } strip) Assert.False(Overlap(r, strip), $"{state} {w}x{h}: {b.Name} lies under the banner");
+        }
+
+        var labels = root.GetComponentsInChildren<Text>()
+            .Where(t => t.SceneObject.ActiveInHierarchy && t.Content.Length > 0 && t.GetComponentInParent<Button>() is null).ToList();
+        Assert.True(buttons.Count + labels.Count > 0, $"{state}: nothing to check");
+        foreach (var t in labels)
+        {
+            var r = ScreenGeometry.DrawnRect(t);
+            AssertInside(r, w, h, t.Name + " \"" + t.Content + "\"");
+            foreach (var b in buttons)
+                Assert.False(Overlap(r, ScreenGeometry.WorldRect(b.GetComponent<RectTransform>()!)), $"{state} {w}x{h}: \"{t.Content}\" lies under {b.Name}");
+            if (banner is { } strip) Assert.False(Overlap(r, strip), $"{state} {w}x{h}: \"{t.Content}\" lies under the banner");
+        }
+    }
+
+    private static void AssertInside(Rect r, int w, int h, string what) =>
+        Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.Y + r.Height <= h + 0.5f, $"{what} at {r} is not inside the {w}x{h} window");
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+
+    /// <summary>The centre and four points a quarter of the way in from the corners.</summary>
+    private static IEnumerable<Vector2> SamplePoints(Rect r)
+    {
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        yield return c;
+        foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            yield return c + new Vector2(dx * r.Width * 0.25f, dy * r.Height * 0.25f);
+    }
+}
