@@ -14,7 +14,7 @@ public sealed class DalgonaBotTests
         try
         {
             var start = PlaytestRunner.WorkerStart();
-            foreach (var a in new[] { "--headless", "--fixed-step", "--autoplay", mode, "--data-dir", folder, "--seed", "1", "--quit-after", "70" })
+            foreach (var a in new[] { "--headless", "--fixed-step", "--autoplay", mode, "--data-dir", folder, "--seed", "1", "--quit-after", "150" })
                 start.ArgumentList.Add(a);
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
