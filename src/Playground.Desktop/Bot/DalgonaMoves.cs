@@ -19,6 +19,8 @@ internal sealed class DalgonaMoves : IGameMoves
     // Without a profile, let go this far (in gauge units) before the line; stay off at least this many frames.
     private const float Margin = 4f;
     private const int OffFrames = 6;
+
+    // The hold counter grows this much a second; a player stops playing safe with this many seconds left.
     private const float GaugePerSecond = 10f;
     private const int ShortClock = 8;
 
