@@ -6,20 +6,27 @@ namespace Playground.Desktop.Bot;
 /// <summary>
 /// The candy game as a player plays it: press start, pick a tin, then hold the mouse on the candy.
 /// To win, let go whenever the gauge nears the red crack line and hold again a moment later; to lose,
-/// never let go, so the shape cracks. With a human profile the letting go comes a reaction time after
-/// the gauge is seen near the line (so a slow player sometimes cracks it), and so does the next hold.
+/// never let go, so the shape cracks. With a human profile the player starts to let go about their usual
+/// reaction time before the fill meets the line and the hand lifts a reaction (and timing error) later, so a
+/// slow moment carries past the line; on a greedy hold they wait for the line itself. The next hold also
+/// comes a reaction later.
 /// </summary>
 internal sealed class DalgonaMoves : IGameMoves
 {
     // Where the finger rests: the middle of the candy, clear of every button.
     private static readonly Vector2 Rest = new(0.5f, 0.55f);
 
-    // Let go this far (in gauge units, a tenth of a second each) before the line, and stay off at least this many frames.
+    // Without a profile, let go this far (in gauge units) before the line; stay off at least this many frames.
     private const float Margin = 4f;
     private const int OffFrames = 6;
 
+    // The hold counter grows this much a second; a player stops playing safe with this many seconds left.
+    private const float GaugePerSecond = 10f;
+    private const int ShortClock = 8;
+
     private readonly ReactionDelay<bool> _hold = new();
     private int _off;
+    private float _cue = Margin;
 
     public void Act(PlayerBot bot)
     {
@@ -32,7 +39,7 @@ internal sealed class DalgonaMoves : IGameMoves
             return;
         }
 
-        var nearLine = bot.IsHolding && manager.HoldCounter >= manager.LimitTime - Margin;
+        var nearLine = bot.IsHolding && manager.HoldCounter >= manager.LimitTime - _cue;
         var wantHold = !bot.Wins || (!nearLine && _off == 0);
         if (_off > 0) _off--;
         if (!_hold.Follow(bot, wantHold))
@@ -43,7 +50,19 @@ internal sealed class DalgonaMoves : IGameMoves
             return;
         }
         if (bot.IsHolding) return;
+        _cue = Cue(bot.Human, manager);
         var e = Playground.Engine.Engine.Current;
         bot.Press(new Vector2(e.ScreenWidth * Rest.X, e.ScreenHeight * Rest.Y));
+    }
+
+    /// <summary>
+    /// How far before the line the player starts to let go: about their usual reaction time, so the hand
+    /// lifts near the line; nothing on a greedy hold, and every hold turns greedy once the clock is short.
+    /// </summary>
+    private static float Cue(HumanProfile? human, GameManager manager)
+    {
+        if (human is null) return Margin;
+        var greedy = manager.SecondsLeft <= ShortClock || human.IsGreedy();
+        return greedy ? 0f : (float)human.ReactionMean * GaugePerSecond;
     }
 }

@@ -13,13 +13,16 @@ namespace Playground.Desktop.Bot;
 /// The glass bridge as a player plays it: press start, watch which panel of each pair blinks green
 /// during the hint and remember it, then tap the glowing pair's panel with the mouse. To win, tap the
 /// remembered panels and then the final platform; to lose, tap the other one. With a human profile
-/// each tap comes a reaction time late and lands a little off the panel's centre.
+/// the memory of the hint is imperfect (a longer bridge is harder to keep in mind), each tap comes a
+/// reaction time late and lands a little off the panel's centre.
 /// </summary>
 internal sealed class GlassBridgeMoves : IGameMoves
 {
     private GlassBridgeGameManager? _manager;
     private Button? _start;
     private GlassBlock?[] _seenSafe = [];
+    private GlassBlock?[] _recalled = [];
+    private bool _watching;
     private int _aimedAt = -1;
     private double _aimSince;
     private float _reaction;
@@ -40,16 +43,26 @@ internal sealed class GlassBridgeMoves : IGameMoves
 
         var pairs = _manager.blockPairs;
         var count = Math.Min(_manager.BridgeCount, pairs.Length);
-        if (_seenSafe.Length != count) _seenSafe = new GlassBlock?[count];
+        if (_seenSafe.Length != count)
+        {
+            _seenSafe = new GlassBlock?[count];
+            _recalled = new GlassBlock?[count];
+        }
         if (_manager.IsShowingHint)
         {
             Watch(pairs, count);
+            _watching = true;
             return;
+        }
+        if (_watching)
+        {
+            Recall(pairs, bot.Human);
+            _watching = false;
         }
         if (_manager.CharacterState is not (ECharacterState.OnStartPoint or ECharacterState.OnBlock) || _manager.InContinueProc) return;
 
         var next = _manager.NextBlockIndex;
-        var target = next >= count ? _manager.lastBlock : Choose(pairs[next], _seenSafe[next], bot.Wins);
+        var target = next >= count ? _manager.lastBlock : Choose(pairs[next], _recalled[next], bot.Wins);
         if (target is null) return;
         // Looks at the glowing pair a moment before tapping, as a player would.
         var now = Playground.Engine.Engine.Current.Time.RealtimeSinceStartup;
@@ -86,6 +99,21 @@ internal sealed class GlassBridgeMoves : IGameMoves
         }
     }
 
+    /// <summary>
+    /// What is kept of the hint once it ends: every pair as seen, except that a person now and then recalls
+    /// a pair the wrong way round. A hint shown again after a respawn is recalled afresh.
+    /// </summary>
+    private void Recall(BridgeBlockPair[] pairs, HumanProfile? human)
+    {
+        for (var i = 0; i < _seenSafe.Length; i++)
+        {
+            var seen = _seenSafe[i];
+            _recalled[i] = seen is not null && human is not null && human.Misremembers(_seenSafe.Length) ? Other(pairs[i], seen) : seen;
+        }
+    }
+
+    private static GlassBlock? Other(BridgeBlockPair pair, GlassBlock glass) => glass == pair.leftGlass ? pair.rightGlass : pair.leftGlass;
+
     private static bool LooksGreen(GlassBlock glass)
     {
         // Green is near full; red and blue have fallen well below the glass's own.
@@ -95,14 +123,14 @@ internal sealed class GlassBridgeMoves : IGameMoves
     }
 
     /// <summary>
-    /// The remembered panel to win, the other one to lose, unless that one is already broken and only the
-    /// safe one is left; with nothing remembered, a guess.
+    /// The remembered panel to win, the other one to lose; a broken panel is plainly not the one to take,
+    /// so the one still standing is. With nothing remembered, a guess.
     /// </summary>
-    private static GlassBlock? Choose(BridgeBlockPair pair, GlassBlock? safe, bool win)
+    private static GlassBlock? Choose(BridgeBlockPair pair, GlassBlock? remembered, bool win)
     {
-        if (safe is null) return pair.leftGlass is { SceneObject.ActiveSelf: true } ? pair.leftGlass : pair.rightGlass;
-        if (win) return safe;
-        var other = safe == pair.leftGlass ? pair.rightGlass : pair.leftGlass;
-        return other is { SceneObject.ActiveSelf: true } ? other : safe;
+        if (remembered is null) return pair.leftGlass is { SceneObject.ActiveSelf: true } ? pair.leftGlass : pair.rightGlass;
+        var pick = win ? remembered : Other(pair, remembered);
+        if (pick is { SceneObject.ActiveSelf: false }) pick = Other(pair, pick);
+        return pick;
     }
 }

@@ -11,7 +11,7 @@ public sealed class HumanProfile
     private readonly Random _random;
 
     private HumanProfile(string name, int seed, double reactionMean, double reactionSd, double timingSd, double aimError,
-        double rateSd, double reviveChance)
+        double rateSd, double reviveChance, double greedChance, double memoryError)
     {
         Name = name;
         _random = new Random(seed);
@@ -21,6 +21,8 @@ public sealed class HumanProfile
         AimError = aimError;
         RateSd = rateSd;
         ReviveChance = reviveChance;
+        GreedChance = greedChance;
+        MemoryError = memoryError;
     }
 
     public string Name { get; }
@@ -39,11 +41,20 @@ public sealed class HumanProfile
     /// <summary>How often this player takes a revive video when offered one.</summary>
     public double ReviveChance { get; }
 
+    /// <summary>How often this player pushes an action to the last moment instead of playing safe.</summary>
+    public double GreedChance { get; }
+
+    /// <summary>
+    /// Chance, for each item in a sequence to remember, of recalling one item wrong: a longer sequence
+    /// is harder to keep, so the chance per item grows with the length.
+    /// </summary>
+    public double MemoryError { get; }
+
     /// <summary>A named profile, or null for a name that is not one.</summary>
     public static HumanProfile? Create(string name, int seed) => name switch
     {
-        "novice" => new HumanProfile(name, seed, 0.35, 0.12, 0.12, 0.25, 0.25, 0.6),
-        "skilled" => new HumanProfile(name, seed, 0.22, 0.06, 0.05, 0.1, 0.1, 0.85),
+        "novice" => new HumanProfile(name, seed, 0.35, 0.12, 0.12, 0.25, 0.25, 0.6, 0.3, 0.025),
+        "skilled" => new HumanProfile(name, seed, 0.22, 0.06, 0.05, 0.1, 0.1, 0.85, 0.15, 0.01),
         _ => null,
     };
 
@@ -60,6 +71,11 @@ public sealed class HumanProfile
     public float RateFactor() => (float)Math.Clamp(Normal(1, RateSd), 0.4, 1.6);
 
     public bool TakesRevive() => _random.NextDouble() < ReviveChance;
+
+    public bool IsGreedy() => _random.NextDouble() < GreedChance;
+
+    /// <summary>Whether one item of a sequence of <paramref name="length"/> items is recalled wrong.</summary>
+    public bool Misremembers(int length) => _random.NextDouble() < Math.Min(0.5, MemoryError * length);
 
     private double Normal(double mean, double sd)
     {

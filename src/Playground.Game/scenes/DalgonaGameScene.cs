@@ -12,8 +12,11 @@ public static class DalgonaGameScene
 {
     public const string Name = "DalgonaGame";
 
-    /// <summary>Tracing speed along the outline, in world units a second: the longest shape takes about nine seconds of holding.</summary>
-    public const float TraceSpeed = 1.3f;
+    /// <summary>
+    /// Tracing speed along the outline, in world units a second: the circle takes about 24 s of holding and the
+    /// umbrella nearly the whole 30 s clock, so a player cannot play the crack line safe and still finish in time.
+    /// </summary>
+    public const float TraceSpeed = 0.33f;
 
     public static void Build(Scene scene)
     {

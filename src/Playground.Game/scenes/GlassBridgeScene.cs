@@ -13,7 +13,7 @@ public static class GlassBridgeScene
     public const string Name = "Glass Bridge";
 
     /// <summary>Pairs authored in the scene; a round uses as many of them as its sheet says.</summary>
-    public const int AuthoredPairs = 8;
+    public const int AuthoredPairs = 9;
 
     public static void Build(Scene scene)
     {

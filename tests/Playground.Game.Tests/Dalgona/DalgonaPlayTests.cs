@@ -212,7 +212,7 @@ public sealed class DalgonaPlayTests
 
         f.HoldFor(0.5f);
         Assert.InRange(f.Tracer.MovedLength - moved, 0.4f * DalgonaGameSceneSpeed, 0.55f * DalgonaGameSceneSpeed);
-        Assert.True(Vector3.Distance(at, f.Needle.Transform.Position) > 0.3f);
+        Assert.True(Vector3.Distance(at, f.Needle.Transform.Position) > 0.25f * DalgonaGameSceneSpeed);
     }
 
     private const float DalgonaGameSceneSpeed = Tessaro.SceneBuilders.DalgonaGameScene.TraceSpeed;

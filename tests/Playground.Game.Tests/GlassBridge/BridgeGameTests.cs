@@ -34,10 +34,10 @@ public sealed class BridgeGameTests
     }
 
     [Theory]
-    [InlineData(1, 4)]
-    [InlineData(7, 6)]
-    [InlineData(13, 8)]
-    [InlineData(19, 8)]
+    [InlineData(1, 5)]
+    [InlineData(7, 7)]
+    [InlineData(13, 9)]
+    [InlineData(19, 9)]
     public void The_round_picks_its_sheet_and_a_shorter_bridge_hides_the_extra_pairs_and_brings_the_final_platform_closer(int stage, int pairs)
     {
         using var f = new BridgeFixture(stage: stage);
@@ -82,7 +82,8 @@ public sealed class BridgeGameTests
         using var f = new BridgeFixture();
         Screens.Tap(f.Host, f.Start);
         Assert.Equal(Running, f.State.CurrentState.Value);
-        var firstGreen = new float?[4];
+        var n = f.Manager.BridgeCount;
+        var firstGreen = new float?[n];
         var allGreenAt = (float?)null;
         var falseEverGreen = false;
         var tapped = false;
@@ -91,12 +92,12 @@ public sealed class BridgeGameTests
         {
             f.Host.Step();
             t += f.Host.FrameTime;
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < n; i++)
             {
                 if (LooksGreen(f.Safe(i))) firstGreen[i] ??= t;
                 falseEverGreen |= LooksGreen(f.False(i));
             }
-            if (allGreenAt is null && t > 1.6f && Enumerable.Range(0, 4).All(i => LooksGreen(f.Safe(i)))) allGreenAt = t;
+            if (allGreenAt is null && t > n * 0.5f - 0.4f && Enumerable.Range(0, n).All(i => LooksGreen(f.Safe(i)))) allGreenAt = t;
             if (!tapped && t > 1f)
             {
                 // A tap during the hint is no jump.
@@ -105,11 +106,11 @@ public sealed class BridgeGameTests
                 Assert.Equal(ECharacterState.OnStartPoint, f.Manager.CharacterState);
             }
         }
-        for (var i = 0; i < 4; i++) Assert.InRange(firstGreen[i]!.Value, i * 0.5f, i * 0.5f + 0.2f);
+        for (var i = 0; i < n; i++) Assert.InRange(firstGreen[i]!.Value, i * 0.5f, i * 0.5f + 0.2f);
         Assert.False(falseEverGreen);
-        Assert.InRange(allGreenAt!.Value, 2.5f, 2.9f);
-        // Four pairs of half a second, half a second before all blink together, then two seconds of waiting.
-        Assert.InRange(t, 4.45f, 4.55f);
+        // Half a second a pair, half a second before all blink together, then two seconds of waiting.
+        Assert.InRange(allGreenAt!.Value, n * 0.5f + 0.5f, n * 0.5f + 0.9f);
+        Assert.InRange(t, n * 0.5f + 2.45f, n * 0.5f + 2.55f);
         Assert.Equal(0, f.Manager.NextBlockIndex);
         Assert.True(f.Pair(0).leftGlass!.IsBlinking && f.Pair(0).rightGlass!.IsBlinking, "the first pair glows as the next one");
         Assert.False(f.Pair(1).leftGlass!.IsBlinking);
@@ -188,7 +189,7 @@ public sealed class BridgeGameTests
         CrossTo(f, 1);
         var fallen = f.Player;
         var broken = f.False(1);
-        var solidLeft = f.Manager.blockPairs.Take(4).Select(p => p.leftGlass!.isSolidBlock).ToArray();
+        var solidLeft = f.Manager.blockPairs.Take(f.Manager.BridgeCount).Select(p => p.leftGlass!.isSolidBlock).ToArray();
         FallThrough(f);
         var remain = f.Manager.RemainTime;
         f.Host.RunSeconds(2.1f);
@@ -206,9 +207,9 @@ public sealed class BridgeGameTests
                 // The countdown ran on; what was learnt stays: same sides, the broken panel still broken.
                 Assert.True(f.Manager.RemainTime < remain - 2f);
                 Assert.False(broken.SceneObject.ActiveSelf);
-                Assert.Equal(solidLeft, f.Manager.blockPairs.Take(4).Select(p => p.leftGlass!.isSolidBlock).ToArray());
+                Assert.Equal(solidLeft, f.Manager.blockPairs.Take(f.Manager.BridgeCount).Select(p => p.leftGlass!.isSolidBlock).ToArray());
                 Assert.Equal(Running, f.State.CurrentState.Value);
-                CrossTo(f, 4);
+                CrossTo(f, f.Manager.BridgeCount);
                 break;
             case "offer":
                 Assert.True(Continue.IsShowing);
@@ -279,7 +280,7 @@ public sealed class BridgeGameTests
 
         f.Answer(revive: false);
         f.Host.Step();
-        Assert.All(f.Manager.blockPairs.Take(4), p => Assert.False(p.leftGlass!.SceneObject.ActiveSelf || p.rightGlass!.SceneObject.ActiveSelf));
+        Assert.All(f.Manager.blockPairs.Take(f.Manager.BridgeCount), p => Assert.False(p.leftGlass!.SceneObject.ActiveSelf || p.rightGlass!.SceneObject.ActiveSelf));
         // Only a jumper on the glass goes down with it; on the start platform it stays standing.
         Assert.Equal(inTheAir, !f.Player.rigid!.IsKinematic);
         Assert.Equal(Running, f.State.CurrentState.Value);
@@ -296,7 +297,7 @@ public sealed class BridgeGameTests
     {
         using var f = new BridgeFixture(life: "1");
         f.StartPlay();
-        CrossTo(f, 4);
+        CrossTo(f, f.Manager.BridgeCount);
         Assert.True(f.Manager.lastBlock!.IsBlinking, "the final platform glows once it is next");
         f.Tap(f.Manager.lastBlock);
         f.Manager.CurrentDifficultySheet!.remainTimer.RuntimeValue.Value = 0.05f;
@@ -306,7 +307,7 @@ public sealed class BridgeGameTests
         Assert.True(f.Host.RunUntil(() => f.State.CurrentState.Value == GameSuccess, 120));
         Assert.False(Continue.IsShowing);
         Assert.Equal(180f, f.Player.Transform.EulerAngles.Y, 1);
-        Assert.All(f.Manager.blockPairs.Take(4), p => Assert.False(p.leftGlass!.SceneObject.ActiveSelf));
+        Assert.All(f.Manager.blockPairs.Take(f.Manager.BridgeCount), p => Assert.False(p.leftGlass!.SceneObject.ActiveSelf));
 
         // The first tap opens the result; the forced step after it opens nothing more.
         f.Manager.MouseDown(Vector3.Zero);
@@ -325,7 +326,7 @@ public sealed class BridgeGameTests
         f.Host.PressKey(KeyCode.Space);
         Assert.Equal(Running, f.State.CurrentState.Value);
         Assert.True(f.Host.RunUntil(() => f.Manager.IsCountingDown, 600));
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < f.Manager.BridgeCount; i++)
         {
             f.Host.PressKey(f.Safe(i) == f.Pair(i).leftGlass ? KeyCode.LeftArrow : KeyCode.D);
             f.RunUntilState(ECharacterState.OnBlock, 120);
