@@ -70,7 +70,8 @@ public sealed class ScreenCueTests
             f.LetGo();
         }
         Assert.Equal(EState.Survived, f.User.State);
-        Assert.Equal("safe", Banner(f));
+        // The stage hears the user is home at the end of the dive; a warning showing then gives way to SAFE!.
+        Assert.True(f.Host.RunUntil(() => Banner(f) == "safe", 60), $"SAFE! replaces the lights ({Banner(f)})");
         f.RunUntilLight(ELightState.Red, 900);
         Assert.Equal("safe", Banner(f));
     }
