@@ -1,9 +1,12 @@
+using Playground.Engine.Rendering;
+
 namespace Playground.Engine.Animation;
 
 /// <summary>Advances every enabled animator once a frame, after the routines.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
     private readonly List<Animator?> _animators = [];
+    private readonly List<ViewVolume> _views = [];
     private bool _holes;
 
     public int Count
@@ -36,6 +39,10 @@ public sealed class AnimatorSystem : EngineSystem
     {
         var engine = Engine.Current;
         var dt = engine.Time.DeltaTime;
+        // The cameras have not moved yet this frame; an animator's off-screen radius leaves room for that.
+        _views.Clear();
+        if (engine.FindSystem<RenderingSystem>() is { } rendering)
+            for (var i = 0; i < rendering.Cameras.Count; i++) _views.Add(ViewVolume.Of(rendering.Cameras[i]));
         var n = _animators.Count;
         for (var i = 0; i < n; i++)
         {
@@ -43,7 +50,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a is null) continue;
             try
             {
-                a.Advance(dt);
+                a.Advance(dt, _views);
             }
             catch (Exception ex) when (!engine.Options.RethrowExceptions)
             {
