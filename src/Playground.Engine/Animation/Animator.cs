@@ -151,7 +151,7 @@ public sealed class Animator : Component
     protected override void OnDisable() => Engine.Current.GetSystem<AnimatorSystem>().Remove(this);
 
     /// <param name="views">What the cameras see this frame; empty when there is no camera.</param>
-    internal void Advance(float deltaTime, List<ViewVolume> views)
+    internal void Advance(float deltaTime, ReadOnlySpan<ViewVolume> views)
     {
         if (!EnsureBuilt() || _current is null) return;
         var step = deltaTime * Speed;
@@ -167,13 +167,13 @@ public sealed class Animator : Component
             _blendElapsed += step;
             if (_blendElapsed >= _blendDuration) EndTransition();
         }
-        if (OffScreenRadius <= 0f || views.Count == 0 || InView(views)) WritePose();
+        if (OffScreenRadius <= 0f || views.IsEmpty || InView(views)) WritePose();
     }
 
-    private bool InView(List<ViewVolume> views)
+    private bool InView(ReadOnlySpan<ViewVolume> views)
     {
         var centre = Transform.Position;
-        for (var i = 0; i < views.Count; i++)
+        for (var i = 0; i < views.Length; i++)
             if (views[i].Touches(centre, OffScreenRadius)) return true;
         return false;
     }

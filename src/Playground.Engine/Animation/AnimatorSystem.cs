@@ -6,7 +6,9 @@ namespace Playground.Engine.Animation;
 public sealed class AnimatorSystem : EngineSystem
 {
     private readonly List<Animator?> _animators = [];
-    private readonly List<ViewVolume> _views = [];
+    // An array, not a list: the list of a struct of ours would have no precompiled code.
+    private ViewVolume[] _views = new ViewVolume[2];
+    private int _viewCount;
     private bool _holes;
 
     public int Count
@@ -40,9 +42,14 @@ public sealed class AnimatorSystem : EngineSystem
         var engine = Engine.Current;
         var dt = engine.Time.DeltaTime;
         // The cameras have not moved yet this frame; an animator's off-screen radius leaves room for that.
-        _views.Clear();
+        _viewCount = 0;
         if (engine.FindSystem<RenderingSystem>() is { } rendering)
-            for (var i = 0; i < rendering.Cameras.Count; i++) _views.Add(ViewVolume.Of(rendering.Cameras[i]));
+        {
+            var cameras = rendering.Cameras;
+            if (_views.Length < cameras.Count) _views = new ViewVolume[cameras.Count];
+            for (var i = 0; i < cameras.Count; i++) _views[_viewCount++] = ViewVolume.Of(cameras[i]);
+        }
+        var views = new ReadOnlySpan<ViewVolume>(_views, 0, _viewCount);
         var n = _animators.Count;
         for (var i = 0; i < n; i++)
         {
@@ -50,7 +57,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a is null) continue;
             try
             {
-                a.Advance(dt, _views);
+                a.Advance(dt, views);
             }
             catch (Exception ex) when (!engine.Options.RethrowExceptions)
             {
