@@ -130,4 +130,24 @@ snap.Mix(0.03f, Voices.Snap(0.4f, 3), 0.5f);
 snap.Normalize(0.9f);
 snap.Save(Path.Combine(root, "sfx", "Dalgona_crack.wav"));
 
+// Tug of war: a dull wooden tock for every pull, a chop with a ringing blade for the knife, and a
+// cartoon drop of three falling notes for a puller going over the edge.
+var tap = new Wave(0.2f);
+tap.Mix(0, Voices.Marimba(50, 0.16f), 0.9f);
+tap.Mix(0, Voices.Hat(0.03f), 0.25f);
+tap.Normalize(0.6f);
+tap.Save(Path.Combine(root, "sfx", "Tug_Tap.wav"));
+var cut = new Wave(1.2f);
+cut.Mix(0, Voices.Shot(crackDecay: 35f, thumpHz: 110f, tailSeconds: 0.5f, brightness: 0.8f), 1f);
+cut.Mix(0.01f, Voices.Marimba(96, 1f), 0.35f);
+cut.Mix(0.01f, Voices.Marimba(91, 0.8f), 0.25f);
+cut.Normalize(0.9f);
+cut.Save(Path.Combine(root, "sfx", "Tug_Cut.wav"));
+var fall = new Wave(0.75f);
+fall.Mix(0f, Voices.Lead(74, 0.16f), 0.7f);
+fall.Mix(0.16f, Voices.Lead(69, 0.16f), 0.7f);
+fall.Mix(0.32f, Voices.Lead(62, 0.4f), 0.7f);
+fall.Normalize(0.7f);
+fall.Save(Path.Combine(root, "sfx", "Tug_Fall.wav"));
+
 Console.WriteLine($"Wrote the clips under {root}");

@@ -14,6 +14,7 @@ public static class GameMoves
         [Tessaro.SceneBuilders.VornRunScene.Name] = () => new VornRunMoves(),
         [Tessaro.SceneBuilders.GlassBridgeScene.Name] = () => new GlassBridgeMoves(),
         [Tessaro.SceneBuilders.DalgonaGameScene.Name] = () => new DalgonaMoves(),
+        [Tessaro.SceneBuilders.TugOfWarScene.Name] = () => new TugOfWarMoves(),
     };
 
     public static IGameMoves? For(string sceneName) => Table.TryGetValue(sceneName, out var make) ? make() : null;

@@ -87,31 +87,9 @@ public sealed class PrefsStore(string filePath)
     private void Load()
     {
         _loaded = true;
-        if (!File.Exists(FilePath)) return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue) _values[k] = v.DeepClone();
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
-        {
-            _values.Clear();
-            var aside = TryKeepAside();
-            Log.Error($"[Prefs.Load] {FilePath} is damaged ({ex.Message}); kept as {aside} and starting with empty prefs.");
-        }
-    }
-
-    private string TryKeepAside()
-    {
-        try
-        {
-            return AtomicFile.KeepAside(FilePath, Clock.Now);
-        }
-        catch (IOException)
-        {
-            return "(could not be moved)";
-        }
+        // A damaged file is moved aside and logged by the reader; the prefs start empty.
+        if (JsonFile.Read(FilePath, JsonValueKind.Object).Value is not JsonObject root) return;
+        foreach (var (k, v) in root)
+            if (v is JsonValue) _values[k] = v.DeepClone();
     }
 }

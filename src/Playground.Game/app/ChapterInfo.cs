@@ -61,7 +61,7 @@ public sealed class ChapterInfo : UIMono
             dot.SceneObject.SetActive(level >= i);
             this[IMG.Fail1 + (i - 1)].SceneObject.SetActive(UserData.IsSkip(i));
         }
-        var current = this[IMG.Unlock1 + (Math.Max(1, level) - 1)];
+        var current = this[IMG.Unlock1 + (level - 1)];
         this[RT.CurrentDot].Transform.Position = current.Transform.Position;
     }
 }

@@ -59,7 +59,7 @@ public sealed class Lobby : UIMono
     /// <summary>Advances the stage, saves the profile and opens the new stage's game.</summary>
     public static void LoadNextScene()
     {
-        User.Stage += 1;
+        UserData.AdvanceStage();
         User.Save();
         ReLoadCurrentScene();
     }
@@ -68,11 +68,11 @@ public sealed class Lobby : UIMono
     public static void ReLoadCurrentScene()
     {
         Analytics.Event_Start(Analytics.PROGRESSION_EVENT, User.Stage, -1, 0);
-        Scenes.Load(GameSceneList[SceneIndexOf(User.Stage)]);
+        Scenes.Load(GameSceneList[UserData.Level - 1]);
     }
 
     /// <summary>Opens the current stage's game without a level-start event (the start button).</summary>
-    public static void LoadCurrentStage() => Scenes.Load(GameSceneList[SceneIndexOf(User.Stage)]);
+    public static void LoadCurrentStage() => Scenes.Load(GameSceneList[UserData.Level - 1]);
 
     /// <summary>Opens game <paramref name="game"/> (1..6) whatever the stage; the counter stays.</summary>
     public static void LoadGame(int game)
@@ -85,9 +85,6 @@ public sealed class Lobby : UIMono
         PRV_GAME = game;
         Scenes.Load(GameSceneList[game - 1]);
     }
-
-    /// <summary>The game scene index of a stage; a stage below 1 counts as 1 rather than indexing outside the list.</summary>
-    internal static int SceneIndexOf(int stage) => (Math.Max(1, stage) - 1) % GameSceneList.Length;
 
     internal static void Reset() => PRV_GAME = -1;
 
@@ -119,7 +116,6 @@ public sealed class Lobby : UIMono
     protected override void Start()
     {
         User.Init();
-        if (User.Stage <= 0) User.Stage = 1;
         if (_roundText is not null) _roundText.Content = string.Format(CultureInfo.InvariantCulture, "Round {0}", UserData.Round);
         RegistAnalyticsParamAction();
 

@@ -118,13 +118,13 @@ public sealed class Result : UIMono
                 else
                 {
                     UserData.ResetSkipStatus();
-                    User.Stage += 1;
+                    UserData.AdvanceStage();
                     User.Save();
                     Scenes.Load(Lobby.SceneName);
                 }
                 break;
             case BTN.Home:
-                User.Stage += 1;
+                UserData.AdvanceStage();
                 User.Save();
                 UserData.ResetSkipStatus();
                 Scenes.Load(Lobby.SceneName);

@@ -1,14 +1,22 @@
 using Playground.Engine.Platform;
 using Tessaro.Core;
+using Tessaro.Util;
 
-/// <summary>Round and level derived from the stage counter, and the per-level skip marks of the current round.</summary>
+/// <summary>
+/// The one home of stage arithmetic: round and level derived from the stage counter, the step to the
+/// next stage, and the per-level skip marks of the current round.
+/// </summary>
 public static class UserData
 {
     public const int LevelsPerRound = 6;
 
-    public static int Round => (Math.Max(1, User.Stage) - 1) / LevelsPerRound + 1;
+    public static int Round => (User.Stage - 1) / LevelsPerRound + 1;
 
-    public static int Level => Lobby.SceneIndexOf(User.Stage) + 1;
+    /// <summary>The place 1..6 of the current game in its round; the game scene is <c>Lobby.GameSceneList[Level - 1]</c>.</summary>
+    public static int Level => (User.Stage - 1) % LevelsPerRound + 1;
+
+    /// <summary>Moves the stage counter on by one; the last stage there is stays the last.</summary>
+    public static void AdvanceStage() => User.Stage = MathUtil.AddSaturating(User.Stage, 1);
 
     public static bool IsSkip(int level) => Prefs.GetInt(SkipKey(level)) == 1;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Tessaro.Util;
 
@@ -52,22 +51,11 @@ public sealed class ChatReporterSettings
     public static ChatReporterSettings Load()
     {
         string token = string.Empty, channel = string.Empty, api = string.Empty;
-        if (Storage.ReadAllText(FileName) is { } text)
+        if (Storage.GetPath(FileName) is { } path && JsonFile.Read(path, JsonValueKind.Object).Value is JsonObject o)
         {
-            try
-            {
-                if (JsonNode.Parse(text) is JsonObject o)
-                {
-                    token = JsonMember.Text(o["token"]).Trim();
-                    channel = JsonMember.Text(o["channel"]).Trim();
-                    api = JsonMember.Text(o["api"]).Trim();
-                }
-                else Log.Warning($"[ChatReporterSettings] {FileName} is not a JSON object; the file is ignored.");
-            }
-            catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
-            {
-                Log.Warning($"[ChatReporterSettings] {FileName} could not be read ({ex.GetType().Name}); the file is ignored.");
-            }
+            token = JsonMember.Text(o["token"]).Trim();
+            channel = JsonMember.Text(o["channel"]).Trim();
+            api = JsonMember.Text(o["api"]).Trim();
         }
         return new ChatReporterSettings(
             Environment.GetEnvironmentVariable(TokenVariable) is { Length: > 0 } t ? t.Trim() : token,

@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Tessaro.Util;
 
@@ -33,30 +31,19 @@ public sealed record DesktopAdSettings
     public static DesktopAdSettings Load()
     {
         var defaults = new DesktopAdSettings();
-        var text = Storage.ReadAllText(FileName);
-        if (text is null)
+        if (Storage.GetPath(FileName) is not { } path) return defaults;
+        var read = JsonFile.Read(path, JsonValueKind.Object);
+        if (read.IsMissing) Storage.WriteAllText(FileName, defaults.ToJson());
+        if (read.Value is not JsonObject o) return defaults;
+        return new DesktopAdSettings
         {
-            Storage.WriteAllText(FileName, defaults.ToJson());
-            return defaults;
-        }
-        try
-        {
-            if (JsonNode.Parse(text) is not JsonObject o) throw new FormatException("the top level is not an object");
-            return new DesktopAdSettings
-            {
-                Fill = o["fill"] is { } f ? ReadFill(f) : defaults.Fill,
-                LoadDelaySeconds = Seconds(o["loadDelaySeconds"], defaults.LoadDelaySeconds),
-                VideoSeconds = Seconds(o["videoSeconds"], defaults.VideoSeconds),
-                InterstitialCloseAfterSeconds = Seconds(o["interstitialCloseAfterSeconds"], defaults.InterstitialCloseAfterSeconds),
-                RetrySeconds = Seconds(o["retrySeconds"], defaults.RetrySeconds),
-                Revenue = o["revenue"] is { } r ? Math.Max(0, ReadNumber(r)) : defaults.Revenue,
-            };
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
-        {
-            Log.Error($"[DesktopAdSettings] {FileName} 을(를) 읽을 수 없어 기본값을 씁니다: {ex.Message}");
-            return defaults;
-        }
+            Fill = ReadFill(o, defaults.Fill),
+            LoadDelaySeconds = Seconds(o, "loadDelaySeconds", defaults.LoadDelaySeconds),
+            VideoSeconds = Seconds(o, "videoSeconds", defaults.VideoSeconds),
+            InterstitialCloseAfterSeconds = Seconds(o, "interstitialCloseAfterSeconds", defaults.InterstitialCloseAfterSeconds),
+            RetrySeconds = Seconds(o, "retrySeconds", defaults.RetrySeconds),
+            Revenue = JsonMember.Setting(o, "revenue", 0, 1000, defaults.Revenue, FileName),
+        };
     }
 
     public string ToJson() => new JsonObject
@@ -69,26 +56,13 @@ public sealed record DesktopAdSettings
         ["revenue"] = Revenue,
     }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
-    private static double ReadFill(JsonNode node)
+    private static double ReadFill(JsonObject o, double fallback)
     {
-        var text = JsonMember.Text(node).Trim();
+        var text = o["fill"] is { } f ? JsonMember.Text(f).Trim() : string.Empty;
         if (text.Equals("always", StringComparison.OrdinalIgnoreCase)) return 1;
         if (text.Equals("never", StringComparison.OrdinalIgnoreCase)) return 0;
-        return Math.Clamp(ReadNumber(node), 0, 1);
+        return JsonMember.Setting(o, "fill", 0, 1, fallback, FileName);
     }
 
-    private static double ReadNumber(JsonNode node)
-    {
-        var text = JsonMember.Text(node).Trim();
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n))
-            throw new FormatException($"not a number: {text}");
-        return n;
-    }
-
-    private static float Seconds(JsonNode? node, float fallback)
-    {
-        if (node is null) return fallback;
-        var s = JsonMember.Float(node);
-        return float.IsFinite(s) ? Math.Clamp(s, 0f, 600f) : fallback;
-    }
+    private static float Seconds(JsonObject o, string key, float fallback) => (float)JsonMember.Setting(o, key, 0, 600, fallback, FileName);
 }

@@ -7,10 +7,10 @@ using Tessaro.Util;
 namespace Tessaro.Platform;
 
 /// <summary>
-/// The desktop's remote config: keeps the defaults, fetches values from an HTTP address or a file in
-/// the data folder on a worker thread, and makes them active on <see cref="Activate"/>. Too many
-/// fetches in a window are refused as throttled, as the real service does. Completion callbacks
-/// run on worker threads.
+/// The desktop's remote config: keeps the defaults, fetches values from an HTTP address (on a worker
+/// thread) or a file in the data folder (read at once, so a damaged file is set aside and logged on the
+/// caller's thread), and makes them active on <see cref="Activate"/>. Too many fetches in a window are
+/// refused as throttled, as the real service does. Completion callbacks run on worker threads.
 /// </summary>
 public sealed class DesktopRemoteConfigService : IRemoteConfigService
 {
@@ -93,7 +93,13 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
             }
             _attempts.Enqueue(now);
         }
-        Task.Run(async () => done(await FetchValuesAsync().ConfigureAwait(false)));
+        if (_settings.Url.Length == 0)
+        {
+            var outcome = Complete(ReadValuesFile());
+            Task.Run(() => done(outcome));
+            return;
+        }
+        Task.Run(async () => done(Complete(await DownloadAsync().ConfigureAwait(false))));
     }
 
     public void Activate(Action done)
@@ -113,19 +119,17 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
         Task.Run(done);
     }
 
-    private async Task<RemoteTaskOutcome> FetchValuesAsync()
+    private RemoteTaskOutcome Complete((Dictionary<string, string>? Values, string? Error) fetched)
     {
-        var (text, error) = await ReadSourceAsync().ConfigureAwait(false);
-        var values = error is null ? Parse(text, out error) : null;
         lock (_gate)
         {
-            if (values is null)
+            if (fetched.Values is null)
             {
                 _info = _info with { LastFetchStatus = LastFetchStatus.Failure, FailureReason = FetchFailureReason.Error };
-                LastError = error;
+                LastError = fetched.Error;
                 return RemoteTaskOutcome.Faulted;
             }
-            _fetched = values;
+            _fetched = fetched.Values;
             var now = Clock.Now;
             _lastSuccess = now;
             _info = _info with { LastFetchStatus = LastFetchStatus.Success, FailureReason = FetchFailureReason.Unknown, FetchTime = now };
@@ -134,48 +138,31 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
         }
     }
 
-    private async Task<(string Text, string? Error)> ReadSourceAsync()
+    private async Task<(Dictionary<string, string>?, string?)> DownloadAsync()
     {
-        if (_settings.Url.Length > 0)
-        {
-            if (!Uri.TryCreate(_settings.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                return (string.Empty, $"not an http address: {_settings.Url}");
-            var request = Http.Get(uri.AbsoluteUri, _settings.TimeoutSeconds);
-            while (!request.IsDone) await Task.Delay(5).ConfigureAwait(false);
-            return request.IsSuccess ? (request.Text, null) : (string.Empty, request.Error);
-        }
-        if (_valuesPath is null) return (string.Empty, $"refused values file name {_settings.ValuesFile}");
-        // No values published yet is an empty template, not a failure.
-        if (!File.Exists(_valuesPath)) return ("{}", null);
-        try
-        {
-            return (await File.ReadAllTextAsync(_valuesPath).ConfigureAwait(false), null);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return (string.Empty, ex.Message);
-        }
+        if (!Uri.TryCreate(_settings.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return (null, $"not an http address: {_settings.Url}");
+        var request = Http.Get(uri.AbsoluteUri, _settings.TimeoutSeconds);
+        while (!request.IsDone) await Task.Delay(5).ConfigureAwait(false);
+        if (!request.IsSuccess) return (null, request.Error);
+        var read = JsonFile.Parse(request.Text, JsonValueKind.Object);
+        return read.Value is JsonObject obj ? (Values(obj), null) : (null, "the values are damaged: " + read.Damage);
     }
 
-    private static Dictionary<string, string>? Parse(string text, out string? error)
+    private (Dictionary<string, string>?, string?) ReadValuesFile()
     {
-        try
-        {
-            if (JsonNode.Parse(text) is not JsonObject obj)
-            {
-                error = "the values are not a JSON object";
-                return null;
-            }
-            var values = new Dictionary<string, string>();
-            foreach (var (k, v) in obj)
-                if (v is not null) values[k] = JsonMember.Text(v);
-            error = null;
-            return values;
-        }
-        catch (JsonException ex)
-        {
-            error = ex.Message;
-            return null;
-        }
+        if (_valuesPath is null) return (null, $"refused values file name {_settings.ValuesFile}");
+        var read = JsonFile.Read(_valuesPath, JsonValueKind.Object);
+        // No values published yet is an empty set, not a failure.
+        if (read.IsMissing) return ([], null);
+        return read.Value is JsonObject obj ? (Values(obj), null) : (null, $"{_settings.ValuesFile} is damaged: {read.Damage}");
+    }
+
+    private static Dictionary<string, string> Values(JsonObject obj)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (var (k, v) in obj)
+            if (v is not null) values[k] = JsonMember.Text(v);
+        return values;
     }
 }

@@ -1,5 +1,5 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
-using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Tessaro.Util;
 
@@ -12,6 +12,9 @@ namespace Tessaro.Platform;
 public sealed record DesktopRemoteConfigSettings
 {
     public const string FileName = "remote_config_settings.json";
+
+    /// <summary>A week: a longer window is a typing slip, and the clock arithmetic of the throttle must not overflow.</summary>
+    public const double MaxThrottleWindowSeconds = 7 * 24 * 3600;
 
     /// <summary>An http(s) address answering a JSON object of key to value; empty reads <see cref="ValuesFile"/>.</summary>
     public string Url { get; init; } = string.Empty;
@@ -27,23 +30,15 @@ public sealed record DesktopRemoteConfigSettings
     public static DesktopRemoteConfigSettings Load()
     {
         var defaults = new DesktopRemoteConfigSettings();
-        if (Storage.ReadAllText(FileName) is not { } text) return defaults;
-        try
+        if (Storage.GetPath(FileName) is not { } path || JsonFile.Read(path, JsonValueKind.Object).Value is not JsonObject o) return defaults;
+        return new DesktopRemoteConfigSettings
         {
-            if (JsonNode.Parse(text) is not JsonObject o) throw new FormatException("the top level is not an object");
-            return new DesktopRemoteConfigSettings
-            {
-                Url = o["url"] is { } u ? JsonMember.Text(u) : defaults.Url,
-                ValuesFile = o["valuesFile"] is { } f ? JsonMember.Text(f) : defaults.ValuesFile,
-                TimeoutSeconds = o["timeoutSeconds"] is { } t ? Math.Max(0.1f, JsonMember.Float(t)) : defaults.TimeoutSeconds,
-                MaxFetchesPerWindow = o["maxFetchesPerWindow"] is { } m ? Math.Max(1, JsonMember.Int(m)) : defaults.MaxFetchesPerWindow,
-                ThrottleWindowSeconds = o["throttleWindowSeconds"] is { } w ? Math.Max(0f, JsonMember.Float(w)) : defaults.ThrottleWindowSeconds,
-            };
-        }
-        catch (Exception ex) when (ex is System.Text.Json.JsonException or FormatException or InvalidOperationException)
-        {
-            Log.Error($"[DesktopRemoteConfigSettings] {FileName} 을(를) 읽을 수 없어 기본값을 씁니다: {ex.Message}");
-            return defaults;
-        }
+            Url = o["url"] is { } u ? JsonMember.Text(u) : defaults.Url,
+            ValuesFile = o["valuesFile"] is { } f ? JsonMember.Text(f) : defaults.ValuesFile,
+            TimeoutSeconds = (float)JsonMember.Setting(o, "timeoutSeconds", 0.1, 600, defaults.TimeoutSeconds, FileName),
+            MaxFetchesPerWindow = (int)JsonMember.Setting(o, "maxFetchesPerWindow", 1, 1000, defaults.MaxFetchesPerWindow, FileName),
+            ThrottleWindowSeconds = (float)JsonMember.Setting(o, "throttleWindowSeconds", 0, MaxThrottleWindowSeconds, defaults.ThrottleWindowSeconds,
+                FileName),
+        };
     }
 }

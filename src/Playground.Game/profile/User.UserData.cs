@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Playground.Engine;
-using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 
 namespace Tessaro.Core;
@@ -41,9 +40,10 @@ public static partial class User
         public static UserData LoadFromLocal()
         {
             var json = FileSaveUtil.Load(FileName, true, true);
-            if (json.Length > 0 && TryParse(json, out var loaded)) return loaded;
+            var why = "it is not base64 text";
+            if (json.Length > 0 && TryParse(json, out var loaded, out why)) return loaded;
 
-            KeepDamagedFileAside();
+            KeepDamagedFileAside(why);
             var fresh = new UserData();
             fresh.SaveToLocal();
             return fresh;
@@ -61,27 +61,28 @@ public static partial class User
 
         private static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
-        private static bool TryParse(string json, out UserData data)
+        private static bool TryParse(string json, out UserData data, out string why)
         {
             data = null!;
+            var read = JsonFile.Parse(json, JsonValueKind.Object);
+            why = read.Damage ?? string.Empty;
+            if (read.Value is null) return false;
             try
             {
-                if (JsonSerializer.Deserialize<UserData>(json, JsonOptions) is not { } parsed) return false;
-                parsed.Normalize();
-                data = parsed;
-                return true;
+                data = read.Value.Deserialize<UserData>(JsonOptions)!;
             }
             catch (JsonException ex)
             {
-                Log.Error($"[Tessaro.Core.User.UserData.LoadFromLocal] 저장 정보를 읽을 수 없습니다: {ex.Message}");
+                why = "a value does not fit its field: " + ex.Message;
                 return false;
             }
+            data.Normalize();
+            return true;
         }
 
-        // An explicit null in the file stands for the default, never for a missing array; stages count from 1.
+        // An explicit null in the file stands for the default, never for a missing array.
         private void Normalize()
         {
-            stage = Math.Max(1, stage);
             nick_name ??= string.Empty;
             country ??= DefaultCountry;
             createTime ??= string.Empty;
@@ -91,20 +92,11 @@ public static partial class User
             skin_find ??= new bool[SKIN_ID_MAX + 1];
         }
 
-        private static void KeepDamagedFileAside()
+        private static void KeepDamagedFileAside(string why)
         {
             if (Storage.GetPath(FileSaveUtil.StoredName(FileName, true)) is not { } path) return;
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return;
-            try
-            {
-                var aside = AtomicFile.KeepAside(path, Clock.Now);
-                Log.Error($"[Tessaro.Core.User.UserData.LoadFromLocal] 손상된 저장 파일을 {Path.GetFileName(aside)} 으로 옮기고 새로 시작합니다.");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"[Tessaro.Core.User.UserData.LoadFromLocal] 손상된 저장 파일을 옮길 수 없습니다: {ex.Message}");
-            }
+            if (info.Exists && info.Length > 0) JsonFile.SetAside(path, why);
         }
     }
 }

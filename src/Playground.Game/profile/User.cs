@@ -1,5 +1,6 @@
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
+using Tessaro.Util;
 
 namespace Tessaro.Core;
 
@@ -54,9 +55,10 @@ public static partial class User
         }
     }
 
+    /// <summary>The stage counter, never below 1 whatever the file or a caller stored.</summary>
     public static int Stage
     {
-        get => Data.stage;
+        get => Math.Max(1, Data.stage);
         set => Data.stage = Dirty(value);
     }
 
@@ -120,7 +122,7 @@ public static partial class User
         if (!ValidSkin(skinID, nameof(IncreaseSkinCnt))) return;
         _dirty = true;
         Grow(ref Data.skin_piece_cnt, skinID);
-        Data.skin_piece_cnt[skinID] += val;
+        Data.skin_piece_cnt[skinID] = MathUtil.AddSaturating(Data.skin_piece_cnt[skinID], val);
     }
 
     public static void SetSkinFound(int skinID)

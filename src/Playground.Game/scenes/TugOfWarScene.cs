@@ -1,11 +1,57 @@
 using Playground.Engine.SceneManagement;
+using Tavik_Template.CustomEvent;
+using Tavik_Template.DataAssets;
+using Tessaro.Game._3._Tug_of_war.Scripts;
+using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
+using Tessaro.UI;
+using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>Stage game 3, tug of war. For now the stand-in that names the game.</summary>
+/// <summary>Stage game 3, tug of war: the arena, the screen and the manager wired to the shared state, the balance model and the events.</summary>
 public static class TugOfWarScene
 {
     public const string Name = "Tug of war Scene";
+    public const string ShowAlertEventPath = "TugOfWar/ShowAlertEvent";
+    public const string HideAlertEventPath = "TugOfWar/HideAlertEvent";
+    public const string ShowTapEventPath = "TugOfWar/ShowTapEvent";
+    public const string ShowBloodEffectEventPath = "TugOfWar/ShowBloodEffectEvent";
 
-    public static void Build(Scene scene) => StandInGame.Build(3, "TUG OF WAR");
+    public static void Build(Scene scene)
+    {
+        UIKit.InputDispatcher();
+        var state = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
+        var model = DataAsset.Load<TugOfWarBalanceAsset>(TugOfWarBalanceAsset.ResourcePath);
+        var showAlert = DataAsset.Load<GameEventColor>(ShowAlertEventPath);
+        var hideAlert = DataAsset.Load<GameEvent>(HideAlertEventPath);
+        var showTap = DataAsset.Load<GameEventVec3>(ShowTapEventPath);
+        var blood = DataAsset.Load<GameEventVec3>(ShowBloodEffectEventPath);
+
+        var field = TugOfWarFieldBuilder.Build(blood);
+        TugOfWarSceneUICanvas.Build(state, model, showAlert, hideAlert, showTap);
+
+        var root = new EngineObject("Game Manager");
+        root.SetActive(false);
+        var manager = root.AddComponent<TugOfWarGameManager>();
+        manager.gameState = state;
+        manager.balanceSO = model;
+        manager.vCamArray = field.Cameras;
+        manager.edgeVCam = field.EdgeCamera;
+        manager.myTeamPlayers = field.MyTeam;
+        manager.enemyTeamPlayers = field.Enemies;
+        manager.centerOfRopeTR = field.RopeCentre;
+        manager.playerGroupParentTR = field.Teams;
+        // The front puller of the player's team reaches the drop at a win-check of about 16, the other front one at about 84.
+        manager.winOrFailDistance = 6f;
+        manager.cutRopeKnife = field.Knife;
+        manager.knifeDownPosition = field.KnifeDown;
+        manager.ropeGO = field.Rope;
+        manager.showAlertEvent = showAlert;
+        manager.hideAlertEvent = hideAlert;
+        manager.showTapEvent = showTap;
+        manager.showBloodEffectEvent = blood;
+        manager._hitEffects = field.HitEffects;
+        manager._bloodEffects = field.BloodEffects;
+        root.SetActive(true);
+    }
 }

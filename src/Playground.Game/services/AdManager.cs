@@ -33,6 +33,9 @@ public sealed class AdManager : Component
     private bool _interstitialDisplayed;
     private float _interstitialLoadedTime;
     [NotCopied] private Action<bool>? _interstitialCallback;
+    // Counts requests, so a request can tell whether a newer one was made while it was answering.
+    private int _interstitialRequest;
+    private int _rewardedRequest;
     private bool _bannerLoaded;
     private bool _bannerShow;
     private bool _bannerDisplayed;
@@ -105,9 +108,12 @@ public sealed class AdManager : Component
             callback?.Invoke(Code.FAIL);
             return;
         }
+        var request = ++m._rewardedRequest;
         m._rewardedVideoShow = true;
         m._isRewarded = false;
         m._rewardedVideoCallback = callback;
+        // A dispatch still due belongs to an earlier showing; it must not answer this request.
+        m._dispatchRewardedVideoAt = null;
         Log.Info("grelm-script: ShowRewardedVideoButtonClicked");
 
         var ads = m.Ads;
@@ -121,7 +127,7 @@ public sealed class AdManager : Component
         if (waitUntilLoaded)
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"grelm-script: CancelRewardedVideo after :{timeOut}"));
-            if (App.Coroutine(m.waitUntilAvailable(timeOut, placement)) is not null) return;
+            if (App.Coroutine(m.waitUntilAvailable(timeOut, placement, request)) is not null) return;
             // Nothing can run the wait, so the request would never be answered: answer it now.
         }
         m._rewardedVideoShow = false;
@@ -149,13 +155,16 @@ public sealed class AdManager : Component
         }
         m._interstitialPlacement = interstitialPlacement;
         m._cancelInterstitialAt = null;
-        if (m._interstitialCallback is { } older)
-        {
-            m._interstitialCallback = null;
-            older(false);
-        }
+        var older = m._interstitialCallback;
+        var request = ++m._interstitialRequest;
         m._interstitialShow = true;
         m._interstitialCallback = callback;
+        if (older is not null)
+        {
+            older(false);
+            // The older caller asked again from inside its answer: that newer request has taken over.
+            if (request != m._interstitialRequest) return;
+        }
 
         if (m.Ads.IsInterstitialReady)
         {
@@ -265,10 +274,11 @@ public sealed class AdManager : Component
         AnswerInterstitial(false);
     }
 
-    private IEnumerator waitUntilAvailable(float timeOut, string placement)
+    // Waits for one request: once it has been answered or a newer request took its place, the wait is over.
+    private IEnumerator waitUntilAvailable(float timeOut, string placement, int request)
     {
         var timer = timeOut;
-        while (Live == this)
+        while (Live == this && request == _rewardedRequest && _rewardedVideoShow)
         {
             if (Ads.IsRewardedVideoAvailable)
             {

@@ -4,6 +4,7 @@ using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
+using Tessaro.Util;
 
 namespace Tessaro.Core;
 
@@ -244,7 +245,7 @@ public static class Analytics
 
     public static void HandleUserEarnedReward(string placement)
     {
-        User.AdImpressionCount += 1;
+        User.AdImpressionCount = MathUtil.AddSaturating(User.AdImpressionCount, 1);
         EVENT_AdImpression();
         Sdk.GameAnalytics.AddAdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, SDK_NAME, placement);
     }
@@ -253,7 +254,7 @@ public static class Analytics
 
     public static void HandleInterstitialOpened(string placement)
     {
-        User.AdImpressionCount += 1;
+        User.AdImpressionCount = MathUtil.AddSaturating(User.AdImpressionCount, 1);
         EVENT_AdImpression();
         Sdk.GameAnalytics.AddAdEvent(GameAdAction.Show, GameAdType.Interstitial, SDK_NAME, placement);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Playground.Engine.Diagnostics;
+using Playground.Engine.Platform;
 using Tessaro.Util;
 
 namespace Tessaro.Statics;
@@ -81,17 +82,7 @@ public static class DataBase
         object_set_by_key.Clear();
     }
 
-    private static JsonArray? ParseTable(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text) is JsonArray { Count: >= 2 } a ? a : null;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static JsonArray? ParseTable(string text) => JsonFile.Parse(text, JsonValueKind.Array).Value is JsonArray { Count: >= 2 } a ? a : null;
 
     private static OrderedDictionary<TKey, Data> IndexOf<TKey>(Dictionary<Type, OrderedDictionary<TKey, Data>> sets, Type type)
         where TKey : notnull

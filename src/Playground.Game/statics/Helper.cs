@@ -72,10 +72,9 @@ public sealed class Helper
     public bool LoadData(string fileName, int version, ref string loadedString)
     {
         if (!IsSafeTableName(fileName)) return false;
-        var cache = CacheName(fileName, version);
-        if (Storage.Exists(cache))
+        // A damaged cached copy is set aside (and logged) by the reader; the shipped copy stands in for it.
+        if (Storage.GetPath(CacheName(fileName, version)) is { } cache && ReadCachedTable(cache) is { } cached)
         {
-            if (Storage.ReadAllText(cache) is not { } cached) return false;
             loadedString = cached;
             return true;
         }
@@ -221,29 +220,16 @@ public sealed class Helper
 
     private static string StripBom(string text) => text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
 
-    private static JsonObject? ParseObject(string text)
-    {
-        if (text.Length == 0) return null;
-        try
-        {
-            return JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    private static JsonObject? ParseObject(string text) => JsonFile.Parse(text, JsonValueKind.Object).Value as JsonObject;
 
-    private static bool IsTable(string text)
+    private static bool IsTable(string text) => JsonFile.Parse(text, JsonValueKind.Array).Value is JsonArray { Count: >= 2 };
+
+    /// <summary>The cached text when it is a table; null when there is none, and a damaged one is set aside.</summary>
+    private static string? ReadCachedTable(string path)
     {
-        if (text.Length == 0) return false;
-        try
-        {
-            return JsonNode.Parse(text) is JsonArray;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        var read = JsonFile.Read(path, JsonValueKind.Array);
+        if (read.Value is JsonArray { Count: >= 2 } table) return table.ToJsonString();
+        if (read.Value is not null) JsonFile.SetAside(path, "it is a table with no rows");
+        return null;
     }
 }

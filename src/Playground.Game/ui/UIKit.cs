@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Mathematics;
+using Playground.Engine.Rendering;
 using Playground.Engine.UI;
 
 namespace Tessaro.UI;
@@ -21,9 +22,13 @@ public static class UIKit
 
     private static Sprite? _rounded;
     private static Sprite? _circle;
+    private static Sprite? _edgeGlow;
 
     public static Sprite Rounded => _rounded ??= Sprite.RoundedRectangle(48);
     public static Sprite Circle => _circle ??= Sprite.Circle(128);
+
+    /// <summary>A white frame that fades toward the middle: tinted, it glows at the screen's edges only (warnings, alerts).</summary>
+    public static Sprite EdgeGlow => _edgeGlow ??= MakeEdgeGlow();
 
     public static readonly Vector2 Center = new(0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -141,4 +146,20 @@ public static class UIKit
 
     /// <summary>The caption of a button built by <see cref="Button"/>.</summary>
     public static Text? Caption(Button button) => button.GetComponentInChildren<Text>(true);
+
+    private static Sprite MakeEdgeGlow()
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+            var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+            var edge = Math.Clamp((MathF.Max(u, v * 1.1f) - 0.62f) / 0.38f, 0f, 1f);
+            tex.SetPixel(x, y, Color.White.WithAlpha(edge * edge * 0.9f));
+        }
+        tex.Apply();
+        return Sprite.Create(tex, 100f, default, "Edge Glow");
+    }
 }

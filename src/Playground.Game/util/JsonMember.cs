@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Playground.Engine.Diagnostics;
 
 namespace Tessaro.Util;
 
@@ -32,16 +33,41 @@ internal static class JsonMember
         }
     }
 
-    public static float Float(JsonNode? node)
+    /// <summary>The member as a float; what is no number (NaN included) reads as 0, and a number beyond a float's range as its largest value.</summary>
+    public static float Float(JsonNode? node) => Number(node) is var d && double.IsNaN(d) ? 0f : (float)Math.Clamp(d, float.MinValue, float.MaxValue);
+
+    /// <summary>
+    /// A setting read as a number in [<paramref name="min"/>, <paramref name="max"/>]: a number outside is clamped and a
+    /// member that is no number (NaN included) gives <paramref name="fallback"/>, each with a warning naming the file and the key.
+    /// </summary>
+    public static double Setting(JsonObject settings, string key, double min, double max, double fallback, string file)
     {
-        if (node is not JsonValue v) return 0f;
+        if (settings[key] is not { } node) return fallback;
+        var d = Number(node);
+        if (double.IsNaN(d))
+        {
+            Log.Warning($"[{file}] {key} is not a number ({Shorten(Text(node))}); {fallback.ToString(CultureInfo.InvariantCulture)} is used.");
+            return fallback;
+        }
+        var clamped = Math.Clamp(d, min, max);
+        if (clamped != d)
+            Log.Warning($"[{file}] {key} {d.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}; {clamped.ToString(CultureInfo.InvariantCulture)} is used.");
+        return clamped;
+    }
+
+    // A JSON number or numeric text ("Infinity" included); NaN when it is neither.
+    private static double Number(JsonNode? node)
+    {
+        if (node is not JsonValue v) return double.NaN;
         return v.GetValueKind() switch
         {
-            JsonValueKind.Number => (float)v.GetValue<double>(),
-            JsonValueKind.String => float.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : 0f,
-            _ => 0f,
+            JsonValueKind.Number => v.GetValue<double>(),
+            JsonValueKind.String when double.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var p) => p,
+            _ => double.NaN,
         };
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     public static bool Bool(JsonNode? node)
     {

@@ -14,4 +14,7 @@ public static class MathUtil
 
     public static float Lerp_Percent_Between_A_and_B(float a, float b, float factor, float aValue, float bValue) =>
         aValue + (bValue - aValue) * Calc_Percent_Between_A_and_B(a, b, factor);
+
+    /// <summary>a + b held at the ends of the int range: a saved counter stops at its maximum instead of wrapping negative.</summary>
+    public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

@@ -50,7 +50,7 @@ public class PrefsTests
             using (var t = new TestHost(dataFolder: folder))
             {
                 Assert.Equal(0, Prefs.GetInt("SKIP1"));
-                Assert.Contains("[Prefs.Load]", t.LogText.ToString());
+                Assert.Contains("[prefs.json] The file is damaged", t.LogText.ToString());
                 Prefs.SetInt("SKIP1", 1);
                 Prefs.Save();
             }

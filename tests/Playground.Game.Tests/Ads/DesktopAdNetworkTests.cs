@@ -168,12 +168,12 @@ public sealed class DesktopAdNetworkTests
     }
 
     [Theory]
-    [InlineData("""{"fill":"never","loadDelaySeconds":2,"videoSeconds":7}""", 0.0, 2f, 7f, false)]
-    [InlineData("""{"fill":"always"}""", 1.0, 0.5f, 5f, false)]
-    [InlineData("""{"fill":0.25,"videoSeconds":-3}""", 0.25, 0.5f, 0f, false)]
-    [InlineData("""{"fill":"sometimes"}""", 1.0, 0.5f, 5f, true)]
-    [InlineData("""[1,2]""", 1.0, 0.5f, 5f, true)]
-    public void Settings_come_from_the_data_folder(string json, double fill, float delay, float video, bool logged)
+    [InlineData("""{"fill":"never","loadDelaySeconds":2,"videoSeconds":7}""", 0.0, 2f, 7f, null)]
+    [InlineData("""{"fill":"always"}""", 1.0, 0.5f, 5f, null)]
+    [InlineData("""{"fill":0.25,"videoSeconds":-3}""", 0.25, 0.5f, 0f, "videoSeconds -3 is outside 0..600; 0 is used")]
+    [InlineData("""{"fill":"sometimes"}""", 1.0, 0.5f, 5f, "fill is not a number (sometimes); 1 is used")]
+    [InlineData("""[1,2]""", 1.0, 0.5f, 5f, "The file is damaged (its top level is an array, not an object)")]
+    public void Settings_come_from_the_data_folder(string json, double fill, float delay, float video, string? logged)
     {
         using var game = new GameTestHost();
         File.WriteAllText(game.DataPath(DesktopAdSettings.FileName), json);
@@ -181,7 +181,9 @@ public sealed class DesktopAdNetworkTests
         var s = DesktopAdSettings.Load();
 
         Assert.Equal((fill, delay, video), (s.Fill, s.LoadDelaySeconds, s.VideoSeconds));
-        Assert.Equal(logged, game.Logged(LogType.Error, "[DesktopAdSettings]"));
+        var lines = game.Logs.Where(l => l.Type >= LogType.Warning).Select(l => l.Message).ToArray();
+        if (logged is null) Assert.Empty(lines);
+        else Assert.Contains(lines, l => l.StartsWith("[ads_settings.json] " + logged, StringComparison.Ordinal));
     }
 
     [Fact]

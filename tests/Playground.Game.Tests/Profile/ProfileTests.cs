@@ -146,7 +146,7 @@ public sealed class ProfileTests
         var aside = Directory.GetFiles(game.DataFolder, ProfileFile + ".damaged-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
-        Assert.True(game.Logged(LogType.Error, "[Tessaro.Core.User.UserData.LoadFromLocal]"));
+        Assert.True(game.Logged(LogType.Error, $"[{ProfileFile}] The file is damaged"));
         Assert.Contains("\"stage\":1", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
     }
 

@@ -96,6 +96,25 @@ public sealed class StaticDataLoaderTests
         Assert.Equal([VersionsPath, TablePath], server.Requests);
     }
 
+    [Fact]
+    public void A_damaged_cached_table_is_set_aside_and_the_next_good_download_replaces_it()
+    {
+        using var server = new StaticServer();
+        server.Answer(VersionsPath, """{"RemoteConfig": 5}""");
+        server.Answer(TablePath, Table("downloaded"));
+        using var game = DevGame(server);
+        var cache = game.DataPath(Path.Combine("Static", "RemoteConfig_5.txt"));
+        Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
+        File.WriteAllText(cache, """[{"id":"","key":""},{"key":"\ud800"}]""");
+
+        BootUntilLoaded(game);
+
+        Assert.Equal("downloaded", Sound);
+        Assert.Equal(Table("downloaded"), File.ReadAllText(cache));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(cache)!, "RemoteConfig_5.txt.damaged-*"));
+        Assert.True(game.Logged(LogType.Error, "[RemoteConfig_5.txt] The file is damaged (a text holds a lone surrogate character)"));
+    }
+
     public static TheoryData<string, int> BadVersionAnswers => new()
     {
         { "not json", 200 },

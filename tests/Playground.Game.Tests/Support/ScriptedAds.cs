@@ -31,6 +31,14 @@ internal sealed class ScriptedAds : IAdMediationSdk
     public void LoadBannerDone() => BannerAdLoaded?.Invoke();
     public void PresentBanner() => BannerAdScreenPresented?.Invoke();
     public void DismissBanner() => BannerAdScreenDismissed?.Invoke();
+    public void ChangeRewardedAvailability(bool available) => RewardedVideoAvailabilityChanged?.Invoke(available);
+    public void OpenRewarded() => RewardedVideoAdOpened?.Invoke();
+    public void StartRewarded() => RewardedVideoAdStarted?.Invoke();
+    public void EndRewarded() => RewardedVideoAdEnded?.Invoke();
+    public void ClickRewarded(string placement) => RewardedVideoAdClicked?.Invoke(new AdPlacementInfo(placement, "Reward", 1));
+    public void FailInterstitialLoad(AdError error) => InterstitialAdLoadFailed?.Invoke(error);
+    public void SucceedInterstitialShow() => InterstitialAdShowSucceeded?.Invoke();
+    public void ClickInterstitial() => InterstitialAdClicked?.Invoke();
 
     public event Action<bool>? RewardedVideoAvailabilityChanged;
     public event Action? RewardedVideoAdOpened;

@@ -128,7 +128,7 @@ public sealed class DesktopRemoteConfigTests
     [InlineData("""{"url":"http://127.0.0.1:9/x","maxFetchesPerWindow":0,"throttleWindowSeconds":-5}""", "http://127.0.0.1:9/x", 1, 0f, false)]
     [InlineData("""{"valuesFile":"mine.json"}""", "", 5, 3600f, false)]
     [InlineData("""not json""", "", 5, 3600f, true)]
-    public void Settings_come_from_the_data_folder(string json, string url, int maxFetches, float window, bool logged)
+    public void Settings_come_from_the_data_folder(string json, string url, int maxFetches, float window, bool damaged)
     {
         using var game = new GameTestHost();
         File.WriteAllText(game.DataPath(DesktopRemoteConfigSettings.FileName), json);
@@ -136,6 +136,6 @@ public sealed class DesktopRemoteConfigTests
         var s = DesktopRemoteConfigSettings.Load();
 
         Assert.Equal((url, maxFetches, window), (s.Url, s.MaxFetchesPerWindow, s.ThrottleWindowSeconds));
-        Assert.Equal(logged, game.Logged(Playground.Engine.Diagnostics.LogType.Error, "[DesktopRemoteConfigSettings]"));
+        Assert.Equal(damaged, game.Logged(Playground.Engine.Diagnostics.LogType.Error, "[remote_config_settings.json] The file is damaged"));
     }
 }

@@ -9,6 +9,7 @@ using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
+using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
@@ -77,8 +78,8 @@ public static class GlassBridgeBuilder
             LinesRoot = lines,
             Player = player,
             JumperTemplate = template,
-            HitEffects = RLGL_FieldBuilder.Pool("Hit Effects", 4, RLGL_FieldBuilder.Hit),
-            BloodEffects = RLGL_FieldBuilder.Pool("Blood Effects", 4, RLGL_FieldBuilder.Blood),
+            HitEffects = EffectPools.Pool("Hit Effects", 4, EffectPools.Hit),
+            BloodEffects = EffectPools.Pool("Blood Effects", 4, EffectPools.Blood),
         };
     }
 

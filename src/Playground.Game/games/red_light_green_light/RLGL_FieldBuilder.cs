@@ -57,8 +57,8 @@ public static class RLGL_FieldBuilder
             FinishLineRed = red,
             FinishLineGreen = green,
             CharacterRoot = root,
-            BloodEffects = Pool("Blood Effects", 8, Blood),
-            HitEffects = Pool("Hit Effects", 8, Hit),
+            BloodEffects = EffectPools.Pool("Blood Effects", 8, EffectPools.Blood),
+            HitEffects = EffectPools.Pool("Hit Effects", 8, EffectPools.Hit),
             CameraProperties = poses,
             CharacterSpawnRect = new Rect(-12f, 0f, 24f, 7f),
             SpawnOffsets = [0f, -5f, -10f],
@@ -247,7 +247,7 @@ public static class RLGL_FieldBuilder
         for (var i = 0; i < 3; i++)
         {
             var flash = EngineObject.CreateChild(muzzle, "Muzzle Flash");
-            effects.Add(Effect(flash, new Color(1f, 0.86f, 0.35f), new Color(1f, 0.45f, 0.1f, 0f), burst: 10, speed: 4f, spread: 25f,
+            effects.Add(EffectPools.Effect(flash, new Color(1f, 0.86f, 0.35f), new Color(1f, 0.45f, 0.1f, 0f), burst: 10, speed: 4f, spread: 25f,
                 gravity: 0f, life: 0.12f, size: 0.35f));
         }
 
@@ -257,39 +257,6 @@ public static class RLGL_FieldBuilder
         gun._laserTf = laser;
         gun._effects = effects;
         return gun;
-    }
-
-    internal static SimpleParticleControllerList Pool(string name, int size, Func<EngineObject, SimpleParticleController> make)
-    {
-        var obj = new EngineObject(name);
-        var list = obj.AddComponent<SimpleParticleControllerList>();
-        list._controllers = [];
-        for (var i = 0; i < size; i++) list._controllers.Add(make(EngineObject.CreateChild(obj.Transform, name + " " + i)));
-        return list;
-    }
-
-    internal static SimpleParticleController Blood(EngineObject at) =>
-        Effect(at, RLGL_Palette.Danger, new Color(0.55f, 0.05f, 0.1f, 0f), burst: 22, speed: 3.5f, spread: 70f, gravity: 9f, life: 0.8f, size: 0.22f);
-
-    internal static SimpleParticleController Hit(EngineObject at) =>
-        Effect(at, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), burst: 12, speed: 5f, spread: 180f, gravity: 2f, life: 0.25f, size: 0.18f);
-
-    internal static SimpleParticleController Effect(EngineObject at, Color start, Color end, int burst, float speed, float spread,
-        float gravity, float life, float size)
-    {
-        var e = at.AddComponent<ParticleEmitter>();
-        e.Burst = burst;
-        e.Speed = speed;
-        e.SpreadAngle = spread;
-        e.Gravity = gravity;
-        e.Lifetime = life;
-        e.Size = size;
-        e.StartColor = start;
-        e.EndColor = end;
-        e.MaxParticles = burst;
-        var c = at.AddComponent<SimpleParticleController>();
-        c._particles = [e];
-        return c;
     }
 
     internal static void Tree(Vector3 at, float size = 1f)

@@ -24,7 +24,7 @@ public static class RLGL_SceneUICanvas
 
         // The warning sits under everything else so the messages stay readable over it.
         var warning = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
-        warning.Sprite = EdgeGlow();
+        warning.Sprite = UIKit.EdgeGlow;
         warning.Color = UIColors.Danger.WithAlpha(0f);
         warning.RaycastTarget = false;
 
@@ -90,22 +90,5 @@ public static class RLGL_SceneUICanvas
         UIKit.Card(holder, "Card", UIKit.Center, Vector2.Zero, size, color).RaycastTarget = false;
         holder.Find("Card Shadow")!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         return holder;
-    }
-
-    /// <summary>A white frame that fades toward the middle: tinted red, it glows at the screen's edges only.</summary>
-    internal static Sprite EdgeGlow()
-    {
-        const int size = 64;
-        var tex = new Texture2D(size, size);
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
-            var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
-            var edge = Math.Clamp((MathF.Max(u, v * 1.1f) - 0.62f) / 0.38f, 0f, 1f);
-            tex.SetPixel(x, y, Color.White.WithAlpha(edge * edge * 0.9f));
-        }
-        tex.Apply();
-        return Sprite.Create(tex, 100f, default, "Edge Glow");
     }
 }

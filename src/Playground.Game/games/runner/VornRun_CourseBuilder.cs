@@ -74,7 +74,7 @@ public static class VornRun_CourseBuilder
 
         var course = new EngineObject("Course").Transform;
         Ground(course);
-        var eat = RLGL_FieldBuilder.Pool("Eat Effects", 8, Sparkle);
+        var eat = EffectPools.Pool("Eat Effects", 8, Sparkle);
         foreach (var row in Rows) Row(course, row, eat);
         Goal(course);
         Arena(course);
@@ -126,7 +126,7 @@ public static class VornRun_CourseBuilder
             BossFighter = bossFighter,
             Player = player,
             Boss = boss,
-            HitSparks = RLGL_FieldBuilder.Pool("Hit Sparks", 4, Spark),
+            HitSparks = EffectPools.Pool("Hit Sparks", 4, Spark),
             Follow = follow,
         };
     }
@@ -347,11 +347,11 @@ public static class VornRun_CourseBuilder
     }
 
     private static SimpleParticleController Sparkle(EngineObject at) =>
-        RLGL_FieldBuilder.Effect(at, new Color(1f, 0.95f, 0.6f), new Color(0.6f, 1f, 0.75f, 0f), burst: 14, speed: 3f, spread: 180f, gravity: -1f,
+        EffectPools.Effect(at, new Color(1f, 0.95f, 0.6f), new Color(0.6f, 1f, 0.75f, 0f), burst: 14, speed: 3f, spread: 180f, gravity: -1f,
             life: 0.45f, size: 0.22f);
 
     private static SimpleParticleController Spark(EngineObject at) =>
-        RLGL_FieldBuilder.Effect(at, Color.White, new Color(1f, 0.75f, 0.2f, 0f), burst: 22, speed: 7f, spread: 180f, gravity: 2f, life: 0.3f,
+        EffectPools.Effect(at, Color.White, new Color(1f, 0.75f, 0.2f, 0f), burst: 22, speed: 7f, spread: 180f, gravity: 2f, life: 0.3f,
             size: 0.3f);
 
     private static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform parent) =>

@@ -29,7 +29,7 @@ public static class VornRun_HUDCanvas
         var c = canvas.Transform;
 
         var warning = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
-        warning.Sprite = RLGL_SceneUICanvas.EdgeGlow();
+        warning.Sprite = UIKit.EdgeGlow;
         warning.Color = UIColors.Danger;
         warning.RaycastTarget = false;
         // A slow pulse: the glow breathes while it is on.
