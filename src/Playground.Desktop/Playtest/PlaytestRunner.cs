@@ -100,7 +100,7 @@ public static class PlaytestRunner
             start.ArgumentList.Add(assembly);
         }
         // A worker is a long headless run with no window to bring up: hot code tiers up from the start
-        // (a minute of autoplay takes about a fifth less wall time; a window would start later with it).
+        // (a minute of autoplay takes up to a fifth less wall time; a window would start later with it).
         start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         return start;
     }
