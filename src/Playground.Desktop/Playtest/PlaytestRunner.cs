@@ -92,9 +92,16 @@ public static class PlaytestRunner
     {
         var assembly = typeof(PlaytestRunner).Assembly.Location;
         var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (File.Exists(launcher)) return new ProcessStartInfo(launcher);
-        var start = new ProcessStartInfo("dotnet");
-        start.ArgumentList.Add(assembly);
+        ProcessStartInfo start;
+        if (File.Exists(launcher)) start = new ProcessStartInfo(launcher);
+        else
+        {
+            start = new ProcessStartInfo("dotnet");
+            start.ArgumentList.Add(assembly);
+        }
+        // A worker is a long headless run with no window to bring up: hot code tiers up from the start
+        // (a minute of autoplay takes up to a fifth less wall time; a window would start later with it).
+        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         return start;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playground.Engine.Rendering;
 
 namespace Playground.Engine.Animation;
 
@@ -24,11 +25,15 @@ public sealed class Animator : Component
     [NotCopied] private float _blendDuration;
     [NotCopied] private Pose? _poseA;
     [NotCopied] private Pose? _poseB;
-    [NotCopied] private Dictionary<Transform, Rest>? _rest;
+    // Rest placement of every part a state has moved, in the order they were first moved (a figure has a handful).
+    [NotCopied] private Rest[]? _rest;
+    [NotCopied] private int _restCount;
     [NotCopied] private Written[]? _written;
     [NotCopied] private Written[]? _writtenBefore;
     [NotCopied] private int _writtenCount;
     [NotCopied] private int _writtenBeforeCount;
+    // No transition out of the current state passed, and none can until a parameter or the state changes.
+    [NotCopied] private bool _settled;
 
     /// <summary>Slot in the animator system plus one; 0 while not registered.</summary>
     [NotCopied] internal int SystemSlotPlusOne;
@@ -47,6 +52,13 @@ public sealed class Animator : Component
 
     /// <summary>Playback factor of the whole animator; 0 freezes it.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Radius of a sphere around the object that holds the whole figure in every pose. Above 0, the
+    /// pose is not written while that sphere is outside every camera's view: time, transitions and
+    /// events go on, so the figure is in step the frame it comes into view. 0 (the default) always poses.
+    /// </summary>
+    public float OffScreenRadius { get; set; }
 
     internal int SystemSlot
     {
@@ -110,6 +122,7 @@ public sealed class Animator : Component
         _current = state;
         _currentTime = normalizedTime <= 0f ? NotStarted : normalizedTime;
         _next = null;
+        _settled = false;
     }
 
     /// <summary>Blends into a state over <paramref name="seconds"/>.</summary>
@@ -137,14 +150,15 @@ public sealed class Animator : Component
 
     protected override void OnDisable() => Engine.Current.GetSystem<AnimatorSystem>().Remove(this);
 
-    internal void Advance(float deltaTime)
+    /// <param name="views">What the cameras see this frame; empty when there is no camera.</param>
+    internal void Advance(float deltaTime, ReadOnlySpan<ViewVolume> views)
     {
         if (!EnsureBuilt() || _current is null) return;
         var step = deltaTime * Speed;
         if (_next is null)
         {
             AdvanceState(_current, ref _currentTime, step);
-            TryTransition();
+            if (!_settled) TryTransition();
         }
         else
         {
@@ -153,7 +167,15 @@ public sealed class Animator : Component
             _blendElapsed += step;
             if (_blendElapsed >= _blendDuration) EndTransition();
         }
-        WritePose();
+        if (OffScreenRadius <= 0f || views.IsEmpty || InView(views)) WritePose();
+    }
+
+    private bool InView(ReadOnlySpan<ViewVolume> views)
+    {
+        var centre = Transform.Position;
+        for (var i = 0; i < views.Length; i++)
+            if (views[i].Touches(centre, OffScreenRadius)) return true;
+        return false;
     }
 
     private bool EnsureBuilt()
@@ -167,9 +189,10 @@ public sealed class Animator : Component
         _current = _controller.DefaultState;
         _currentTime = NotStarted;
         _next = null;
+        _settled = false;
         _poseA ??= new Pose(this);
         _poseB ??= new Pose(this);
-        _rest ??= new Dictionary<Transform, Rest>(ReferenceEqualityComparer.Instance);
+        _rest ??= new Rest[8];
         _written ??= new Written[8];
         _writtenBefore ??= new Written[8];
         _writtenCount = _writtenBeforeCount = 0;
@@ -191,6 +214,7 @@ public sealed class Animator : Component
             return;
         }
         _values![i] = value;
+        _settled = false;
     }
 
     private float Get(int hash, string? name)
@@ -250,20 +274,27 @@ public sealed class Animator : Component
 
     private void TryTransition()
     {
+        var waitsOnTime = false;
         foreach (var t in _controller!.AnyStateList)
         {
             if (t.Destination == _current && !t.CanTransitionToSelf) continue;
+            waitsOnTime |= WaitsOnTime(t);
             if (!Passes(t)) continue;
             Take(t);
             return;
         }
         foreach (var t in _current!.TransitionList)
         {
+            waitsOnTime |= WaitsOnTime(t);
             if (!Passes(t)) continue;
             Take(t);
             return;
         }
+        // Conditions on parameters alone give the same answer until a parameter is set or the state changes.
+        _settled = !waitsOnTime;
     }
+
+    private static bool WaitsOnTime(AnimatorTransition t) => t.HasExitTime || t.ConditionList.Count == 0;
 
     private bool Passes(AnimatorTransition t)
     {
@@ -314,6 +345,7 @@ public sealed class Animator : Component
         _current = _next;
         _currentTime = _nextTime;
         _next = null;
+        _settled = false;
     }
 
     private static float SampleTime(AnimatorState state, float time)
@@ -361,7 +393,7 @@ public sealed class Animator : Component
         {
             var w = _writtenBefore![i];
             if (WrittenNow(w.Part)) continue;
-            var rest = _rest![w.Part];
+            ref var rest = ref RestOf(w.Part);
             if ((w.Channels & Pose.Channel.Position) != 0) w.Part.LocalPosition = rest.Position;
             if ((w.Channels & Pose.Channel.Rotation) != 0) w.Part.LocalRotation = rest.Rotation;
             if ((w.Channels & Pose.Channel.Scale) != 0) w.Part.LocalScale = rest.Scale;
@@ -371,32 +403,40 @@ public sealed class Animator : Component
     /// <summary>Blends one part between two samples; a channel a sample lacks is taken from the rest placement.</summary>
     private void Write(Transform part, in Pose.Sample from, in Pose.Sample to, float weight)
     {
-        if (!_rest!.TryGetValue(part, out var rest))
-        {
-            rest = new Rest(part.LocalPosition, part.LocalRotation, part.LocalScale);
-            _rest[part] = rest;
-        }
+        ref var rest = ref RestOf(part);
         var channels = from.Channels | to.Channels;
+        // Outside a transition the weight is 0: the first pose is written as it stands, with no blend to work out.
         if ((channels & Pose.Channel.Position) != 0)
         {
             var p0 = (from.Channels & Pose.Channel.Position) != 0 ? from.Position : rest.Position;
-            var p1 = (to.Channels & Pose.Channel.Position) != 0 ? to.Position : rest.Position;
-            part.LocalPosition = Vector3.Lerp(p0, p1, weight);
+            if (weight == 0f) part.LocalPosition = p0;
+            else part.LocalPosition = Vector3.Lerp(p0, (to.Channels & Pose.Channel.Position) != 0 ? to.Position : rest.Position, weight);
         }
         if ((channels & Pose.Channel.Rotation) != 0)
         {
             var r0 = (from.Channels & Pose.Channel.Rotation) != 0 ? from.Rotation : rest.Rotation;
-            var r1 = (to.Channels & Pose.Channel.Rotation) != 0 ? to.Rotation : rest.Rotation;
-            part.LocalRotation = Quaternion.Slerp(r0, r1, weight);
+            if (weight == 0f) part.LocalRotation = r0;
+            else part.LocalRotation = Quaternion.Slerp(r0, (to.Channels & Pose.Channel.Rotation) != 0 ? to.Rotation : rest.Rotation, weight);
         }
         if ((channels & Pose.Channel.Scale) != 0)
         {
             var s0 = (from.Channels & Pose.Channel.Scale) != 0 ? from.Scale : rest.Scale;
-            var s1 = (to.Channels & Pose.Channel.Scale) != 0 ? to.Scale : rest.Scale;
-            part.LocalScale = Vector3.Lerp(s0, s1, weight);
+            if (weight == 0f) part.LocalScale = s0;
+            else part.LocalScale = Vector3.Lerp(s0, (to.Channels & Pose.Channel.Scale) != 0 ? to.Scale : rest.Scale, weight);
         }
         if (_writtenCount == _written!.Length) Array.Resize(ref _written, _written.Length * 2);
         _written[_writtenCount++] = new Written(part, channels);
+    }
+
+    /// <summary>The part's rest placement, taken from where it stands the first time a state moves it.</summary>
+    private ref Rest RestOf(Transform part)
+    {
+        var rest = _rest!;
+        for (var i = 0; i < _restCount; i++)
+            if (rest[i].Part == part) return ref rest[i];
+        if (_restCount == rest.Length) Array.Resize(ref _rest, rest.Length * 2);
+        _rest![_restCount] = new Rest(part, part.LocalPosition, part.LocalRotation, part.LocalScale);
+        return ref _rest[_restCount++];
     }
 
     private bool WrittenNow(Transform part)
@@ -409,19 +449,21 @@ public sealed class Animator : Component
     private void RestoreRestPose()
     {
         if (_rest is null) return;
-        foreach (var (part, rest) in _rest)
+        for (var i = 0; i < _restCount; i++)
         {
-            part.LocalPosition = rest.Position;
-            part.LocalRotation = rest.Rotation;
-            part.LocalScale = rest.Scale;
+            var (part, position, rotation, scale) = _rest[i];
+            part.LocalPosition = position;
+            part.LocalRotation = rotation;
+            part.LocalScale = scale;
+            _rest[i] = default;
         }
-        _rest.Clear();
+        _restCount = 0;
     }
 
     private static AnimatorStateInfo Info(AnimatorState? state, float time) =>
         state is null ? default : new AnimatorStateInfo(state.Name, state.Hash, Math.Max(0f, time), state.Length, state.Loop);
 
-    private readonly record struct Rest(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+    private readonly record struct Rest(Transform Part, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 
     private readonly record struct Written(Transform Part, Pose.Channel Channels);
 }

@@ -1,9 +1,14 @@
+using Playground.Engine.Rendering;
+
 namespace Playground.Engine.Animation;
 
 /// <summary>Advances every enabled animator once a frame, after the routines.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
     private readonly List<Animator?> _animators = [];
+    // An array, not a list: the list of a struct of ours would have no precompiled code.
+    private ViewVolume[] _views = new ViewVolume[2];
+    private int _viewCount;
     private bool _holes;
 
     public int Count
@@ -36,6 +41,15 @@ public sealed class AnimatorSystem : EngineSystem
     {
         var engine = Engine.Current;
         var dt = engine.Time.DeltaTime;
+        // The cameras have not moved yet this frame; an animator's off-screen radius leaves room for that.
+        _viewCount = 0;
+        if (engine.FindSystem<RenderingSystem>() is { } rendering)
+        {
+            var cameras = rendering.Cameras;
+            if (_views.Length < cameras.Count) _views = new ViewVolume[cameras.Count];
+            for (var i = 0; i < cameras.Count; i++) _views[_viewCount++] = ViewVolume.Of(cameras[i]);
+        }
+        var views = new ReadOnlySpan<ViewVolume>(_views, 0, _viewCount);
         var n = _animators.Count;
         for (var i = 0; i < n; i++)
         {
@@ -43,7 +57,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a is null) continue;
             try
             {
-                a.Advance(dt);
+                a.Advance(dt, views);
             }
             catch (Exception ex) when (!engine.Options.RethrowExceptions)
             {

@@ -8,8 +8,19 @@ namespace Playground.Engine.Mathematics;
 /// </summary>
 public static class Rotations
 {
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * MathUtil.Deg2Rad, x * MathUtil.Deg2Rad, z * MathUtil.Deg2Rad);
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        // The library's yaw-pitch-roll, written out with scalar sines: its vectorised sine has no
+        // precompiled code and runs unoptimised for the first seconds of every process.
+        var (sx, cx) = MathF.SinCos(x * MathUtil.Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(y * MathUtil.Deg2Rad * 0.5f);
+        var (sz, cz) = MathF.SinCos(z * MathUtil.Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sx * cz + sy * cx * sz,
+            sy * cx * cz - cy * sx * sz,
+            cy * cx * sz - sy * sx * cz,
+            cy * cx * cz + sy * sx * sz);
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

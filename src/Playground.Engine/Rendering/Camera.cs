@@ -16,6 +16,15 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
+    // The matrices as last built and what they were built from; a copy builds its own.
+    [NotCopied] private Matrix4x4 _view;
+    [NotCopied] private Vector3 _viewPosition;
+    [NotCopied] private Quaternion _viewRotation;
+    [NotCopied] private bool _viewBuilt;
+    [NotCopied] private Matrix4x4 _projection;
+    [NotCopied] private Vector4 _projectionKey;
+    [NotCopied] private bool _projectionBuilt;
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
@@ -50,21 +59,42 @@ public sealed class Camera : Component
     }
 
     /// <summary>World to camera space (camera at the origin looking along +Z), row-vector convention.</summary>
-    public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            // Labels that follow the crowd project through the camera hundreds of times a frame; it rarely moves between.
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            if (position != _viewPosition || rotation != _viewRotation || !_viewBuilt)
+            {
+                _view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+                _viewPosition = position;
+                _viewRotation = rotation;
+                _viewBuilt = true;
+            }
+            return _view;
+        }
+    }
 
     /// <summary>Camera space to clip space with depth -1..1 from near to far, row-vector convention.</summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
         {
-            var f = 1f / TanHalfHeight;
+            var tan = TanHalfHeight;
+            var key = new Vector4(tan, NearClipPlane, FarClipPlane, Aspect);
+            if (key == _projectionKey && _projectionBuilt) return _projection;
+            var f = 1f / tan;
             float n = NearClipPlane, far = FarClipPlane;
-            return new Matrix4x4(
+            _projection = new Matrix4x4(
                 f / Aspect, 0, 0, 0,
                 0, f, 0, 0,
                 0, 0, (far + n) / (far - n), 1,
                 0, 0, -2f * far * n / (far - n), 0);
+            _projectionKey = key;
+            _projectionBuilt = true;
+            return _projection;
         }
     }
 

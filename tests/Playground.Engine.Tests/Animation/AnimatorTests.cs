@@ -212,6 +212,64 @@ public sealed class AnimatorTests
         Assert.Equal(3, warnings.Count(w => w.StartsWith("[Animator]")));
     }
 
+    /// <summary>
+    /// A figure with an off-screen radius stops posing where no camera can see any of it, keeps its
+    /// time and events, and is in step with an always-posed twin as soon as it is back in view.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 10f, true, true)]     // straight ahead
+    [InlineData(0f, 0f, -0.5f, true, true)]   // behind, but the sphere reaches past the near plane
+    [InlineData(0f, 0f, -5f, true, false)]    // behind the camera
+    [InlineData(40f, 0f, 10f, true, false)]   // far off to the side
+    [InlineData(40f, 0f, 10f, false, true)]   // no camera: nothing to judge by, so it poses
+    public void An_off_screen_figure_skips_its_pose_and_catches_up_in_view(float x, float y, float z, bool camera, bool posedThere)
+    {
+        using var h = new MotionHost();
+        if (camera) new SceneObject("Camera").AddComponent<Playground.Engine.Rendering.Camera>();
+        var events = new List<string>();
+        var a = MakeFigure(h, Figure(events), "Culled");
+        a.OffScreenRadius = 1f;
+        var twin = MakeFigure(h, Figure([]), "Twin");
+        var arm = a.GetComponent<Rig>()!.Arm;
+        var twinArm = twin.GetComponent<Rig>()!.Arm;
+        a.Transform.Position = twin.Transform.Position = new Vector3(0, 0, 10);
+        a.SetTrigger("Run");
+        twin.SetTrigger("Run");
+        h.Step(2);
+        Assert.Equal(twinArm.LocalRotation, arm.LocalRotation);
+
+        a.Transform.Position = new Vector3(x, y, z);
+        var held = arm.LocalRotation;
+        h.Step(3); // 3 of the run's 4 frames: the arm swings on
+        Assert.NotEqual(held, twinArm.LocalRotation);
+        Assert.Equal(posedThere ? twinArm.LocalRotation : held, arm.LocalRotation);
+        Assert.Equal(twin.GetCurrentStateInfo().NormalizedTime, a.GetCurrentStateInfo().NormalizedTime);
+        Assert.Contains("step", events);
+
+        a.Transform.Position = new Vector3(0, 0, 10);
+        h.Step();
+        Assert.Equal(twinArm.LocalRotation, arm.LocalRotation);
+    }
+
+    [Fact]
+    public void A_trigger_set_after_a_quiet_stretch_still_leads_out()
+    {
+        using var h = new MotionHost();
+        var a = MakeFigure(h, Figure([]));
+        h.Step(20); // idle with nothing set: no transition can pass
+        a.SetTrigger("Run");
+        h.Step();
+        Assert.True(a.GetCurrentStateInfo().IsName("Run"));
+        h.Step(20);
+        a.SetTrigger("Die");
+        h.Step();
+        Assert.True(a.GetCurrentStateInfo().IsName("Die"));
+        a.Play("Idle");
+        a.SetInteger("JumpType", 2);
+        h.Step();
+        Assert.True(a.GetCurrentStateInfo().IsName("Jump2"));
+    }
+
     [Fact]
     public void Animating_figures_allocates_nothing_per_frame()
     {

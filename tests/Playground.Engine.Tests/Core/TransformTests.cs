@@ -14,8 +14,16 @@ public class TransformTests
     [InlineData(350, 10, 0)]
     [InlineData(0, 270, 90)]
     [InlineData(89, 180, 0)]
-    public void Euler_angles_round_trip(float x, float y, float z)
+    [InlineData(-35, 120, -75)]
+    public void Euler_angles_turn_z_then_x_then_y_and_round_trip(float x, float y, float z)
     {
+        var v = new Vector3(1, 2, 3);
+        var stepwise = Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.Deg2Rad));
+        stepwise = Vector3.Transform(stepwise, Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathUtil.Deg2Rad));
+        stepwise = Vector3.Transform(stepwise, Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathUtil.Deg2Rad));
+        Near(stepwise, Vector3.Transform(v, Rotations.Euler(x, y, z)));
+        Assert.Equal(1f, Rotations.Euler(x, y, z).Length(), 5);
+
         var e = Rotations.ToEuler(Rotations.Euler(x, y, z));
         var back = Rotations.Euler(e);
         Assert.True(Rotations.Angle(Rotations.Euler(x, y, z), back) < 0.01f, $"{e}");

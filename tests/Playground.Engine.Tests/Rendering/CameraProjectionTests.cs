@@ -81,6 +81,34 @@ public class CameraProjectionTests
     }
 
     [Fact]
+    public void Projection_follows_every_change_of_the_camera_and_the_screen()
+    {
+        using var t = new TestHost(540, 960);
+        var rig = new SceneObject("Rig");
+        var cam = MakeCamera(new Vector3(0, 3, -6), new Vector3(20, 0, 0));
+        cam.Transform.SetParent(rig.Transform);
+        var p = new Vector3(1, 0.5f, 2);
+        var changes = new (string What, Action Change)[]
+        {
+            ("moved", () => cam.Transform.Position = new Vector3(2, 3, -6)),
+            ("turned", () => cam.Transform.EulerAngles = new Vector3(25, -10, 0)),
+            ("parent moved", () => rig.Transform.Position = new Vector3(0, 1, 0)),
+            ("zoomed", () => cam.FieldOfView = 40f),
+            ("screen resized", () => Engine.Current.SetScreenSize(960, 540)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            var before = cam.WorldToScreenPoint(p);
+            change();
+            var after = cam.WorldToScreenPoint(p);
+            var fresh = MakeCamera(cam.Transform.Position, cam.Transform.EulerAngles, cam.FieldOfView);
+            Assert.True(Vector3.Distance(before, after) > 1e-3f, $"{what}: the test changes nothing");
+            AssertNear(fresh.WorldToScreenPoint(p), after, 1e-3f);
+            fresh.Enabled = false;
+        }
+    }
+
+    [Fact]
     public void Main_camera_prefers_the_tagged_one()
     {
         using var t = new TestHost();

@@ -81,6 +81,8 @@ public static class RLGL_CharacterTemplate
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = _controller ??= Controller();
+        // Holds the figure in any pose (it stands under 2.3 m and lies within 1.9 m of its feet) with room to spare for a frame's camera move.
+        animator.OffScreenRadius = 3f;
 
         var c = root.AddComponent<RLGL_Character>();
         c._animator = animator;
