@@ -130,9 +130,11 @@ public sealed class TugStageTests
     {
         using var f = new TugFixture();
         f.Model.timeLimit!.InitialValue = 4f;
+        // A slow gauge and small taps, so the rule is tested and not the authored feel: outside the band the
+        // gauge drains 4 a second and 4 s leave it near 34, short of a slip; tapping well stays inside the band.
         f.Model.howMuchAddToWinCheckValuePerSecondWithInBoundary = 4f;
+        f.Model.howMuchBalanceWillBeAddedPerKeyDown = 6f;
         f.PressStart();
-        // Outside the band the gauge now drains 4 a second: 4 s leave it near 34, short of a slip.
         if (keepInBand) f.PlayWell(60 * 5);
         else f.Host.RunSeconds(5f);
         Assert.Equal(offered, Continue.IsShowing);
