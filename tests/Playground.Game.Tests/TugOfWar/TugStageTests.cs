@@ -108,7 +108,8 @@ public sealed class TugStageTests
         var (left, time) = (f.Model.remainTime.Value, f.Model.timeSinceGameStart);
         f.Answer(revive: true);
         Assert.True(f.Manager.IsRevived);
-        Assert.Equal(30f, f.Model.WinCheck, 0.2f);
+        // The gauge may already have moved by one frame of its authored rate.
+        Assert.Equal(30f, f.Model.WinCheck, f.Model.howMuchAddToWinCheckValuePerSecondWithInBoundary / 30f);
         Assert.Equal(left + 10f, f.Model.remainTime.Value, 0.1f);
         Assert.Equal(time - 10f, f.Model.timeSinceGameStart, 0.1f);
         Assert.True(f.Host.RunUntil(() => f.UserPuller.isOnGround.Value, 30), "the puller was not pulled back onto the platform");
@@ -129,8 +130,11 @@ public sealed class TugStageTests
     {
         using var f = new TugFixture();
         f.Model.timeLimit!.InitialValue = 4f;
+        // A slow gauge and small taps, so the rule is tested and not the authored feel: outside the band the
+        // gauge drains 4 a second and 4 s leave it near 34, short of a slip; tapping well stays inside the band.
+        f.Model.howMuchAddToWinCheckValuePerSecondWithInBoundary = 4f;
+        f.Model.howMuchBalanceWillBeAddedPerKeyDown = 6f;
         f.PressStart();
-        // Outside the band the gauge drains 4 a second: 4 s leave it near 34, short of a slip.
         if (keepInBand) f.PlayWell(60 * 5);
         else f.Host.RunSeconds(5f);
         Assert.Equal(offered, Continue.IsShowing);
