@@ -82,13 +82,15 @@ public static class BalanceReport
             sb.AppendLine();
         }
         sb.AppendLine("## Funnel (from the plays' analytics files)").AppendLine();
-        sb.AppendLine("| game | plays | levels started | ended won | ended lost | revive videos offered | watched | interstitials shown per stage |");
+        sb.AppendLine("| game | plays | levels started | ended won | ended lost | revive videos started | watched | interstitials shown per stage |");
         sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var g in results.GroupBy(r => r.Game).OrderBy(g => g.Key))
         {
             var n = g.Count();
-            sb.AppendLine(c, $"| {g.Key}. {GameName(g.Key)} | {n} | {g.Sum(r => r.LevelsStarted)} | {g.Sum(r => r.LevelsWon)} | {g.Sum(r => r.LevelsLost)} | {g.Sum(r => r.ReviveVideosOffered)} | {g.Sum(r => r.ReviveVideosWatched)} | {(double)g.Sum(r => r.InterstitialsShown) / n:0.00} |");
+            sb.AppendLine(c, $"| {g.Key}. {GameName(g.Key)} | {n} | {g.Sum(r => r.LevelsStarted)} | {g.Sum(r => r.LevelsWon)} | {g.Sum(r => r.LevelsLost)} | {g.Sum(r => r.ReviveVideosStarted)} | {g.Sum(r => r.ReviveVideosWatched)} | {(double)g.Sum(r => r.InterstitialsShown) / n:0.00} |");
         }
+        sb.AppendLine();
+        sb.AppendLine("Levels started counts the game's level-start events, which it sends when a stage opens from the result screen (next, retry); a play here starts from the lobby's start button, which sends none. Revives offered and taken by the players are in results.csv.");
         return sb.ToString();
     }
 

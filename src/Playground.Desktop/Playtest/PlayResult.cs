@@ -11,11 +11,11 @@ namespace Playground.Desktop.Playtest;
 public sealed record PlayResult(
     int Game, int Round, string Profile, int Seed, string Outcome, double Seconds,
     int RevivesOffered, int RevivesAccepted, int Inputs,
-    int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosOffered, int ReviveVideosWatched, int InterstitialsShown,
+    int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosStarted, int ReviveVideosWatched, int InterstitialsShown,
     string Error = "")
 {
     public const string CsvHeader =
-        "game,round,profile,seed,outcome,seconds,revives_offered,revives_accepted,inputs,levels_started,levels_won,levels_lost,revive_videos_offered,revive_videos_watched,interstitials_shown,error";
+        "game,round,profile,seed,outcome,seconds,revives_offered,revives_accepted,inputs,levels_started,levels_won,levels_lost,revive_videos_started,revive_videos_watched,interstitials_shown,error";
 
     public bool Won => Outcome == "win";
 
@@ -29,7 +29,7 @@ public sealed record PlayResult(
             Game.ToString(c), Round.ToString(c), Profile, Seed.ToString(c), Outcome, Seconds.ToString("0.000", c),
             RevivesOffered.ToString(c), RevivesAccepted.ToString(c), Inputs.ToString(c),
             LevelsStarted.ToString(c), LevelsWon.ToString(c), LevelsLost.ToString(c),
-            ReviveVideosOffered.ToString(c), ReviveVideosWatched.ToString(c), InterstitialsShown.ToString(c), Quote(Error));
+            ReviveVideosStarted.ToString(c), ReviveVideosWatched.ToString(c), InterstitialsShown.ToString(c), Quote(Error));
     }
 
     /// <summary>Reads a row written by <see cref="ToCsv"/>; null for anything else.</summary>

@@ -84,7 +84,7 @@ public static class PlaytestWorker
             var name = ended is null ? "timeout" : outcome == Result.State.Success ? "win" : "lose";
             return new PlayResult(request.Game, request.Round, request.Profile, request.Seed, name, seconds,
                 bot.RevivesOffered, bot.RevivesAccepted, bot.Presses,
-                funnel.LevelsStarted, funnel.LevelsWon, funnel.LevelsLost, funnel.ReviveVideosOffered, funnel.ReviveVideosWatched,
+                funnel.LevelsStarted, funnel.LevelsWon, funnel.LevelsLost, funnel.ReviveVideosStarted, funnel.ReviveVideosWatched,
                 funnel.InterstitialsShown, ended is null ? $"no result after {timeCapSeconds:0} s of game time" : string.Empty);
         }
         finally
@@ -104,12 +104,12 @@ public static class PlaytestWorker
     /// <summary>Steps frames (the host keeps the wall clock in step) until the condition holds or the span runs out.</summary>
     private static bool Advance(HeadlessHost host, Func<bool> until, float maxSeconds) => host.RunUntil(until, (int)(maxSeconds / FrameTime));
 
-    /// <summary>What a play's analytics file says: levels started and ended, revive videos offered and watched, interstitials shown.</summary>
-    private readonly record struct Funnel(int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosOffered, int ReviveVideosWatched, int InterstitialsShown)
+    /// <summary>What a play's analytics file says: levels started and ended, revive videos started and watched, interstitials shown.</summary>
+    private readonly record struct Funnel(int LevelsStarted, int LevelsWon, int LevelsLost, int ReviveVideosStarted, int ReviveVideosWatched, int InterstitialsShown)
     {
         public static Funnel Read(string path)
         {
-            int started = 0, won = 0, lost = 0, offered = 0, watched = 0, shown = 0;
+            int started = 0, won = 0, lost = 0, videos = 0, watched = 0, shown = 0;
             if (!File.Exists(path)) return default;
             foreach (var line in File.ReadLines(path))
             {
@@ -129,8 +129,8 @@ public static class PlaytestWorker
                             if (f.GetString() == "1") lost++;
                             else won++;
                             break;
-                        case "ad_rewarded" when action == "prompt":
-                            offered++;
+                        case "ad_rewarded" when action == "start":
+                            videos++;
                             break;
                         case "ad_rewarded" when action == "rewarded":
                             watched++;
@@ -145,7 +145,7 @@ public static class PlaytestWorker
                     // A line cut short by the end of the play is skipped.
                 }
             }
-            return new Funnel(started, won, lost, offered, watched, shown);
+            return new Funnel(started, won, lost, videos, watched, shown);
         }
     }
 }
