@@ -115,19 +115,19 @@ internal static class ObjectCloner
         switch (value)
         {
             case Array { Rank: 1 } array:
-            {
-                var copy = (Array)array.Clone();
-                if (!copy.GetType().GetElementType()!.IsValueType)
-                    for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    if (!copy.GetType().GetElementType()!.IsValueType)
+                        for (var i = 0; i < copy.Length; i++)
+                            if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var e in list) copy.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+                    return copy;
+                }
             default:
                 return value;
         }

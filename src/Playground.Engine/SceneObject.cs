@@ -161,27 +161,27 @@ public sealed class SceneObject : EngineObject
     {
         var slash = nameOrPath.IndexOf('/');
         foreach (var scene in Engine.Current.Scenes.AllScenes)
-        foreach (var root in scene.RootObjects)
-        {
-            if (slash >= 0)
+            foreach (var root in scene.RootObjects)
             {
-                if (root.Name != nameOrPath[..slash]) continue;
-                var t = root.Transform.Find(nameOrPath[(slash + 1)..]);
-                if (t is not null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                if (slash >= 0)
+                {
+                    if (root.Name != nameOrPath[..slash]) continue;
+                    var t = root.Transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t is not null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                }
+                else if (FindByName(root, nameOrPath) is { } hit)
+                {
+                    return hit;
+                }
             }
-            else if (FindByName(root, nameOrPath) is { } hit)
-            {
-                return hit;
-            }
-        }
         return null;
     }
 
     public static SceneObject? FindWithTag(string tag)
     {
         foreach (var scene in Engine.Current.Scenes.AllScenes)
-        foreach (var root in scene.RootObjects)
-            if (FindByTag(root, tag) is { } hit) return hit;
+            foreach (var root in scene.RootObjects)
+                if (FindByTag(root, tag) is { } hit) return hit;
         return null;
     }
 

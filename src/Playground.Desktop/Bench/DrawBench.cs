@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Tessaro.UI;
 using Playground.Desktop.Drawing;
 using Playground.Engine;
 using Playground.Engine.Rendering;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
 using Raylib_cs;
+using Tessaro.UI;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineColor = Playground.Engine.Mathematics.Color;
 using UIImage = Playground.Engine.UI.Image;
@@ -146,18 +146,18 @@ internal static class DrawBench
             // Coordinates a hand-written screen would hard-code, taken once from the laid-out canvas.
             var corners = new Vector2[4];
             foreach (var canvas in c.UISystem.Canvases)
-            foreach (var g in canvas.Graphics)
-            {
-                g.RectTransform.GetWorldCorners(corners);
-                var rect = new Rectangle(corners[0].X, c.Height - corners[1].Y, corners[2].X - corners[0].X, corners[1].Y - corners[0].Y);
-                if (g is UIImage) _panels.Add((rect, Drawing.SceneRenderer.ToRl(g.DrawColor)));
-                else if (g is Text t)
-                    foreach (var run in t.Runs)
-                    {
-                        var p = Vector3.Transform(new Vector3(run.LocalTopLeft, 0), t.WorldMatrix);
-                        _labels.Add((run.Text, new Vector2(p.X, c.Height - p.Y), t.FontSize * t.WorldScale, Drawing.SceneRenderer.ToRl(run.Color), run.Style == FontStyle.Bold));
-                    }
-            }
+                foreach (var g in canvas.Graphics)
+                {
+                    g.RectTransform.GetWorldCorners(corners);
+                    var rect = new Rectangle(corners[0].X, c.Height - corners[1].Y, corners[2].X - corners[0].X, corners[1].Y - corners[0].Y);
+                    if (g is UIImage) _panels.Add((rect, Drawing.SceneRenderer.ToRl(g.DrawColor)));
+                    else if (g is Text t)
+                        foreach (var run in t.Runs)
+                        {
+                            var p = Vector3.Transform(new Vector3(run.LocalTopLeft, 0), t.WorldMatrix);
+                            _labels.Add((run.Text, new Vector2(p.X, c.Height - p.Y), t.FontSize * t.WorldScale, Drawing.SceneRenderer.ToRl(run.Color), run.Style == FontStyle.Bold));
+                        }
+                }
         }
 
         public void Draw(DrawContext c)

@@ -97,16 +97,16 @@ internal sealed unsafe class UIRenderer(FontLibrary fonts) : IDisposable
         var bytes = new byte[w * h * 4];
         var pixels = tex.Pixels;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            // Raylib images run top row first; ours bottom row first.
-            var c = pixels[(h - 1 - y) * w + x];
-            var o = (y * w + x) * 4;
-            bytes[o] = ToByte(c.R);
-            bytes[o + 1] = ToByte(c.G);
-            bytes[o + 2] = ToByte(c.B);
-            bytes[o + 3] = ToByte(c.A);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                // Raylib images run top row first; ours bottom row first.
+                var c = pixels[(h - 1 - y) * w + x];
+                var o = (y * w + x) * 4;
+                bytes[o] = ToByte(c.R);
+                bytes[o + 1] = ToByte(c.G);
+                bytes[o + 2] = ToByte(c.B);
+                bytes[o + 3] = ToByte(c.A);
+            }
         Texture2D texture;
         fixed (byte* p = bytes)
         {

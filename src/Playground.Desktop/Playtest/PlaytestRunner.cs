@@ -14,10 +14,10 @@ public static class PlaytestRunner
     {
         var plan = new List<PlayRequest>();
         foreach (var game in o.Games)
-        foreach (var round in o.Rounds)
-        foreach (var profile in o.Profiles)
-            for (var i = 0; i < o.Plays; i++)
-                plan.Add(new PlayRequest(game, round, profile, PlayRequest.SeedFor(o.Seed, game, round, profile, i)));
+            foreach (var round in o.Rounds)
+                foreach (var profile in o.Profiles)
+                    for (var i = 0; i < o.Plays; i++)
+                        plan.Add(new PlayRequest(game, round, profile, PlayRequest.SeedFor(o.Seed, game, round, profile, i)));
         return plan;
     }
 

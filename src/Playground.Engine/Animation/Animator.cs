@@ -253,8 +253,8 @@ public sealed class Animator : Component
         var firstPlay = (int)MathF.Floor(from);
         var lastPlay = (int)MathF.Floor(to);
         for (var play = firstPlay; play <= lastPlay; play++)
-        foreach (var e in events)
-            if (e.NormalizedTime <= 1f && Passed(play + e.NormalizedTime, before, to)) Fire(e);
+            foreach (var e in events)
+                if (e.NormalizedTime <= 1f && Passed(play + e.NormalizedTime, before, to)) Fire(e);
     }
 
     private static bool Passed(float at, float before, float now) => before < 0f ? at >= 0f && at <= now : at > before && at <= now;

@@ -57,39 +57,39 @@ public static class MeshExplosion
         var fadeAt = MathF.Max(0f, s.Lifetime - s.FadeSeconds);
         var made = 0;
         for (var ix = 0; ix < nx; ix++)
-        for (var iy = 0; iy < ny; iy++)
-        for (var iz = 0; iz < nz; iz++)
-        {
-            var local = mesh.BoundsMin + localSize * new Vector3((ix + 0.5f) / nx, (iy + 0.5f) / ny, (iz + 0.5f) / nz);
-            var piece = Primitive.Create(PrimitiveType.Cube, color, "Piece", root);
-            piece.Layer = layer;
-            piece.Transform.Position = t.TransformPoint(local);
-            piece.Transform.Rotation = rotation;
-            piece.Transform.LocalScale = Vector3.Max(pieceSize, new Vector3(0.02f));
+            for (var iy = 0; iy < ny; iy++)
+                for (var iz = 0; iz < nz; iz++)
+                {
+                    var local = mesh.BoundsMin + localSize * new Vector3((ix + 0.5f) / nx, (iy + 0.5f) / ny, (iz + 0.5f) / nz);
+                    var piece = Primitive.Create(PrimitiveType.Cube, color, "Piece", root);
+                    piece.Layer = layer;
+                    piece.Transform.Position = t.TransformPoint(local);
+                    piece.Transform.Rotation = rotation;
+                    piece.Transform.LocalScale = Vector3.Max(pieceSize, new Vector3(0.02f));
 
-            var outward = MathUtil.SafeNormalize(piece.Transform.Position - centre);
-            if (outward == Vector3.Zero) outward = Rng.OnUnitSphere;
-            var velocity = (outward + Rng.InsideUnitSphere * 0.35f) * s.Force * Rng.Range(0.7f, 1.2f) + Vector3.UnitY * s.Lift;
-            if (s.Collide)
-            {
-                piece.AddComponent<BoxCollider>();
-                var body = piece.AddComponent<Rigidbody>();
-                body.Mass = 0.1f;
-                body.Velocity = velocity;
-                body.AngularVelocity = Rng.InsideUnitSphere * 12f;
-            }
-            else
-            {
-                var end = piece.Transform.Position + velocity * s.Lifetime + new Vector3(0, -4.9f * s.Lifetime * s.Lifetime, 0);
-                piece.Transform.SlideTo(end, s.Lifetime).WithEase(Ease.Linear);
-            }
+                    var outward = MathUtil.SafeNormalize(piece.Transform.Position - centre);
+                    if (outward == Vector3.Zero) outward = Rng.OnUnitSphere;
+                    var velocity = (outward + Rng.InsideUnitSphere * 0.35f) * s.Force * Rng.Range(0.7f, 1.2f) + Vector3.UnitY * s.Lift;
+                    if (s.Collide)
+                    {
+                        piece.AddComponent<BoxCollider>();
+                        var body = piece.AddComponent<Rigidbody>();
+                        body.Mass = 0.1f;
+                        body.Velocity = velocity;
+                        body.AngularVelocity = Rng.InsideUnitSphere * 12f;
+                    }
+                    else
+                    {
+                        var end = piece.Transform.Position + velocity * s.Lifetime + new Vector3(0, -4.9f * s.Lifetime * s.Lifetime, 0);
+                        piece.Transform.SlideTo(end, s.Lifetime).WithEase(Ease.Linear);
+                    }
 
-            var material = piece.GetComponent<MeshRenderer>()!.Material;
-            Tween.AnimateAlpha(() => material.Color, c => material.Color = c, 0f, MathF.Max(0.01f, s.FadeSeconds))
-                .WithDelay(fadeAt)
-                .WithTarget(piece);
-            made++;
-        }
+                    var material = piece.GetComponent<MeshRenderer>()!.Material;
+                    Tween.AnimateAlpha(() => material.Color, c => material.Color = c, 0f, MathF.Max(0.01f, s.FadeSeconds))
+                        .WithDelay(fadeAt)
+                        .WithTarget(piece);
+                    made++;
+                }
         return made;
     }
 

@@ -41,23 +41,23 @@ public static class Easing
             case Ease.OutBack:
                 return 1 + (BackOvershoot + 1) * Math.Pow(t - 1, 3) + BackOvershoot * Math.Pow(t - 1, 2);
             case Ease.InOutBack:
-            {
-                const double c = BackOvershoot * 1.525;
-                return t < 0.5
-                    ? Math.Pow(2 * t, 2) * ((c + 1) * 2 * t - c) / 2
-                    : (Math.Pow(2 * t - 2, 2) * ((c + 1) * (t * 2 - 2) + c) + 2) / 2;
-            }
+                {
+                    const double c = BackOvershoot * 1.525;
+                    return t < 0.5
+                        ? Math.Pow(2 * t, 2) * ((c + 1) * 2 * t - c) / 2
+                        : (Math.Pow(2 * t - 2, 2) * ((c + 1) * (t * 2 - 2) + c) + 2) / 2;
+                }
             case Ease.InElastic:
                 return -Math.Pow(2, 10 * t - 10) * Math.Sin((t * 10 - 10.75) * (2 * Math.PI / 3));
             case Ease.OutElastic:
                 return Math.Pow(2, -10 * t) * Math.Sin((t * 10 - 0.75) * (2 * Math.PI / 3)) + 1;
             case Ease.InOutElastic:
-            {
-                const double c = 2 * Math.PI / 4.5;
-                return t < 0.5
-                    ? -(Math.Pow(2, 20 * t - 10) * Math.Sin((20 * t - 11.125) * c)) / 2
-                    : Math.Pow(2, -20 * t + 10) * Math.Sin((20 * t - 11.125) * c) / 2 + 1;
-            }
+                {
+                    const double c = 2 * Math.PI / 4.5;
+                    return t < 0.5
+                        ? -(Math.Pow(2, 20 * t - 10) * Math.Sin((20 * t - 11.125) * c)) / 2
+                        : Math.Pow(2, -20 * t + 10) * Math.Sin((20 * t - 11.125) * c) / 2 + 1;
+                }
             case Ease.InBounce: return 1 - OutBounce(1 - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5 ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2;

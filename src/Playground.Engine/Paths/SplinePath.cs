@@ -106,8 +106,8 @@ public sealed class SplinePath : Component
         {
             var k = 0;
             for (var s = 0; s < segments; s++)
-            for (var j = 0; j < per; j++)
-                _samples[k++] = Vector3.Transform(PointOnSegment(s, j / (float)per), toWorld);
+                for (var j = 0; j < per; j++)
+                    _samples[k++] = Vector3.Transform(PointOnSegment(s, j / (float)per), toWorld);
             _samples[k] = Vector3.Transform(PointOnSegment(segments - 1, 1f), toWorld);
             _distances![0] = 0f;
             for (var i = 1; i < count; i++) _distances[i] = _distances[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);

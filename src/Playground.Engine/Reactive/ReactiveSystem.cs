@@ -70,8 +70,8 @@ public sealed class ReactiveSystem : EngineSystem
     protected internal override void Shutdown()
     {
         foreach (var list in _bound.Values)
-        foreach (var d in list)
-            d.Dispose();
+            foreach (var d in list)
+                d.Dispose();
         _bound.Clear();
         Frames.Clear();
         PhysicsSteps.Clear();

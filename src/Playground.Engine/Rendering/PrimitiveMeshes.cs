@@ -40,14 +40,14 @@ public static class PrimitiveMeshes
         var h = 0.5f;
         Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         foreach (var n in axes)
-        foreach (var sign in new[] { 1f, -1f })
-        {
-            var normal = n * sign;
-            var u = n == Vector3.UnitY ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(normal, u);
-            var c = normal * h;
-            b.Quad(c - u * h - v * h, c + u * h - v * h, c + u * h + v * h, c - u * h + v * h, normal);
-        }
+            foreach (var sign in new[] { 1f, -1f })
+            {
+                var normal = n * sign;
+                var u = n == Vector3.UnitY ? Vector3.UnitX : Vector3.UnitY;
+                var v = Vector3.Cross(normal, u);
+                var c = normal * h;
+                b.Quad(c - u * h - v * h, c + u * h - v * h, c + u * h + v * h, c - u * h + v * h, normal);
+            }
         return b.Build("Cube");
     }
 

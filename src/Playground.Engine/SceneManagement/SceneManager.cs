@@ -120,16 +120,16 @@ public sealed class SceneManager
     {
         var results = new List<T>();
         foreach (var scene in AllScenes)
-        foreach (var root in scene.RootObjects.ToArray())
-            root.GetComponentsInChildren(results, includeInactive);
+            foreach (var root in scene.RootObjects.ToArray())
+                root.GetComponentsInChildren(results, includeInactive);
         return [.. results];
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in AllScenes)
-        foreach (var root in scene.RootObjects)
-            if (root.GetComponentInChildren<T>(includeInactive) is { } hit) return hit;
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponentInChildren<T>(includeInactive) is { } hit) return hit;
         return null;
     }
 

@@ -127,12 +127,12 @@ public sealed class Image : Graphic, ILayoutElement
         ReadOnlySpan<float> us = [uv.X, uv.X + b.X / tw, uv.Z - b.Z / tw, uv.Z];
         ReadOnlySpan<float> vs = [uv.W, uv.W - b.Y / th, uv.Y + b.W / th, uv.Y];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
-            var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
-            Quad(cell, m, new Vector4(us[i], vs[j + 1], us[i + 1], vs[j]), color, cell, default, mapped: false);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
+                var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                Quad(cell, m, new Vector4(us[i], vs[j + 1], us[i + 1], vs[j]), color, cell, default, mapped: false);
+            }
     }
 
     private void Filled(Rect r, in Matrix4x4 m, Vector4 uv, Color color)
@@ -142,19 +142,19 @@ public sealed class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = r.Width * f;
-                var part = FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
-                Quad(part, m, uv, color, r, uv);
-                break;
-            }
+                {
+                    var w = r.Width * f;
+                    var part = FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                    Quad(part, m, uv, color, r, uv);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                var h = r.Height * f;
-                var part = FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
-                Quad(part, m, uv, color, r, uv);
-                break;
-            }
+                {
+                    var h = r.Height * f;
+                    var part = FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                    Quad(part, m, uv, color, r, uv);
+                    break;
+                }
             default:
                 Radial(r, m, uv, color, f);
                 break;

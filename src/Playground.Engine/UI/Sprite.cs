@@ -49,14 +49,14 @@ public sealed class Sprite
         var size = radius * 2 + 2;
         var tex = new Texture2D(size, size);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            // Signed distance from the pixel centre to the rounded outline; half a pixel of blend either side.
-            var qx = MathF.Max(MathF.Abs(x + 0.5f - size * 0.5f) - 1f, 0f);
-            var qy = MathF.Max(MathF.Abs(y + 0.5f - size * 0.5f) - 1f, 0f);
-            var d = MathF.Sqrt(qx * qx + qy * qy) - radius;
-            tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                // Signed distance from the pixel centre to the rounded outline; half a pixel of blend either side.
+                var qx = MathF.Max(MathF.Abs(x + 0.5f - size * 0.5f) - 1f, 0f);
+                var qy = MathF.Max(MathF.Abs(y + 0.5f - size * 0.5f) - 1f, 0f);
+                var d = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
+            }
         tex.Apply();
         return Create(tex, 100f, new Vector4(radius), $"Rounded {radius}");
     }
@@ -68,11 +68,11 @@ public sealed class Sprite
         var tex = new Texture2D(diameter, diameter);
         var r = diameter * 0.5f;
         for (var y = 0; y < diameter; y++)
-        for (var x = 0; x < diameter; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) - (r - 0.5f);
-            tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
-        }
+            for (var x = 0; x < diameter; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) - (r - 0.5f);
+                tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
+            }
         tex.Apply();
         return Create(tex, 100f, default, $"Circle {diameter}");
     }

@@ -37,8 +37,8 @@ public static class SceneUtil
         var manager = Engine.Current.Scenes;
         var active = new List<SceneObject>();
         foreach (var scene in manager.AllScenes.ToArray())
-        foreach (var root in scene.RootObjects.ToArray())
-            CollectActive(root, active);
+            foreach (var root in scene.RootObjects.ToArray())
+                CollectActive(root, active);
 
         foreach (var obj in active)
         {

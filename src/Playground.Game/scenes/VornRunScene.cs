@@ -1,7 +1,7 @@
+using Playground.Engine.Animation;
 using Playground.Engine.SceneManagement;
 using Tessaro.UI;
 using Tessaro.VornRun;
-using Playground.Engine.Animation;
 using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.SceneBuilders;

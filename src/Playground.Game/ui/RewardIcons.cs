@@ -79,8 +79,8 @@ public static class RewardIcons
         draw(p);
         var tex = new Texture2D(Size, Size);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-            tex.SetPixel(x, y, p.Pixels[y * Size + x]);
+            for (var x = 0; x < Size; x++)
+                tex.SetPixel(x, y, p.Pixels[y * Size + x]);
         tex.Apply();
         return Sprite.Create(tex, 100f, default, name);
     }
@@ -112,16 +112,16 @@ public static class RewardIcons
         {
             var px = 1f / size;
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = distance(new Vector2((x + 0.5f) * px, (y + 0.5f) * px));
-                var cover = Math.Clamp(0.5f - d / px, 0f, 1f) * color.A;
-                if (cover <= 0f) continue;
-                ref var dst = ref Pixels[y * size + x];
-                var a = cover + dst.A * (1f - cover);
-                var rgb = (new Vector3(color.R, color.G, color.B) * cover + new Vector3(dst.R, dst.G, dst.B) * dst.A * (1f - cover)) / MathF.Max(a, 1e-6f);
-                dst = new Color(rgb.X, rgb.Y, rgb.Z, a);
-            }
+                for (var x = 0; x < size; x++)
+                {
+                    var d = distance(new Vector2((x + 0.5f) * px, (y + 0.5f) * px));
+                    var cover = Math.Clamp(0.5f - d / px, 0f, 1f) * color.A;
+                    if (cover <= 0f) continue;
+                    ref var dst = ref Pixels[y * size + x];
+                    var a = cover + dst.A * (1f - cover);
+                    var rgb = (new Vector3(color.R, color.G, color.B) * cover + new Vector3(dst.R, dst.G, dst.B) * dst.A * (1f - cover)) / MathF.Max(a, 1e-6f);
+                    dst = new Color(rgb.X, rgb.Y, rgb.Z, a);
+                }
         }
     }
 }

@@ -170,13 +170,13 @@ public static class UIKit
         const int size = 64;
         var tex = new Texture2D(size, size);
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
-            var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
-            var edge = Math.Clamp((MathF.Max(u, v * 1.1f) - 0.62f) / 0.38f, 0f, 1f);
-            tex.SetPixel(x, y, Color.White.WithAlpha(edge * edge * 0.9f));
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var u = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+                var v = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                var edge = Math.Clamp((MathF.Max(u, v * 1.1f) - 0.62f) / 0.38f, 0f, 1f);
+                tex.SetPixel(x, y, Color.White.WithAlpha(edge * edge * 0.9f));
+            }
         tex.Apply();
         return Sprite.Create(tex, 100f, default, "Edge Glow");
     }

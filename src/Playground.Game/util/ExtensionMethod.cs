@@ -246,11 +246,11 @@ public static class ExtensionMethod
         if (n <= 1) return;
         var half = n / 2;
         for (var pass = 0; pass < 5; pass++)
-        for (var j = 0; j < half; j++)
-        {
-            var k = half + Rng.Range(0, half);
-            (list[j], list[k]) = (list[k], list[j]);
-        }
+            for (var j = 0; j < half; j++)
+            {
+                var k = half + Rng.Range(0, half);
+                (list[j], list[k]) = (list[k], list[j]);
+            }
     }
 
     private static void Visit(Transform t, bool isActiveOnly, Action<Transform> visit)

@@ -1,6 +1,6 @@
 using Playground.Engine.Haptics;
-using Pulses = Playground.Engine.Haptics.Haptics;
 using Playground.Engine.Tests.Rendering;
+using Pulses = Playground.Engine.Haptics.Haptics;
 
 namespace Playground.Engine.Tests.Haptics;
 

@@ -14,8 +14,8 @@ public sealed class ImageUtilTests
     {
         var t = new Texture2D(width, height);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            t.SetPixel(x, y, new Color(width > 1 ? x / (width - 1f) : 0f, height > 1 ? y / (height - 1f) : 0f, 0f));
+            for (var x = 0; x < width; x++)
+                t.SetPixel(x, y, new Color(width > 1 ? x / (width - 1f) : 0f, height > 1 ? y / (height - 1f) : 0f, 0f));
         return t;
     }
 
@@ -28,11 +28,11 @@ public sealed class ImageUtilTests
         TextureScaleUtil.ChangeScale(bilinear, 3, 2, true);
         Assert.Equal((3, 2), (bilinear.Width, bilinear.Height));
         for (var y = 0; y < 2; y++)
-        for (var x = 0; x < 3; x++)
-        {
-            Assert.Equal(x * (4f / 3f) / 4f, bilinear.GetPixel(x, y).R, 4);
-            Assert.Equal(y * (4f / 2f) / 4f, bilinear.GetPixel(x, y).G, 4);
-        }
+            for (var x = 0; x < 3; x++)
+            {
+                Assert.Equal(x * (4f / 3f) / 4f, bilinear.GetPixel(x, y).R, 4);
+                Assert.Equal(y * (4f / 2f) / 4f, bilinear.GetPixel(x, y).G, 4);
+            }
 
         var point = Ramp(5, 5);
         TextureScaleUtil.ChangeScale(point, 3, 3, false);

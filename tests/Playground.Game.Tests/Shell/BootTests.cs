@@ -1,7 +1,7 @@
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
-using Playground.Game.Tests.Support;
 using Playground.Engine.SceneManagement;
+using Playground.Game.Tests.Support;
 using Tessaro.Ads;
 using Tessaro.Core;
 using Tessaro.Statics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Hosting;
-using Playground.Engine.UI;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
 using Tessaro.Game._3._Tug_of_war.Scripts;

@@ -143,14 +143,14 @@ public static class DalgonaCandyBuilder
             [new(-0.45f, 0.6f), new(-0.35f, 0.95f)],
         ];
         foreach (var line in lines)
-        for (var i = 1; i < line.Length; i++)
-        {
-            var a = new Vector3(line[i - 1].X, 0f, line[i - 1].Y);
-            var b = new Vector3(line[i].X, 0f, line[i].Y);
-            var seg = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, m, "Split", crack.Transform, (a + b) * 0.5f,
-                new Vector3(0.075f, 0.02f, Vector3.Distance(a, b) + 0.04f));
-            seg.Transform.LocalRotation = Playground.Engine.Mathematics.Rotations.LookRotation(b - a);
-        }
+            for (var i = 1; i < line.Length; i++)
+            {
+                var a = new Vector3(line[i - 1].X, 0f, line[i - 1].Y);
+                var b = new Vector3(line[i].X, 0f, line[i].Y);
+                var seg = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, m, "Split", crack.Transform, (a + b) * 0.5f,
+                    new Vector3(0.075f, 0.02f, Vector3.Distance(a, b) + 0.04f));
+                seg.Transform.LocalRotation = Playground.Engine.Mathematics.Rotations.LookRotation(b - a);
+            }
         crack.SetActive(false);
         return crack;
     }

@@ -83,9 +83,9 @@ public static class DalgonaRoomBuilder
         RLGL_CharacterTemplate.Part(PrimitiveType.Cube, top, "Top", root, new Vector3(0f, -0.2f, 2f), new Vector3(14f, 0.4f, 11f));
         RLGL_CharacterTemplate.Part(PrimitiveType.Cube, edge, "Apron", root, new Vector3(0f, -0.55f, 2f), new Vector3(13.4f, 0.3f, 10.4f));
         foreach (var x in new[] { -6.3f, 6.3f })
-        foreach (var z in new[] { -2.8f, 6.8f })
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, edge, "Leg", root, new Vector3(x, (FloorY - 0.4f) / 2f, z),
-                new Vector3(0.6f, (-0.4f - FloorY) / 2f, 0.6f));
+            foreach (var z in new[] { -2.8f, 6.8f })
+                RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, edge, "Leg", root, new Vector3(x, (FloorY - 0.4f) / 2f, z),
+                    new Vector3(0.6f, (-0.4f - FloorY) / 2f, 0.6f));
     }
 
     /// <summary>A round tin: the body (squashed into a tray once opened) and the lid in its colour, with a number of dots on top.</summary>

@@ -76,12 +76,12 @@ public static class DalgonaShapes
         {
             var width = (toX - fromX) / count;
             for (var s = 0; s < count; s++)
-            for (var i = 0; i <= 6; i++)
-            {
-                var a = MathF.PI * i / 6f;
-                var x = fromX + width * (s + 0.5f) - width * 0.5f * MathF.Cos(a);
-                into.Add(new Vector3(x, 0f, hem + 0.18f * MathF.Sin(a)));
-            }
+                for (var i = 0; i <= 6; i++)
+                {
+                    var a = MathF.PI * i / 6f;
+                    var x = fromX + width * (s + 0.5f) - width * 0.5f * MathF.Cos(a);
+                    into.Add(new Vector3(x, 0f, hem + 0.18f * MathF.Sin(a)));
+                }
         }
     }
 

@@ -5,11 +5,11 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
-using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
 

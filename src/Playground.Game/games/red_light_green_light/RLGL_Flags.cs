@@ -35,11 +35,11 @@ public static class RLGL_Flags
         const int w = 30, h = 20;
         var tex = new Texture2D(w, h) { Bilinear = false };
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var band = vertical ? x * 3 / w : (h - 1 - y) * 3 / h;
-            tex.SetPixel(x, y, Color.FromHtml(stripes[band]));
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var band = vertical ? x * 3 / w : (h - 1 - y) * 3 / h;
+                tex.SetPixel(x, y, Color.FromHtml(stripes[band]));
+            }
         return Sprite.Create(tex, 100f, default, name);
     }
 }

@@ -194,11 +194,11 @@ public static class VornRun_CourseBuilder
         var cream = new Material(VornRun_Palette.Track, "Lane Cream") { Unlit = true };
         var block = 0;
         for (var z = -10f; z < RailEndZ - 4f; z += 8f, block++)
-        for (var lane = -1; lane <= 1; lane++)
-        {
-            var m = ((block + lane) & 1) == 0 ? (lane == 0 ? cream : pink) : mint;
-            Shape(PrimitiveType.Cube, m, "Lane", new Vector3(LaneCentre(lane), 0.01f, z + 4f), new Vector3(5.2f, 0.02f, 7.6f), course);
-        }
+            for (var lane = -1; lane <= 1; lane++)
+            {
+                var m = ((block + lane) & 1) == 0 ? (lane == 0 ? cream : pink) : mint;
+                Shape(PrimitiveType.Cube, m, "Lane", new Vector3(LaneCentre(lane), 0.01f, z + 4f), new Vector3(5.2f, 0.02f, 7.6f), course);
+            }
 
         // Striped curbs and trees along both sides.
         var curb = new Material(VornRun_Palette.Curb, "Curb");
@@ -329,9 +329,9 @@ public static class VornRun_CourseBuilder
         var dark = new Material(VornRun_Palette.Ink, "Check Dark") { Unlit = true };
         var light = new Material(VornRun_Palette.Cream, "Check Light") { Unlit = true };
         for (var i = 0; i < 13; i++)
-        for (var j = 0; j < 2; j++)
-            Shape(PrimitiveType.Cube, ((i + j) & 1) == 0 ? dark : light, "Check", new Vector3(-HalfWidth + 1f + i * 2f, 0.03f, j * 1f - 0.5f),
-                new Vector3(2f, 0.02f, 1f), root.Transform);
+            for (var j = 0; j < 2; j++)
+                Shape(PrimitiveType.Cube, ((i + j) & 1) == 0 ? dark : light, "Check", new Vector3(-HalfWidth + 1f + i * 2f, 0.03f, j * 1f - 0.5f),
+                    new Vector3(2f, 0.02f, 1f), root.Transform);
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(HalfWidth * 2f, 3f, 0.6f);

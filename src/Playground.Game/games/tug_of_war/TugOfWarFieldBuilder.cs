@@ -6,10 +6,10 @@ using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
 using Tavik_Template.CustomEvent;
+using Tessaro.Game._3._Tug_of_war.Scripts.Rope;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
-using Tessaro.Game._3._Tug_of_war.Scripts.Rope;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -144,8 +144,8 @@ public static class TugOfWarFieldBuilder
                     new Vector3(0f, y, side * PitHalfWidth - side * 0.02f), new Vector3(DeckHalfWidth * 2f + 0.04f, 0.35f, 0.06f));
         }
         for (var z = -28f; z <= 28f; z += 7f)
-        foreach (var x in new[] { -9f, 9f })
-            Tree(new Vector3(x + (z % 14f == 0f ? 1.5f : -1f), -PitDepth, z));
+            foreach (var x in new[] { -9f, 9f })
+                Tree(new Vector3(x + (z % 14f == 0f ? 1.5f : -1f), -PitDepth, z));
     }
 
     private static (Transform Knife, Transform Down) Knife()
