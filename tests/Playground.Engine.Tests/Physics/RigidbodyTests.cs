@@ -120,6 +120,37 @@ public class RigidbodyTests
         Assert.Equal(6.25f, crate.Transform.Position.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_push_given_on_any_step_of_the_fall_asleep_moves_the_resting_body(bool fromKinematic)
+    {
+        // A resting body falls asleep about a second after it stops; pushes given on each step around that
+        // moment must all move it, the step on which the library decides to sleep included.
+        var lost = new List<int>();
+        for (var wait = 50; wait <= 80; wait++)
+        {
+            using var s = new PhysicsScene();
+            s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            var ball = s.Ball("Ball", new Vector3(0, fromKinematic ? 2f : 0.5f, 0));
+            if (fromKinematic)
+            {
+                ball.DetectCollisions = false;
+                ball.IsKinematic = true;
+            }
+            s.Steps(wait);
+            if (fromKinematic)
+            {
+                ball.DetectCollisions = true;
+                ball.IsKinematic = false;
+            }
+            ball.AddForce(new Vector3(0, 0, 2), ForceMode.Impulse);
+            s.Steps(1);
+            if (ball.IsSleeping || ball.Transform.Position.Z < 0.02f) lost.Add(wait);
+        }
+        Assert.Empty(lost);
+    }
+
     public static TheoryData<ForceMode, bool, float> ForceCases => new()
     {
         // mode, angular, expected change after one step for an input of 4 on a 2 kg ball of radius 0.5
