@@ -48,7 +48,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        // The library's pair set is hashed with a seed that changes every process, and the regular solver
+        // works through contacts in the order they were found: the same play would end differently run to
+        // run. The deterministic solver orders them by island and id instead.
+        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
         _reporter = new ContactReporter(this, _world.DynamicTree, _triggers);
         _world.NarrowPhaseFilter = new ContactFilter(this, _reporter);
         _pairFilter = new PairFilter(this);
