@@ -48,7 +48,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     public PhysicsSystem()
     {
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f) };
+        // The library's pair set is hashed with a seed that changes every process, and the regular solver
+        // works through contacts in the order they were found: the same play would end differently run to
+        // run. The deterministic solver orders them by island and id instead.
+        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
         _reporter = new ContactReporter(this, _world.DynamicTree, _triggers);
         _world.NarrowPhaseFilter = new ContactFilter(this, _reporter);
         _pairFilter = new PairFilter(this);
@@ -172,7 +175,7 @@ public sealed class PhysicsSystem : EngineSystem
         var jb = body.Body;
         jb.MotionType = rb.MotionType;
         if (!rb.IsKinematic) UpdateMass(body, rb);
-        jb.SetActivationState(true);
+        Wake(jb);
         body.MarkSynced();
     }
 
@@ -375,16 +378,66 @@ public sealed class PhysicsSystem : EngineSystem
         jb.SetActivationState(true);
     }
 
-    private static void ApplyPending(PhysicsBody body, Rigidbody rb, float dt)
+    private void ApplyPending(PhysicsBody body, Rigidbody rb, float dt)
     {
         var jb = body.Body;
         var dv = rb.PendingForce * (dt / rb.Mass) + rb.PendingVelocityChange;
         var angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
         var dw = InverseInertiaTimes(jb, angularImpulse) + rb.PendingSpinAcceleration * dt + rb.PendingSpinChange;
         rb.ClearPending();
+        Wake(jb);
         jb.Velocity += dv.ToJ();
         jb.AngularVelocity += dw.ToJ();
+    }
+
+    /// <summary>
+    /// Wakes a body so that it moves in the coming step. The library decides at the start of a step to put
+    /// an island to sleep from the previous step's rest times, and a wake-up of a body that is still awake
+    /// does not undo that decision: a resting island woken then would fall asleep with the push unspent.
+    /// Such an island is put to sleep now and woken properly, keeping its velocities.
+    /// </summary>
+    internal void Wake(JBody jb)
+    {
+        if (jb.IsActive && jb.MotionType != MotionType.Static && IsResting(jb.Island))
+        {
+            var island = jb.Island;
+            var count = 0;
+            foreach (var b in island.Bodies)
+            {
+                if (count == _keptVelocities.Length) Array.Resize(ref _keptVelocities, count * 2);
+                _keptVelocities[count++] = (b, b.Velocity, b.AngularVelocity);
+            }
+            jb.World.ForceSleepIsland(island);
+            for (var i = 0; i < count; i++)
+            {
+                var (b, v, w) = _keptVelocities[i];
+                b.Velocity = v;
+                b.AngularVelocity = w;
+                _keptVelocities[i] = default;
+            }
+        }
         jb.SetActivationState(true);
+    }
+
+    private (JBody Body, JVector V, JVector W)[] _keptVelocities = new (JBody, JVector, JVector)[8];
+
+    /// <summary>Whether every body of the island is slow enough that the library may be about to put it to sleep.</summary>
+    private static bool IsResting(Island island)
+    {
+        foreach (var b in island.Bodies)
+        {
+            switch (b.MotionType)
+            {
+                case MotionType.Kinematic:
+                    if (b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero) return false;
+                    break;
+                case MotionType.Dynamic:
+                    var limit = b.Tag is Rigidbody rb ? rb.SleepThreshold * rb.SleepThreshold : 0f;
+                    if (b.Velocity.LengthSquared() >= limit || b.AngularVelocity.LengthSquared() >= limit) return false;
+                    break;
+            }
+        }
+        return true;
     }
 
     /// <summary>The world-space inverse inertia applied to a vector, from the body's own inertia and current orientation.</summary>

@@ -96,7 +96,7 @@ public sealed class Rigidbody : Component
         {
             if (_detectCollisions == value) return;
             _detectCollisions = value;
-            Body?.Body.SetActivationState(true);
+            if (Body is not null) System?.Wake(Body.Body);
         }
     }
 
@@ -148,8 +148,8 @@ public sealed class Rigidbody : Component
         {
             _velocity = value;
             if (Body is null) return;
+            System?.Wake(Body.Body);
             Body.Body.Velocity = value.ToJ();
-            Body.Body.SetActivationState(true);
         }
     }
 
@@ -161,8 +161,8 @@ public sealed class Rigidbody : Component
         {
             _angularVelocity = value;
             if (Body is null) return;
+            System?.Wake(Body.Body);
             Body.Body.AngularVelocity = value.ToJ();
-            Body.Body.SetActivationState(true);
         }
     }
 
@@ -173,7 +173,10 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping => Body is not null && !Body.Body.IsActive;
 
-    public void WakeUp() => Body?.Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is not null) System?.Wake(Body.Body);
+    }
 
     public void Sleep() => Body?.Body.SetActivationState(false);
 

@@ -120,6 +120,37 @@ public class RigidbodyTests
         Assert.Equal(6.25f, crate.Transform.Position.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_push_given_on_any_step_of_the_fall_asleep_moves_the_resting_body(bool fromKinematic)
+    {
+        // A resting body falls asleep about a second after it stops; pushes given on each step around that
+        // moment must all move it, the step on which the library decides to sleep included.
+        var lost = new List<int>();
+        for (var wait = 50; wait <= 80; wait++)
+        {
+            using var s = new PhysicsScene();
+            s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            var ball = s.Ball("Ball", new Vector3(0, fromKinematic ? 2f : 0.5f, 0));
+            if (fromKinematic)
+            {
+                ball.DetectCollisions = false;
+                ball.IsKinematic = true;
+            }
+            s.Steps(wait);
+            if (fromKinematic)
+            {
+                ball.DetectCollisions = true;
+                ball.IsKinematic = false;
+            }
+            ball.AddForce(new Vector3(0, 0, 2), ForceMode.Impulse);
+            s.Steps(1);
+            if (ball.IsSleeping || ball.Transform.Position.Z < 0.02f) lost.Add(wait);
+        }
+        Assert.Empty(lost);
+    }
+
     public static TheoryData<ForceMode, bool, float> ForceCases => new()
     {
         // mode, angular, expected change after one step for an input of 4 on a 2 kg ball of radius 0.5
@@ -189,32 +220,54 @@ public class RigidbodyTests
         Assert.True(ball.Transform.Position.Y < frozen.Y);
     }
 
-    private static Vector3[] RunPile(int seed)
+    private static Vector3[] RunPile(int seed, bool triangleGround, int farColliders)
     {
         using var s = new PhysicsScene(seed);
-        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        // Far away, touching nothing, but they take the first places in the broad phase.
+        for (var i = 0; i < farColliders; i++) s.Box("Far " + i, new Vector3(500f + 3f * i, 0, 500f), Vector3.One);
         var balls = new List<Rigidbody>();
-        for (var i = 0; i < 25; i++)
+        if (triangleGround)
         {
-            var p = new Vector3(Rng.Range(-2f, 2f), 1f + i * 0.6f, Rng.Range(-2f, 2f));
-            var b = s.Ball("Ball " + i, p, Rng.Range(0.2f, 0.4f));
-            b.AddForce(new Vector3(Rng.Range(-2f, 2f), 0, Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
-            b.Drag = 0.2f;
-            balls.Add(b);
+            // A row landing together on a triangle surface: each ball meets several triangles in the same step.
+            s.GroundWithHole(5f, 0.6f);
+            for (var i = 0; i < 6; i++)
+            {
+                var b = s.Ball("Ball " + i, new Vector3(-2f + i * 0.73f, 0.6f, 1.3f - i * 0.41f), 0.25f);
+                b.AddForce(new Vector3(Rng.Range(-1f, 1f), 0, Rng.Range(-1f, 1f)), ForceMode.VelocityChange);
+                b.Drag = 0.35f;
+                balls.Add(b);
+            }
+            s.Steps(240);
         }
-        s.Steps(300);
+        else
+        {
+            s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            for (var i = 0; i < 25; i++)
+            {
+                var p = new Vector3(Rng.Range(-2f, 2f), 1f + i * 0.6f, Rng.Range(-2f, 2f));
+                var b = s.Ball("Ball " + i, p, Rng.Range(0.2f, 0.4f));
+                b.AddForce(new Vector3(Rng.Range(-2f, 2f), 0, Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
+                b.Drag = 0.2f;
+                balls.Add(b);
+            }
+            s.Steps(300);
+        }
         return [.. balls.Select(b => b.Transform.Position)];
     }
 
-    [Fact]
-    public void Two_runs_of_the_same_scene_with_the_same_seed_end_in_the_same_place()
+    // The far colliders change the order the contacts are found in, as a run in another process does:
+    // where the bodies end up must not follow that order.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_runs_of_the_same_scene_with_the_same_seed_end_in_the_same_place(bool triangleGround)
     {
-        var first = RunPile(7);
-        var second = RunPile(7);
-        Assert.Equal(first, second);
-        // The pile really moved, so the equality says something.
+        var first = RunPile(7, triangleGround, 0);
+        Assert.Equal(first, RunPile(7, triangleGround, 0));
+        Assert.Equal(first, RunPile(7, triangleGround, 3));
+        // The bodies really moved, so the equality says something.
         Assert.Contains(first, p => p.Y < 1f);
-        Assert.NotEqual(first, RunPile(8));
+        Assert.NotEqual(first, RunPile(8, triangleGround, 0));
     }
 
     [Fact]
