@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
@@ -25,20 +26,12 @@ public static class DalgonaRoomBuilder
 
     public static Built Build()
     {
-        var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 200f;
-        camera.ClearColor = DalgonaPalette.Sky;
+        var camera = SceneBasics.MainCamera(60f, 200f, DalgonaPalette.Sky);
+        var camObj = camera.SceneObject;
         camObj.Transform.Position = DalgonaSceneRig.TitleShot.At;
         camObj.Transform.LookAt(DalgonaSceneRig.TitleShot.Look);
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.42f;
-        light.AmbientSky = new Color(0.82f, 0.8f, 0.82f);
-        light.AmbientGround = new Color(0.66f, 0.6f, 0.58f);
-        sun.Transform.EulerAngles = new Vector3(58f, 24f, 0f);
+        SceneBasics.Sun(0.42f, new Color(0.82f, 0.8f, 0.82f), new Color(0.66f, 0.6f, 0.58f), new Vector3(58f, 24f, 0f));
 
         Room();
         Table();

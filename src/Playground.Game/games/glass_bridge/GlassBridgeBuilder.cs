@@ -37,19 +37,11 @@ public static class GlassBridgeBuilder
         Physics.IgnoreLayerCollision(GlassBlock.ShardLayer, GlassBlock.ShardLayer);
         GlassBridgeJumperTemplate.Register();
 
-        var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 58f;
-        camera.FarClipPlane = 300f;
-        camera.ClearColor = GlassBridgePalette.Sky;
+        var camera = SceneBasics.MainCamera(58f, 300f, GlassBridgePalette.Sky);
+        var camObj = camera.SceneObject;
         camObj.AddComponent<CameraBrain>().BlendSeconds = 1.2f;
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.42f;
-        light.AmbientSky = new Color(0.8f, 0.79f, 0.84f);
-        light.AmbientGround = new Color(0.62f, 0.58f, 0.58f);
-        sun.Transform.EulerAngles = new Vector3(52f, -28f, 0f);
+        SceneBasics.Sun(0.42f, new Color(0.8f, 0.79f, 0.84f), new Color(0.62f, 0.58f, 0.58f), new Vector3(52f, -28f, 0f));
 
         var length = (pairs + 1) * PairSpacing;
         Hall(length);

@@ -5,6 +5,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
@@ -38,20 +39,12 @@ public static class Marble_FieldBuilder
         RLGL_CharacterTemplate.Register();
         var poses = CameraPoses();
 
-        var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 200f;
-        camera.ClearColor = Marble_Palette.Sky;
+        var camera = SceneBasics.MainCamera(55f, 200f, Marble_Palette.Sky);
+        var camObj = camera.SceneObject;
         camObj.Transform.Position = poses.Default!.Position;
         camObj.Transform.Rotation = poses.Default.Rotation;
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.45f;
-        light.AmbientSky = new Color(0.8f, 0.79f, 0.82f);
-        light.AmbientGround = new Color(0.64f, 0.6f, 0.58f);
-        sun.Transform.EulerAngles = new Vector3(55f, 25f, 0f);
+        SceneBasics.Sun(0.45f, new Color(0.8f, 0.79f, 0.82f), new Color(0.64f, 0.6f, 0.58f), new Vector3(55f, 25f, 0f));
 
         var ground = Ground();
         Hole();

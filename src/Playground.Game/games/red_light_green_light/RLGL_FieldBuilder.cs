@@ -26,21 +26,13 @@ public static class RLGL_FieldBuilder
         RLGL_CharacterTemplate.Register();
         var poses = CameraPoses();
 
-        var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 400f;
-        camera.ClearColor = RLGL_Palette.Sky;
+        var camera = SceneBasics.MainCamera(55f, 400f, RLGL_Palette.Sky);
+        var camObj = camera.SceneObject;
         camObj.Transform.Position = poses.Opening!.Position;
         camObj.Transform.Rotation = poses.Opening.Rotation;
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
         // A strong sky fill: the closing shots look back into the sun, and faces must stay bright there.
-        light.Intensity = 0.38f;
-        light.AmbientSky = new Color(0.8f, 0.79f, 0.82f);
-        light.AmbientGround = new Color(0.64f, 0.6f, 0.58f);
-        sun.Transform.EulerAngles = new Vector3(48f, 18f, 0f);
+        SceneBasics.Sun(0.38f, new Color(0.8f, 0.79f, 0.82f), new Color(0.64f, 0.6f, 0.58f), new Vector3(48f, 18f, 0f));
 
         Ground();
         var (finish, red, green) = FinishLine();

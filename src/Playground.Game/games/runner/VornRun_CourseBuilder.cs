@@ -85,12 +85,7 @@ public static class VornRun_CourseBuilder
         physics.IgnoreLayerCollision(CourseLayer, GroundLayer);
         physics.IgnoreLayerCollision(CourseLayer, CourseLayer);
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.42f;
-        light.AmbientSky = new Color(0.8f, 0.79f, 0.82f);
-        light.AmbientGround = new Color(0.64f, 0.6f, 0.58f);
-        sun.Transform.EulerAngles = new Vector3(50f, -25f, 0f);
+        SceneBasics.Sun(0.42f, new Color(0.8f, 0.79f, 0.82f), new Color(0.64f, 0.6f, 0.58f), new Vector3(50f, -25f, 0f));
 
         var course = new EngineObject("Course").Transform;
         Ground(course);

@@ -35,19 +35,11 @@ public static class TugOfWarFieldBuilder
     {
         TugOfWarPullerTemplate.Register();
 
-        var camObj = new EngineObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 50f;
-        camera.FarClipPlane = 300f;
-        camera.ClearColor = TugOfWarPalette.Sky;
+        var camera = SceneBasics.MainCamera(50f, 300f, TugOfWarPalette.Sky);
+        var camObj = camera.SceneObject;
         camObj.AddComponent<CameraBrain>().BlendSeconds = 0.8f;
 
-        var sun = new EngineObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 0.42f;
-        light.AmbientSky = new Color(0.8f, 0.79f, 0.82f);
-        light.AmbientGround = new Color(0.62f, 0.58f, 0.56f);
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        SceneBasics.Sun(0.42f, new Color(0.8f, 0.79f, 0.82f), new Color(0.62f, 0.58f, 0.56f), new Vector3(50f, -30f, 0f));
 
         Arena();
         var (knife, knifeDown) = Knife();
