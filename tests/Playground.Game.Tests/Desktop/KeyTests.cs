@@ -1,8 +1,13 @@
 using Playground.Engine;
+using Playground.Engine.Hosting;
 using Playground.Engine.InputSystem;
 using Playground.Engine.SceneManagement;
+using Playground.Game.Tests.Dalgona;
+using Playground.Game.Tests.GlassBridge;
 using Playground.Game.Tests.RedLightGreenLight;
 using Playground.Game.Tests.Support;
+using Playground.Game.Tests.TugOfWar;
+using Playground.Game.Tests.VornRun;
 using Tessaro.SceneBuilders;
 using Tessaro.UI;
 using VornGame.RedLightGreenLight.Common;
@@ -125,5 +130,75 @@ public sealed class KeyTests
         game.Host.PressKey(KeyCode.Space);
         game.Host.Step(2);
         Assert.Equal(next, game.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// A game where the key would act at once, and what the key would change there: the candy's
+    /// clock starts on the first hold, the tug and the bridge start from their waiting screens, a
+    /// punch takes the boss's health, an arrow picks a panel or starts the run.
+    /// </summary>
+    private static (IDisposable Fixture, HeadlessHost Host, Func<string> Probe) GameWhereKeyActs(string game)
+    {
+        switch (game)
+        {
+            case "candy":
+                var candy = new DalgonaFixture();
+                candy.StartPlay();
+                return (candy, candy.Host, () => $"{candy.Manager.IsClockRunning} {candy.Manager.HoldCounter}");
+            case "tug":
+                var tug = new TugFixture();
+                return (tug, tug.Host, () => $"{tug.Current} {tug.Model.Balance}");
+            case "bridge waiting":
+                var waiting = new BridgeFixture();
+                return (waiting, waiting.Host, () => $"{waiting.State.CurrentState.Value}");
+            case "bridge running":
+                var running = new BridgeFixture();
+                running.StartPlay();
+                return (running, running.Host, () => $"{running.Manager.NextBlockIndex} {running.Manager.CharacterState}");
+            case "runner ready":
+                var ready = new RunnerFixture();
+                return (ready, ready.Host, () => $"{ready.State}");
+            case "runner battle":
+                var battle = new RunnerFixture();
+                battle.StartRun();
+                battle.Host.Release();
+                battle.SkipToRailEnd();
+                battle.RunUntilBattleReady();
+                // Held here: the scene's own references go once the question's yes leaves it.
+                var (boss, player) = (battle.Boss, battle.Player);
+                return (battle, battle.Host, () => $"{boss.HP} {player.HP}");
+            default:
+                throw new ArgumentOutOfRangeException(nameof(game), game, null);
+        }
+    }
+
+    [Theory]
+    [InlineData("candy", KeyCode.Space)]
+    [InlineData("candy", KeyCode.Return)]
+    [InlineData("tug", KeyCode.Space)]
+    [InlineData("tug", KeyCode.Return)]
+    [InlineData("bridge waiting", KeyCode.Space)]
+    [InlineData("bridge waiting", KeyCode.Return)]
+    [InlineData("bridge running", KeyCode.LeftArrow)]
+    [InlineData("runner ready", KeyCode.RightArrow)]
+    [InlineData("runner battle", KeyCode.Space)]
+    [InlineData("runner battle", KeyCode.Return)]
+    public void The_leave_question_holds_the_keys_of_the_game_beneath_it(string game, KeyCode key)
+    {
+        var (fixture, host, probe) = GameWhereKeyActs(game);
+        using var _ = fixture;
+        // In a played game the router lives on from the lobby; these scenes open on their own.
+        KeyActionRouter.Live();
+        host.PressKey(KeyCode.Escape);
+        Assert.True(ConfirmPopup.IsOpen, "Esc did not ask to leave");
+        var before = probe();
+
+        host.Input.SetKey(key, true);
+        host.Step(3);
+        Assert.Equal(before, probe());
+        // Space and Enter answer the question itself (yes); the arrows leave it open.
+        Assert.Equal(key is KeyCode.LeftArrow or KeyCode.RightArrow, ConfirmPopup.IsOpen);
+        host.Input.SetKey(key, false);
+        host.Step();
     }
 }

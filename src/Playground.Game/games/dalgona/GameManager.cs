@@ -5,6 +5,7 @@ using Playground.Engine.InputSystem;
 using Playground.Engine.Routines;
 using Tessaro.BuildTools;
 using Tessaro.Core;
+using Tessaro.UI;
 using Tessaro.Util;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -70,6 +71,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         _instance = this;
+        _keys = HeldTapKeys.Join(this);
         _guardAni?.SetTrigger("idle");
     }
 
@@ -127,7 +129,7 @@ public sealed class GameManager : Component
     /// A finger (the mouse) on the screen, or Space or Enter held down as the same hold on a keyboard.
     /// Resting means held on from an earlier frame: neither just pressed nor just let go.
     /// </summary>
-    private static bool IsTouching(out bool resting)
+    private bool IsTouching(out bool resting)
     {
         if (Input.TouchCount > 0)
         {
@@ -135,17 +137,16 @@ public sealed class GameManager : Component
             resting = phase is TouchPhase.Stationary or TouchPhase.Moved;
             return true;
         }
-        foreach (var key in HoldKeys)
+        if (_keys?.IsHeld == true)
         {
-            if (!Input.GetKey(key)) continue;
-            resting = !Input.GetKeyDown(key);
+            resting = !_keys.TakePress();
             return true;
         }
         resting = false;
         return false;
     }
 
-    private static readonly KeyCode[] HoldKeys = [KeyCode.Space, KeyCode.Return];
+    private HeldTapKeys? _keys;
 
     public static float GetFailProbability()
     {

@@ -18,6 +18,7 @@ using Tessaro.Core;
 using Tessaro.Game.Common.Scripts;
 using Tessaro.Game.Tavik_Common.Scripts;
 using Tessaro.Statics;
+using Tessaro.UI;
 using Tessaro.Util;
 using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState;
 using EngineCamera = Playground.Engine.Rendering.Camera;
@@ -144,7 +145,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
             .ThrottleFirst(TimeSpan.FromSeconds(0.01));
         inputMouseDownStream.Subscribe(this, static (v, self) => self.MouseDown(v)).AddTo(this);
         // Keys for a desktop player: the arrows (or A and D) pick a panel, Space and Enter start, finish and move on.
-        GameStreams.EveryFrame().Subscribe(this, static (_, self) => self.ReadKeys()).AddTo(this);
+        GameStreams.EveryFrame().Subscribe(this, static (_, self) => self.ReadArrowKeys()).AddTo(this);
+        KeyActions.Tap(this, () => OnKey(true, false, false));
     }
 
     protected override void OnEnable() => showBloodEffectEvent?.RegisterCallback(ShowBloodEffect);
@@ -604,13 +606,19 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         follow.Transform.SlideTo(new Vector3(at.X, at.Y + 9f, at.Z - 1.2f), 0.6f).WithEase(Ease.OutSine);
     }
 
-    private void ReadKeys()
+    private void ReadArrowKeys()
     {
-        if (gameState is null) return;
-        var start = Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
+        // The leave question holds the arrows too: a jump picked under it would land once it closes.
+        if (ConfirmPopup.IsOpen) return;
         var left = Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A);
         var right = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D);
-        if (!start && !left && !right) return;
+        if (left || right) OnKey(false, left, right);
+    }
+
+    /// <summary>Space/Enter (<paramref name="start"/>) start, finish and move on; the arrows pick a panel.</summary>
+    private void OnKey(bool start, bool left, bool right)
+    {
+        if (gameState is null) return;
         var state = gameState.CurrentState.Value;
         if (state == GameState.WaitingToStart)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.InputSystem;
 using Playground.Engine.Physics;
+using Tessaro.UI;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 
 namespace Tessaro.VornRun;
@@ -91,6 +92,8 @@ public sealed class CharacterInputController : Component
     /// <summary>−1, 0 or 1 from the steering keys held.</summary>
     public static float KeyAxis()
     {
+        // Held while the leave question is open: an arrow would otherwise start the run beneath it.
+        if (ConfirmPopup.IsOpen) return 0f;
         var axis = 0f;
         if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)) axis -= 1f;
         if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)) axis += 1f;

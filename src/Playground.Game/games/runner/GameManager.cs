@@ -5,6 +5,7 @@ using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.Routines;
 using Tessaro.Core;
+using Tessaro.UI;
 
 namespace Tessaro.VornRun;
 
@@ -72,6 +73,7 @@ public sealed class GameManager : Component
             return;
         }
         _instance = this;
+        _keys = HeldTapKeys.Join(this);
         // The run may end without destroying the scene (a test host, a benchmark): the next run's manager must not meet this one.
         Engine.Current.Quitting += Forget;
     }
@@ -149,10 +151,12 @@ public sealed class GameManager : Component
     }
 
     // Space and Enter punch like a tap on the screen.
-    private static bool IsTouching() => Input.TouchCount > 0 || Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.Return);
+    private HeldTapKeys? _keys;
 
-    private static bool TapBegan() =>
-        Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return);
+    private bool IsTouching() => Input.TouchCount > 0 || _keys?.IsHeld == true;
+
+    private bool TapBegan() =>
+        Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began || _keys?.TakePress() == true;
 
     private void PlayAni_Fight()
     {

@@ -28,14 +28,17 @@ public static class VornRun_HUDCanvas
         canvas.SetActive(false);
         var c = canvas.Transform;
 
-        var warning = UIKit.Fill(c, "IMG_Warning").SceneObject.AddComponent<Image>();
+        // The glow and its shade sit under the cards on a canvas of their own that reaches the
+        // window's edges; the cards stay in the column.
+        var glowCanvas = UIKit.Canvas("Warning Canvas", UIKit.ScreenOrder - 1).Transform;
+        var warning = UIKit.Fill(glowCanvas, "IMG_Warning").SceneObject.AddComponent<Image>();
         warning.Sprite = UIKit.EdgeGlow;
         warning.Color = UIColors.Danger;
         warning.RaycastTarget = false;
         // A slow pulse: the glow breathes while it is on.
         Tween.AnimateAlpha(() => warning.Color, v => warning.Color = v, 0.35f, 0.45f).WithEase(Ease.InOutSine)
             .WithLoops(-1, LoopMode.BackAndForth).WithTarget(warning.SceneObject);
-        var warningBlack = UIKit.Dim(c, new Color(0f, 0f, 0f, 0.5f));
+        var warningBlack = UIKit.Dim(glowCanvas, new Color(0f, 0f, 0f, 0.5f));
         warningBlack.RaycastTarget = false;
 
         var playerBG = Card(c, "IMG_PlayerBG", -1f);

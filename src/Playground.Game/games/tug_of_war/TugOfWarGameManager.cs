@@ -17,6 +17,7 @@ using Tavik_Template.CustomEvent;
 using Tessaro.Core;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.Game.Common.Scripts;
+using Tessaro.UI;
 using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -106,6 +107,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
         gameState.CurrentState.Pairwise().Subscribe(this, static (pair, self) => self.OnStatePair(pair.Previous, pair.Current)).AddTo(this);
 
         GameStreams.EveryFrame().Subscribe(this, static (_, self) => self.ReadInput()).AddTo(this);
+        KeyActions.Tap(this, OnTapKey);
 
         var model = balanceSO;
         GameStreams.Watch(model, static m => m.WinCheck).Pairwise()
@@ -137,15 +139,17 @@ public sealed class TugOfWarGameManager : GameManagerBase
         }
     }
 
-    /// <summary>A press of the primary button is a tap where it lands; Space and Enter tap too, and start the game from the waiting screen.</summary>
+    /// <summary>A press of the primary button is a tap where it lands.</summary>
     private void ReadInput()
     {
-        if (Input.GetMouseButtonDown(0) && !IsOnButton(Input.MousePosition))
-        {
-            var at = Input.MousePosition;
-            OnInputUpdate(new Vector3(at.X, at.Y, 0f));
-        }
-        if (!Input.GetKeyDown(KeyCode.Space) && !Input.GetKeyDown(KeyCode.Return)) return;
+        if (!Input.GetMouseButtonDown(0) || IsOnButton(Input.MousePosition)) return;
+        var at = Input.MousePosition;
+        OnInputUpdate(new Vector3(at.X, at.Y, 0f));
+    }
+
+    /// <summary>Space and Enter tap the middle of the screen, and start the game from the waiting screen.</summary>
+    private void OnTapKey()
+    {
         if (gameState?.CurrentState.Value == GameState.WaitingToStart)
         {
             gameState.ChangeToRunning();

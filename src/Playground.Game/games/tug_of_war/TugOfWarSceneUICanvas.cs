@@ -31,7 +31,10 @@ public static class TugOfWarSceneUICanvas
         var c = canvas.Transform;
 
         var running = UIKit.Fill(c, "UI Running");
-        var alert = UIKit.Fill(running.Transform, "Alert Border").SceneObject.AddComponent<Image>();
+        // Under the screen's widgets, and reaching the window's edges rather than the column's.
+        var alertCanvas = UIKit.Canvas("Alert Canvas", UIKit.ScreenOrder - 1);
+        alertCanvas.GetComponent<Canvas>()!.CoversWindow = true;
+        var alert = UIKit.Fill(alertCanvas.Transform, "Alert Border").SceneObject.AddComponent<Image>();
         alert.Sprite = UIKit.EdgeGlow;
         alert.Color = UIColors.Danger;
         alert.RaycastTarget = false;

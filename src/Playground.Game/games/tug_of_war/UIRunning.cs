@@ -38,8 +38,10 @@ public sealed class UIRunning : Component
         if (alertBorder is not null) alertCanvasGroup = alertBorder.SceneObject.GetOrAddComponent<CanvasGroup>();
     }
 
+    // The border lives on a window-wide canvas of its own; it shows only with this view.
     protected override void OnEnable()
     {
+        alertBorder?.SceneObject.SetActive(true);
         showAlertEvent?.RegisterCallback(ShowAlert);
         hideAlertEvent?.RegisterCallback(HideAlert);
         showTapEvent?.RegisterCallback(OnTap);
@@ -47,6 +49,7 @@ public sealed class UIRunning : Component
 
     protected override void OnDisable()
     {
+        if (alertBorder is { IsDestroyed: false }) alertBorder.SceneObject.SetActive(false);
         showAlertEvent?.UnregisterCallback(ShowAlert);
         hideAlertEvent?.UnregisterCallback(HideAlert);
         showTapEvent?.UnregisterCallback(OnTap);
