@@ -68,6 +68,27 @@ public sealed class PiecesTests
         Assert.False(popup.ActiveSelf); // back in the pool after its second
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 540f, 1000f)]
+    [InlineData(1280, 720, 700f, 300f)]
+    [InlineData(1920, 1080, 900f, 600f)]
+    public void A_tap_pops_up_under_the_finger_whatever_the_window_shape(int width, int height, float x, float y)
+    {
+        using var f = new TugFixture();
+        f.Game.Engine.SetScreenSize(width, height);
+        f.PressStart();
+        f.Host.RunSeconds(1.2f);
+        f.Host.Tap(new System.Numerics.Vector2(x, y), holdFrames: 1);
+        var popup = FindPopup();
+        Assert.NotNull(popup);
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        popup.GetComponent<Playground.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        // It starts where the finger landed and drifts up from there.
+        Assert.InRange(centre.X, x - 30f, x + 30f);
+        Assert.InRange(centre.Y, y - 30f, y + 120f);
+    }
+
     private static SceneObject? FindPopup()
     {
         var view = SceneObject.Find("UI Running")!;

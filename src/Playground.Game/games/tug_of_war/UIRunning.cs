@@ -86,9 +86,10 @@ public sealed class UIRunning : Component
         {
             rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
             rt.LocalScale = Vector3.One;
-            // On the screen canvas a pixel position is a place on the canvas at its scale.
-            var scale = rectTf?.Size is { X: > 0f } size ? size.X / Playground.Engine.Engine.Current.ScreenWidth : 1f;
-            var at = new Vector2(screenPosition.X + offset.X, screenPosition.Y + offset.Y) * scale;
+            // Canvas units count from the 9:16 column's corner, at the column's scale, whatever the window's shape.
+            var column = Playground.Engine.Platform.Screen.Column;
+            var scale = rectTf?.Size is { X: > 0f } size && column.Width > 0f ? size.X / column.Width : 1f;
+            var at = new Vector2(screenPosition.X + offset.X - column.X, screenPosition.Y + offset.Y - column.Y) * scale;
             rt.AnchoredPosition = at;
             // It drifts up while it shows, so pop-ups from quick taps do not sit on top of each other.
             Tween.Animate(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, at + new Vector2(0f, PopupRise), PopupSeconds)
