@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Paths;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -56,8 +57,8 @@ public static class DalgonaCandyBuilder
         var root = EngineObject.CreateChild(holder, "Candy " + DalgonaShapes.Names[shape]);
         var r = root.Transform;
         r.LocalPosition = new Vector3(0f, 0.1f, 0f);
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, m.Rim, "Rim", r, new Vector3(0f, 0.12f, 0f), new Vector3(4.25f, 0.12f, 4.25f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, m.Candy, "Disc", r, new Vector3(0f, 0.15f, 0f), new Vector3(4.05f, 0.15f, 4.05f));
+        Shapes.Shape(PrimitiveType.Cylinder, m.Rim, "Rim", new Vector3(0f, 0.12f, 0f), new Vector3(4.25f, 0.12f, 4.25f), r);
+        Shapes.Shape(PrimitiveType.Cylinder, m.Candy, "Disc", new Vector3(0f, 0.15f, 0f), new Vector3(4.05f, 0.15f, 4.05f), r);
         // Honeycomb bubbles: a few darker dimples, the same on every play.
         var random = new Random(11 + shape);
         for (var i = 0; i < 16; i++)
@@ -65,8 +66,7 @@ public static class DalgonaCandyBuilder
             var a = (float)(random.NextDouble() * MathF.Tau);
             var d = 0.5f + (float)random.NextDouble() * 1.4f;
             var size = 0.1f + (float)random.NextDouble() * 0.1f;
-            RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, m.Bubble, "Bubble", r, new Vector3(d * MathF.Cos(a), 0.3f, d * MathF.Sin(a)),
-                new Vector3(size, 0.02f, size));
+            Shapes.Shape(PrimitiveType.Sphere, m.Bubble, "Bubble", new Vector3(d * MathF.Cos(a), 0.3f, d * MathF.Sin(a)), new Vector3(size, 0.02f, size), r);
         }
 
         var outlineObj = EngineObject.CreateChild(r, "Outline");
@@ -83,8 +83,7 @@ public static class DalgonaCandyBuilder
         for (var s = GrooveStep * 0.5f; s < length; s += GrooveStep)
         {
             var (pos, tangent, _) = Sample(path, r, length, s, winding);
-            var mark = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, m.Groove, "Groove", r, pos + new Vector3(0f, 0.002f, 0f),
-                new Vector3(0.06f, 0.03f, GrooveStep * 1.05f));
+            var mark = Shapes.Shape(PrimitiveType.Cube, m.Groove, "Groove", pos + new Vector3(0f, 0.002f, 0f), new Vector3(0.06f, 0.03f, GrooveStep * 1.05f), r);
             mark.Transform.LocalRotation = Playground.Engine.Mathematics.Rotations.LookRotation(tangent);
             marks.Add(mark.GetComponent<MeshRenderer>()!);
             at.Add(s);
@@ -121,8 +120,7 @@ public static class DalgonaCandyBuilder
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.32f, 0.5f, 0.32f);
-        var chunk = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, outer ? m.Rim : m.Shape, "Chunk", obj.Transform, new Vector3(0f, 0.005f, 0f),
-            outer ? new Vector3(0.3f, 0.1f, 0.3f) : new Vector3(0.26f, 0.08f, 0.26f));
+        var chunk = Shapes.Shape(PrimitiveType.Sphere, outer ? m.Rim : m.Shape, "Chunk", new Vector3(0f, 0.005f, 0f), outer ? new Vector3(0.3f, 0.1f, 0.3f) : new Vector3(0.26f, 0.08f, 0.26f), obj.Transform);
         var piece = obj.AddComponent<CandyPiece>();
         piece._chunk = chunk;
         piece._candy = view;
@@ -147,8 +145,7 @@ public static class DalgonaCandyBuilder
             {
                 var a = new Vector3(line[i - 1].X, 0f, line[i - 1].Y);
                 var b = new Vector3(line[i].X, 0f, line[i].Y);
-                var seg = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, m, "Split", crack.Transform, (a + b) * 0.5f,
-                    new Vector3(0.075f, 0.02f, Vector3.Distance(a, b) + 0.04f));
+                var seg = Shapes.Shape(PrimitiveType.Cube, m, "Split", (a + b) * 0.5f, new Vector3(0.075f, 0.02f, Vector3.Distance(a, b) + 0.04f), crack.Transform);
                 seg.Transform.LocalRotation = Playground.Engine.Mathematics.Rotations.LookRotation(b - a);
             }
         crack.SetActive(false);
@@ -169,10 +166,9 @@ public static class DalgonaCandyBuilder
         pivot.LocalPosition = new Vector3(0f, 0.3f, 0f);
         pivot.LocalEulerAngles = new Vector3(-40f, 0f, 0f);
         var steel = new Material(DalgonaPalette.Needle, "Needle");
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, steel, "Shaft", pivot, new Vector3(0f, 0.75f, 0f), new Vector3(0.05f, 0.7f, 0.05f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Capsule, steel, "Tip", pivot, new Vector3(0f, 0.08f, 0f), new Vector3(0.035f, 0.08f, 0.035f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, new Material(DalgonaPalette.NeedleHead, "Needle Head"), "Head", pivot,
-            new Vector3(0f, 1.5f, 0f), new Vector3(0.24f));
+        Shapes.Shape(PrimitiveType.Cylinder, steel, "Shaft", new Vector3(0f, 0.75f, 0f), new Vector3(0.05f, 0.7f, 0.05f), pivot);
+        Shapes.Shape(PrimitiveType.Capsule, steel, "Tip", new Vector3(0f, 0.08f, 0f), new Vector3(0.035f, 0.08f, 0.035f), pivot);
+        Shapes.Shape(PrimitiveType.Sphere, new Material(DalgonaPalette.NeedleHead, "Needle Head"), "Head", new Vector3(0f, 1.5f, 0f), new Vector3(0.24f), pivot);
 
         var c = needle.AddComponent<NeedleController>();
         c._pivot = pivot;

@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -32,25 +33,24 @@ public static class DalgonaFigure
         var dark = new Material(DalgonaPalette.Hair, "Hair");
         rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
         rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        RLGL_CharacterTemplate.Part(PrimitiveType.Capsule, cloth, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
-        rig.Head = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
+        Shapes.Shape(PrimitiveType.Capsule, cloth, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f), rig.Hips);
+        rig.Head = Shapes.Shape(PrimitiveType.Sphere, skin, "Head", new Vector3(0f, 0.98f, 0f), new Vector3(0.5f), rig.Hips).Transform;
         if (guard)
         {
             // A flat cap with a short brim, and a collar of the cap's colour.
             var cap = new Material(DalgonaPalette.GuardCap, "Cap");
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, cap, "Cap", rig.Head, new Vector3(0f, 0.42f, 0f), new Vector3(1.08f, 0.22f, 1.08f));
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, cap, "Brim", rig.Head, new Vector3(0f, 0.3f, 0.55f), new Vector3(0.8f, 0.06f, 0.45f));
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, cap, "Collar", rig.Hips, new Vector3(0f, 0.74f, 0f), new Vector3(0.4f, 0.05f, 0.36f));
+            Shapes.Shape(PrimitiveType.Cylinder, cap, "Cap", new Vector3(0f, 0.42f, 0f), new Vector3(1.08f, 0.22f, 1.08f), rig.Head);
+            Shapes.Shape(PrimitiveType.Cube, cap, "Brim", new Vector3(0f, 0.3f, 0.55f), new Vector3(0.8f, 0.06f, 0.45f), rig.Head);
+            Shapes.Shape(PrimitiveType.Cylinder, cap, "Collar", new Vector3(0f, 0.74f, 0f), new Vector3(0.4f, 0.05f, 0.36f), rig.Hips);
         }
         else
         {
-            RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, dark, "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f));
+            Shapes.Shape(PrimitiveType.Sphere, dark, "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
             // A white number patch on the chest.
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, new Material(Color.White, "Patch"), "Patch", rig.Hips, new Vector3(0.14f, 0.55f, 0.24f),
-                new Vector3(0.16f, 0.12f, 0.04f));
+            Shapes.Shape(PrimitiveType.Cube, new Material(Color.White, "Patch"), "Patch", new Vector3(0.14f, 0.55f, 0.24f), new Vector3(0.16f, 0.12f, 0.04f), rig.Hips);
         }
         foreach (var side in new[] { -1f, 1f })
-            RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, dark, "Eye", rig.Head, new Vector3(side * 0.17f, 0.05f, 0.45f), new Vector3(0.09f, 0.12f, 0.06f));
+            Shapes.Shape(PrimitiveType.Sphere, dark, "Eye", new Vector3(side * 0.17f, 0.05f, 0.45f), new Vector3(0.09f, 0.12f, 0.06f), rig.Head);
         rig.ArmL = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
         rig.ArmR = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
         rig.LegL = RLGL_CharacterTemplate.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), dark, 0.2f, 0.28f);
@@ -60,8 +60,8 @@ public static class DalgonaFigure
             var metal = new Material(DalgonaPalette.Pistol, "Pistol");
             var hand = EngineObject.CreateChild(rig.ArmR, "Pistol").Transform;
             hand.LocalPosition = new Vector3(0f, -0.5f, 0.05f);
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, metal, "Grip", hand, new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.14f, 0.08f));
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, metal, "Barrel", hand, new Vector3(0f, -0.04f, 0.1f), new Vector3(0.08f, 0.08f, 0.26f));
+            Shapes.Shape(PrimitiveType.Cube, metal, "Grip", new Vector3(0f, 0.02f, 0f), new Vector3(0.07f, 0.14f, 0.08f), hand);
+            Shapes.Shape(PrimitiveType.Cube, metal, "Barrel", new Vector3(0f, -0.04f, 0.1f), new Vector3(0.08f, 0.08f, 0.26f), hand);
         }
 
         var animator = root.AddComponent<Animator>();

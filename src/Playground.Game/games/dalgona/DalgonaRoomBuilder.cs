@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
 using Tessaro.Game.Common.Scripts;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
@@ -47,23 +48,21 @@ public static class DalgonaRoomBuilder
     {
         var root = new EngineObject("Room").Transform;
         var floor = new Material(DalgonaPalette.Floor, "Floor");
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, floor, "Floor", root, new Vector3(0f, FloorY - 0.1f, 4f), new Vector3(60f, 0.2f, 60f));
+        Shapes.Shape(PrimitiveType.Cube, floor, "Floor", new Vector3(0f, FloorY - 0.1f, 4f), new Vector3(60f, 0.2f, 60f), root);
         var wall = new Material(DalgonaPalette.Wall, "Wall") { Unlit = true };
         var stripe = new Material(DalgonaPalette.WallStripe, "Wall Stripe") { Unlit = true };
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Back Wall", root, new Vector3(0f, 6f, 16f), new Vector3(60f, 20f, 0.4f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, stripe, "Wall Stripe", root, new Vector3(0f, 1.2f, 15.7f), new Vector3(60f, 0.8f, 0.2f));
+        Shapes.Shape(PrimitiveType.Cube, wall, "Back Wall", new Vector3(0f, 6f, 16f), new Vector3(60f, 20f, 0.4f), root);
+        Shapes.Shape(PrimitiveType.Cube, stripe, "Wall Stripe", new Vector3(0f, 1.2f, 15.7f), new Vector3(60f, 0.8f, 0.2f), root);
         // The room is closed all round: the closing shots look back toward the player's side.
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Front Wall", root, new Vector3(0f, 6f, -22f), new Vector3(60f, 20f, 0.4f));
+        Shapes.Shape(PrimitiveType.Cube, wall, "Front Wall", new Vector3(0f, 6f, -22f), new Vector3(60f, 20f, 0.4f), root);
         foreach (var side in new[] { -1f, 1f })
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, wall, "Side Wall", root, new Vector3(side * 24f, 6f, -3f), new Vector3(0.4f, 20f, 40f));
+            Shapes.Shape(PrimitiveType.Cube, wall, "Side Wall", new Vector3(side * 24f, 6f, -3f), new Vector3(0.4f, 20f, 40f), root);
         // A round rug under the table and a few big building blocks in the corners.
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, new Material(Color.FromHtml("#F7A6B9"), "Rug"), "Rug", root,
-            new Vector3(0f, FloorY + 0.01f, 2f), new Vector3(22f, 0.01f, 18f));
+        Shapes.Shape(PrimitiveType.Cylinder, new Material(Color.FromHtml("#F7A6B9"), "Rug"), "Rug", new Vector3(0f, FloorY + 0.01f, 2f), new Vector3(22f, 0.01f, 18f), root);
         Color[] blocks = [Color.FromHtml("#8FCBF2"), Color.FromHtml("#FFC65C"), Color.FromHtml("#C9B8F0")];
         for (var i = 0; i < blocks.Length; i++)
         {
-            var b = RLGL_CharacterTemplate.Part(PrimitiveType.Cube, new Material(blocks[i], "Block"), "Block", root,
-                new Vector3(-11f + i * 1.6f, FloorY + 0.8f + (i == 1 ? 1.6f : 0f), 13f - (i == 1 ? 0.8f : 0f)), new Vector3(1.6f));
+            var b = Shapes.Shape(PrimitiveType.Cube, new Material(blocks[i], "Block"), "Block", new Vector3(-11f + i * 1.6f, FloorY + 0.8f + (i == 1 ? 1.6f : 0f), 13f - (i == 1 ? 0.8f : 0f)), new Vector3(1.6f), root);
             b.Transform.EulerAngles = new Vector3(0f, 12f * i, 0f);
         }
     }
@@ -73,12 +72,11 @@ public static class DalgonaRoomBuilder
         var root = new EngineObject("Table").Transform;
         var top = new Material(DalgonaPalette.Table, "Table Top");
         var edge = new Material(DalgonaPalette.TableEdge, "Table Edge");
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, top, "Top", root, new Vector3(0f, -0.2f, 2f), new Vector3(14f, 0.4f, 11f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, edge, "Apron", root, new Vector3(0f, -0.55f, 2f), new Vector3(13.4f, 0.3f, 10.4f));
+        Shapes.Shape(PrimitiveType.Cube, top, "Top", new Vector3(0f, -0.2f, 2f), new Vector3(14f, 0.4f, 11f), root);
+        Shapes.Shape(PrimitiveType.Cube, edge, "Apron", new Vector3(0f, -0.55f, 2f), new Vector3(13.4f, 0.3f, 10.4f), root);
         foreach (var x in new[] { -6.3f, 6.3f })
             foreach (var z in new[] { -2.8f, 6.8f })
-                RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, edge, "Leg", root, new Vector3(x, (FloorY - 0.4f) / 2f, z),
-                    new Vector3(0.6f, (-0.4f - FloorY) / 2f, 0.6f));
+                Shapes.Shape(PrimitiveType.Cylinder, edge, "Leg", new Vector3(x, (FloorY - 0.4f) / 2f, z), new Vector3(0.6f, (-0.4f - FloorY) / 2f, 0.6f), root);
     }
 
     /// <summary>A round tin: the body (squashed into a tray once opened) and the lid in its colour, with a number of dots on top.</summary>
@@ -88,16 +86,15 @@ public static class DalgonaRoomBuilder
         tin.Position = TinHomes[i];
         var metal = new Material(DalgonaPalette.Tin, "Tin");
         var body = EngineObject.CreateChild(tin, "Body").Transform;
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, metal, "Wall", body, new Vector3(0f, 0.45f, 0f), new Vector3(4.6f, 0.45f, 4.6f));
+        Shapes.Shape(PrimitiveType.Cylinder, metal, "Wall", new Vector3(0f, 0.45f, 0f), new Vector3(4.6f, 0.45f, 4.6f), body);
         var lidColor = new Material(DalgonaPalette.Lids[i], "Lid");
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, lidColor, "Band", body, new Vector3(0f, 0.45f, 0f), new Vector3(4.65f, 0.1f, 4.65f));
+        Shapes.Shape(PrimitiveType.Cylinder, lidColor, "Band", new Vector3(0f, 0.45f, 0f), new Vector3(4.65f, 0.1f, 4.65f), body);
 
         var lid = EngineObject.CreateChild(tin, "Lid").Transform;
         lid.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, lidColor, "Lid Top", lid, new Vector3(0f, 0.08f, 0f), new Vector3(4.8f, 0.08f, 4.8f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, new Material(Color.White.WithAlpha(1f), "Lid Ring"), "Lid Ring", lid,
-            new Vector3(0f, 0.17f, 0f), new Vector3(3.4f, 0.01f, 3.4f));
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, lidColor, "Lid Inner", lid, new Vector3(0f, 0.18f, 0f), new Vector3(3.1f, 0.01f, 3.1f));
+        Shapes.Shape(PrimitiveType.Cylinder, lidColor, "Lid Top", new Vector3(0f, 0.08f, 0f), new Vector3(4.8f, 0.08f, 4.8f), lid);
+        Shapes.Shape(PrimitiveType.Cylinder, new Material(Color.White.WithAlpha(1f), "Lid Ring"), "Lid Ring", new Vector3(0f, 0.17f, 0f), new Vector3(3.4f, 0.01f, 3.4f), lid);
+        Shapes.Shape(PrimitiveType.Cylinder, lidColor, "Lid Inner", new Vector3(0f, 0.18f, 0f), new Vector3(3.1f, 0.01f, 3.1f), lid);
         var anchor = EngineObject.CreateChild(lid, "Button Anchor").Transform;
         anchor.LocalPosition = new Vector3(0f, 0.2f, 0f);
         return (tin, body, lid, anchor);

@@ -8,6 +8,7 @@ using Playground.Engine.Rendering;
 using Tavik_Template.CustomEvent;
 using Tavik_Template.DataAssets;
 using Tessaro.Game.Common.Scripts;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -36,18 +37,9 @@ public static class GlassBridgeJumperTemplate
         var suit = new Material(GlassBridgePalette.Player, "Tracksuit");
         var skin = new Material(GlassBridgePalette.Skin, "Skin");
         var pants = new Material(GlassBridgePalette.Pants, "Pants");
-        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
-        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        RLGL_CharacterTemplate.Part(PrimitiveType.Capsule, suit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
+        RLGL_CharacterTemplate.Figure(rig, model, suit, suit, skin, pants);
         // A cream number patch on the back, the side the camera sees.
-        RLGL_CharacterTemplate.Part(PrimitiveType.Cube, new Material(GlassBridgePalette.Cream, "Bib"), "Bib", rig.Hips, new Vector3(0f, 0.42f, -0.24f),
-            new Vector3(0.3f, 0.26f, 0.04f));
-        rig.Head = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
-        RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f));
-        rig.ArmL = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), suit, 0.17f, 0.26f);
-        rig.ArmR = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), suit, 0.17f, 0.26f);
-        rig.LegL = RLGL_CharacterTemplate.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        rig.LegR = RLGL_CharacterTemplate.Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        Shapes.Shape(PrimitiveType.Cube, new Material(GlassBridgePalette.Cream, "Bib"), "Bib", new Vector3(0f, 0.42f, -0.24f), new Vector3(0.3f, 0.26f, 0.04f), rig.Hips);
 
         var ring = Primitive.Create(PrimitiveType.Cylinder, GlassBridgePalette.Player, "Ring", root.Transform);
         ring.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;

@@ -5,6 +5,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Tessaro.Util;
 using EngineObject = Playground.Engine.SceneObject;
 
 namespace VornGame.RedLightGreenLight.SceneObject;
@@ -47,15 +48,7 @@ public static class RLGL_CharacterTemplate
         var skin = new Material(RLGL_Palette.Skin, "Skin");
         var pants = new Material(RLGL_Palette.Pants, "Pants");
 
-        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
-        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        var torso = Part(PrimitiveType.Capsule, tracksuit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f));
-        rig.Head = Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.5f)).Transform;
-        Part(PrimitiveType.Sphere, pants, "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f));
-        rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
-        rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), skin, 0.17f, 0.26f);
-        rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        rig.LegR = Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        var torso = Figure(rig, model, tracksuit, skin, skin, pants);
 
         var anchor = EngineObject.CreateChild(root.Transform, "Nickname").Transform;
         anchor.LocalPosition = new Vector3(0f, 2.05f, 0f);
@@ -155,13 +148,22 @@ public static class RLGL_CharacterTemplate
         c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.12f);
     }
 
-    internal static EngineObject Part(PrimitiveType type, Material material, string name, Transform parent, Vector3 at, Vector3 scale)
+    /// <summary>
+    /// The rounded figure the games' people share: hips, body, head with hair, and arms and legs on
+    /// pivots the poses turn. Returns the body, which wears <paramref name="body"/>.
+    /// </summary>
+    internal static EngineObject Figure(RLGL_CharacterRig rig, Transform model, Material body, Material arms, Material skin, Material pants)
     {
-        var part = Primitive.Create(type, material.Color, name, parent);
-        part.GetComponent<MeshRenderer>()!.SharedMaterial = material;
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
-        return part;
+        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
+        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var torso = Shapes.Shape(PrimitiveType.Capsule, body, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f), rig.Hips);
+        rig.Head = Shapes.Shape(PrimitiveType.Sphere, skin, "Head", new Vector3(0f, 0.98f, 0f), new Vector3(0.5f), rig.Hips).Transform;
+        Shapes.Shape(PrimitiveType.Sphere, pants, "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
+        rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), arms, 0.17f, 0.26f);
+        rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), arms, 0.17f, 0.26f);
+        rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        rig.LegR = Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        return torso;
     }
 
     /// <summary>A limb hangs from a pivot at the joint, so turning the pivot swings it.</summary>
@@ -169,7 +171,7 @@ public static class RLGL_CharacterTemplate
     {
         var pivot = EngineObject.CreateChild(parent, name).Transform;
         pivot.LocalPosition = joint;
-        Part(PrimitiveType.Capsule, material, "Mesh", pivot, new Vector3(0f, -length, 0f), new Vector3(thickness, length, thickness));
+        Shapes.Shape(PrimitiveType.Capsule, material, "Mesh", new Vector3(0f, -length, 0f), new Vector3(thickness, length, thickness), pivot);
         return pivot;
     }
 

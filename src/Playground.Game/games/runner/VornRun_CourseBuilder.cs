@@ -4,6 +4,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
 using Tessaro.Game.Common.Scripts;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
@@ -379,5 +380,5 @@ public static class VornRun_CourseBuilder
             size: 0.3f);
 
     private static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform parent) =>
-        RLGL_CharacterTemplate.Part(type, m, name, parent, at, scale);
+        Shapes.Shape(type, m, name, at, scale, parent);
 }

@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
+using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -62,20 +63,18 @@ public sealed class VornRun_Fighter
         RLGL_CharacterTemplate.Shadow(root);
         rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
         rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        var chest = RLGL_CharacterTemplate.Part(PrimitiveType.Capsule, suit, "Body", rig.Hips, new Vector3(0f, 0.38f, 0f), new Vector3(0.64f, 0.42f, 0.52f));
-        rig.Head = RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, skin, "Head", rig.Hips, new Vector3(0f, 0.98f, 0f), new Vector3(0.52f)).Transform;
+        var chest = Shapes.Shape(PrimitiveType.Capsule, suit, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.64f, 0.42f, 0.52f), rig.Hips);
+        rig.Head = Shapes.Shape(PrimitiveType.Sphere, skin, "Head", new Vector3(0f, 0.98f, 0f), new Vector3(0.52f), rig.Hips).Transform;
         foreach (var side in new[] { -1f, 1f })
-            RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, ink, "Eye", rig.Head, new Vector3(side * 0.17f, 0.06f, 0.44f), new Vector3(0.12f, 0.16f, 0.08f));
+            Shapes.Shape(PrimitiveType.Sphere, ink, "Eye", new Vector3(side * 0.17f, 0.06f, 0.44f), new Vector3(0.12f, 0.16f, 0.08f), rig.Head);
         if (boss)
         {
             // A band over the eyes and a gold belt: the boss reads as someone else from the far end of the course.
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cube, pants, "Mask", rig.Head, new Vector3(0f, 0.08f, 0.36f), new Vector3(0.86f, 0.2f, 0.3f));
-            RLGL_CharacterTemplate.Part(PrimitiveType.Cylinder, new Material(VornRun_Palette.BossBelt, name + " Belt"), "Belt", rig.Hips, new Vector3(0f, 0.1f, 0f),
-                new Vector3(0.68f, 0.06f, 0.56f));
-            RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, pants, "Topknot", rig.Head, new Vector3(0f, 0.5f, -0.08f), new Vector3(0.34f));
+            Shapes.Shape(PrimitiveType.Cube, pants, "Mask", new Vector3(0f, 0.08f, 0.36f), new Vector3(0.86f, 0.2f, 0.3f), rig.Head);
+            Shapes.Shape(PrimitiveType.Cylinder, new Material(VornRun_Palette.BossBelt, name + " Belt"), "Belt", new Vector3(0f, 0.1f, 0f), new Vector3(0.68f, 0.06f, 0.56f), rig.Hips);
+            Shapes.Shape(PrimitiveType.Sphere, pants, "Topknot", new Vector3(0f, 0.5f, -0.08f), new Vector3(0.34f), rig.Head);
         }
-        else RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, new Material(VornRun_Palette.Hair, name + " Hair"), "Hair", rig.Head, new Vector3(0f, 0.24f, -0.1f),
-            new Vector3(1.04f, 0.62f, 1.0f));
+        else Shapes.Shape(PrimitiveType.Sphere, new Material(VornRun_Palette.Hair, name + " Hair"), "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
 
         rig.ArmL = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm L", new Vector3(-0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
         rig.ArmR = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm R", new Vector3(0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
@@ -89,5 +88,5 @@ public sealed class VornRun_Fighter
     }
 
     private static Transform Glove(Transform arm, Material material) =>
-        RLGL_CharacterTemplate.Part(PrimitiveType.Sphere, material, "Glove", arm, new Vector3(0f, -0.56f, 0f), new Vector3(0.24f)).Transform;
+        Shapes.Shape(PrimitiveType.Sphere, material, "Glove", new Vector3(0f, -0.56f, 0f), new Vector3(0.24f), arm).Transform;
 }

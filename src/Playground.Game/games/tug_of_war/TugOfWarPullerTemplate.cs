@@ -44,23 +44,12 @@ public static class TugOfWarPullerTemplate
         var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
         rig.Model = model;
 
-        var shadow = Primitive.Create(PrimitiveType.Cylinder, Color.Black, "Shadow", root.Transform);
-        shadow.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(0.25f, 0.15f, 0.05f, 0.25f), "Shadow") { Unlit = true };
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        shadow.Transform.LocalScale = new Vector3(0.9f, 0.005f, 0.9f);
+        RLGL_CharacterTemplate.Shadow(root.Transform);
 
         var shirt = new Material(TugOfWarPalette.MyTeam, ShirtName);
         var skin = new Material(TugOfWarPalette.Skin, "Skin");
         var pants = new Material(TugOfWarPalette.Pants, "Pants");
-        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
-        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        Shapes.Shape(PrimitiveType.Capsule, shirt, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f), rig.Hips);
-        rig.Head = Shapes.Shape(PrimitiveType.Sphere, skin, "Head", new Vector3(0f, 0.98f, 0f), new Vector3(0.5f), rig.Hips).Transform;
-        Shapes.Shape(PrimitiveType.Sphere, pants, "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
-        rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), shirt, 0.17f, 0.26f);
-        rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), shirt, 0.17f, 0.26f);
-        rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        rig.LegR = Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        RLGL_CharacterTemplate.Figure(rig, model, shirt, shirt, skin, pants);
 
         // The player's own marker: a ring at the feet and a diamond over the head, hidden on the others.
         var marker = EngineObject.CreateChild(root.Transform, "User Marker");
@@ -153,13 +142,5 @@ public static class TugOfWarPullerTemplate
         c.AddTrigger(name);
         c.AddAnyStateTransition(state).WhenTrigger(name).WithDuration(0.15f);
         return state;
-    }
-
-    private static Transform Limb(Transform parent, string name, Vector3 joint, Material material, float thickness, float length)
-    {
-        var pivot = EngineObject.CreateChild(parent, name).Transform;
-        pivot.LocalPosition = joint;
-        Shapes.Shape(PrimitiveType.Capsule, material, "Mesh", new Vector3(0f, -length, 0f), new Vector3(thickness, length, thickness), pivot);
-        return pivot;
     }
 }
