@@ -10,7 +10,8 @@ namespace Playground.Desktop.Bot;
 /// Tug of war as a player plays it: press start, then tap the arena. To win, read the gauge and tap
 /// whenever the marker sits below the middle of the green zone, no faster than a quick finger; to
 /// lose, never tap. With a human profile the bot keeps a rhythm instead: it looks at the gauge,
-/// decides to tap faster or slower, and a reaction time later taps at the new rate, each burst a
+/// judges where the moving marker will be, decides to tap faster or slower (or to stop while the
+/// marker will be over the zone), and a reaction time later taps at the new rate, each burst a
 /// little off the rate it meant and each tap a little off the beat. The revive offers are the flow bot's.
 /// </summary>
 internal sealed class TugOfWarMoves : IGameMoves
@@ -44,6 +45,12 @@ internal sealed class TugOfWarMoves : IGameMoves
     private bool _deciding;
     private float _decidedRate;
     private double _decisionDue;
+
+    // Over the green zone a person stops tapping until a look sees the marker coming back into it.
+    private bool _holding;
+    private bool _decidedHold;
+    private double _lookedAt = double.NegativeInfinity;
+    private float _lookedBalance;
 
     public void Act(PlayerBot bot)
     {
@@ -92,34 +99,50 @@ internal sealed class TugOfWarMoves : IGameMoves
     {
         if (!playing)
         {
-            // Held (revive offer, ending): a new look once play resumes.
+            // Held (revive offer, ending): a new look once play resumes, with no motion carried over.
             _deciding = false;
+            _lookedAt = double.NegativeInfinity;
             return false;
         }
         if (!_deciding)
         {
-            _decidedRate = Decide(model);
+            var ahead = Anticipate(model.Balance, now, human.ReactionMean);
+            _decidedRate = Decide(model, ahead);
+            _decidedHold = ahead > model.aliveBoundMax.Value;
             _decisionDue = now + human.Reaction();
             _deciding = true;
         }
         else if (now >= _decisionDue)
         {
             _rate = _decidedRate;
+            _holding = _decidedHold;
             _burstFactor = human.RateFactor();
             _deciding = false;
             // The new rhythm counts from the last tap, and a faster one may be due at once.
             _nextTap = Math.Max(now, _lastTap + Gap(human));
         }
-        if (now < _nextTap) return false;
+        if (_holding || now < _nextTap) return false;
         _nextTap = now + Gap(human);
         return true;
     }
 
+    /// <summary>
+    /// Where the marker will be by the time the hand acts on this look: a person sees it move and
+    /// judges its speed from where it was at the last look.
+    /// </summary>
+    private float Anticipate(float seen, double now, double reaction)
+    {
+        var speed = now > _lookedAt ? (seen - _lookedBalance) / (float)(now - _lookedAt) : 0f;
+        _lookedAt = now;
+        _lookedBalance = seen;
+        return seen + speed * (float)reaction;
+    }
+
     /// <summary>The rate a player goes for after a look at the gauge: faster under the middle, slower over it.</summary>
-    private float Decide(TugOfWarBalanceAsset model)
+    private float Decide(TugOfWarBalanceAsset model, float balance)
     {
         var halfWidth = Math.Max(model.smoothBoundHalfWidth.Value, 1f);
-        var under = (model.aliveBoundCenter.Value - model.Balance) / halfWidth;
+        var under = (model.aliveBoundCenter.Value - balance) / halfWidth;
         var rate = under switch
         {
             > 1f => Math.Max(_rate, SlowestRate) * BigStep,
