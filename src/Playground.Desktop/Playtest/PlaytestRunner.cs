@@ -50,7 +50,7 @@ public static class PlaytestRunner
         File.WriteAllText(Path.Combine(o.Out, "report.md"), BalanceReport.Markdown(results, o));
         BalancePlots.Write(results, o);
         AnsiConsole.MarkupLineInterpolated(
-            $"{results.Length} plays in {wall.Elapsed.TotalSeconds:0.0} s ({results.Length / Math.Max(wall.Elapsed.TotalSeconds, 1e-3):0.0} plays/s on {o.Workers} workers); wrote {csv}, report.md and the plots");
+            $"{results.Length} plays in {wall.Elapsed.TotalSeconds:0.0} s ({results.Length / Math.Max(wall.Elapsed.TotalSeconds, 1e-3):0.0} plays/s on {o.Workers} {(o.Workers == 1 ? "worker" : "workers")}); wrote {csv}, report.md and the plots");
         return 0;
     }
 
