@@ -100,7 +100,29 @@ public static class RewardIcons
         });
 
         /// <summary>A slice of a disc from angle <paramref name="from"/> to <paramref name="to"/>, clockwise from twelve o'clock.</summary>
-        public void Pie(Vector2 c, float r, float from, float to, Color color) => Fill(color, c - new Vector2(r), c + new Vector2(r), q =>
+        public void Pie(Vector2 c, float r, float from, float to, Color color)
+        {
+            // The slice lies within the box of its centre, its two edge ends and the disc's extremes it sweeps past.
+            var min = c;
+            var max = c;
+            Include(from);
+            Include(to);
+            for (var quarter = 0; quarter <= 4; quarter++)
+            {
+                var a = quarter * MathF.PI / 2f;
+                if (a >= from && a <= to) Include(a);
+            }
+            Slice(c, r, from, to, color, min, max);
+
+            void Include(float angle)
+            {
+                var p = c + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * r;
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+
+        private void Slice(Vector2 c, float r, float from, float to, Color color, Vector2 min, Vector2 max) => Fill(color, min, max, q =>
         {
             var d = q - c;
             var a = MathF.Atan2(d.X, d.Y);
