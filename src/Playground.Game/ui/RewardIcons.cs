@@ -78,9 +78,7 @@ public static class RewardIcons
         var p = new Painter(Size);
         draw(p);
         var tex = new Texture2D(Size, Size);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-                tex.SetPixel(x, y, p.Pixels[y * Size + x]);
+        tex.SetPixels(p.Pixels);
         tex.Apply();
         return Sprite.Create(tex, 100f, default, name);
     }
