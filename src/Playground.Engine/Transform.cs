@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Playground.Engine.Mathematics;
 using Playground.Engine.UI;
 
@@ -82,6 +83,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
         get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
@@ -112,13 +114,19 @@ public sealed class Transform
     {
         get
         {
-            if (_worldStale)
-            {
-                _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-                _worldStale = false;
-            }
+            if (_worldStale) RebuildWorld();
             return _localToWorld;
         }
+    }
+
+    // The placement maths of every moved object runs through here and the point and rotation helpers. They
+    // are compiled fully optimised on first use instead of ahead of time: the precompiled framework's vector
+    // and matrix code cannot assume fused multiply-add and calls out, unoptimised, for each one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
+    private void RebuildWorld()
+    {
+        _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+        _worldStale = false;
     }
 
     public Matrix4x4 WorldToLocal
@@ -138,8 +146,13 @@ public sealed class Transform
     /// <summary>The UI components of this object, looked up once and again only after its components change.</summary>
     internal LayoutNode LayoutNode => _layoutNode ??= new LayoutNode(SceneObject);
 
+    // Not inlined either: placed in a precompiled caller, they would be precompiled with it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -348,6 +349,8 @@ public sealed class PhysicsSystem : EngineSystem
         body.Body.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
     }
 
+    // Compiled fully optimised on first use, like the transform's maths (see Transform.RebuildWorld): every moved kinematic body, every step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FollowTransform(PhysicsBody body, Rigidbody rb, Vector3 pos, Quaternion rot, float invDt)
     {
         var jb = body.Body;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Playground.Engine.Diagnostics;
 
 namespace Playground.Engine.Platform;
@@ -40,14 +41,23 @@ public sealed class ResourceStore(string root)
     public byte[]? LoadBytes(string path) => Find(path) is { } f ? File.ReadAllBytes(f) : null;
 
     /// <summary>A data asset: the JSON file at the path read into T once; the same instance on every call.</summary>
-    public T? LoadAsset<T>(string path) where T : class
+    public T? LoadAsset<T>(string path) where T : class => LoadAsset(path, static text => JsonSerializer.Deserialize<T>(text, AssetOptions));
+
+    /// <summary>
+    /// As <see cref="LoadAsset{T}(string)"/>, read through a source-generated description of T made with the same
+    /// options (fields included, names in any case, comments and trailing commas allowed), which spares the
+    /// serializer's reflection set-up on first use.
+    /// </summary>
+    public T? LoadAsset<T>(string path, JsonTypeInfo<T> typeInfo) where T : class => LoadAsset(path, text => JsonSerializer.Deserialize(text, typeInfo));
+
+    private T? LoadAsset<T>(string path, Func<string, T?> read) where T : class
     {
         if (_assets.TryGetValue((path, typeof(T)), out var cached)) return (T)cached;
         var text = LoadText(path);
         if (text is null) return null;
         try
         {
-            var asset = JsonSerializer.Deserialize<T>(text, AssetOptions);
+            var asset = read(text);
             if (asset is not null) _assets[(path, typeof(T))] = asset;
             return asset;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Playground.Engine.Mathematics;
 
 namespace Playground.Engine.Rendering;
@@ -109,6 +110,8 @@ public sealed class Camera : Component
         }
     }
 
+    // Compiled fully optimised on first use, like the transform's maths (see Transform.RebuildWorld): labels project through here every step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var view = Vector3.Transform(world, ViewMatrix);

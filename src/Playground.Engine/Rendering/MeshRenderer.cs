@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Component
 
     private Material? _instance;
     [NotCopied] private MeshRenderer? _instanceOwner;
+
+    /// <summary>In the rendering system's list of renderers.</summary>
+    [NotCopied] internal bool Listed;
     private Material? _shared;
 
     public Mesh? Mesh { get; set; }

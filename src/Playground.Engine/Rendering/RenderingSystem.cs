@@ -25,8 +25,20 @@ public sealed class RenderingSystem : EngineSystem
 
     internal void Add(Camera c) => AddOnce(_cameras, c);
     internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(MeshRenderer r) => AddOnce(_renderers, r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    // A scene holds thousands of renderers: each knows whether it is listed, so enabling one does not search the list.
+    internal void Add(MeshRenderer r)
+    {
+        if (r.Listed) return;
+        r.Listed = true;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (!r.Listed) return;
+        r.Listed = false;
+        _renderers.Remove(r);
+    }
     internal void Add(Light l) => AddOnce(_lights, l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(ParticleEmitter e) => AddOnce(_emitters, e);

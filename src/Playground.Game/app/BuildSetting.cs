@@ -12,11 +12,11 @@ public sealed class BuildSetting
     private static BuildSetting? _instance;
     private static bool? _devOverride;
 
-    [JsonInclude, JsonPropertyName("dev")] private bool _dev = false;
-    [JsonInclude, JsonPropertyName("url")] private string _url = string.Empty;
-    [JsonInclude, JsonPropertyName("code")] private string _code = string.Empty;
-    [JsonInclude, JsonPropertyName("tallyo")] private string _tallyo = string.Empty;
-    [JsonInclude, JsonPropertyName("developer")] private string _developer = string.Empty;
+    [JsonInclude, JsonPropertyName("dev")] internal bool _dev = false;
+    [JsonInclude, JsonPropertyName("url")] internal string _url = string.Empty;
+    [JsonInclude, JsonPropertyName("code")] internal string _code = string.Empty;
+    [JsonInclude, JsonPropertyName("tallyo")] internal string _tallyo = string.Empty;
+    [JsonInclude, JsonPropertyName("developer")] internal string _developer = string.Empty;
 
     /// <summary>Development build: verbose log, error reporter, static data from the server.</summary>
     public static bool IS_DEV => _devOverride ?? Instance._dev;
@@ -44,7 +44,7 @@ public sealed class BuildSetting
 
     private static BuildSetting Load()
     {
-        if (Resources.LoadAsset<BuildSetting>(ResourcePath) is { } asset) return asset;
+        if (Resources.LoadAsset(ResourcePath, AssetJson.Default.BuildSetting) is { } asset) return asset;
         Log.Error($"[BuildSetting] {ResourcePath} 을(를) 찾을 수 없어 기본값(릴리스)을 씁니다.");
         return new BuildSetting();
     }

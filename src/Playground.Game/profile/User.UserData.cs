@@ -14,8 +14,6 @@ public static partial class User
         private const string TimeFormat = "M/d/yyyy h:mm:ss tt";
         private const string DefaultCountry = "US";
 
-        private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
         public int color = -1;
         public int skin = -1;
         public int item = -1;
@@ -57,7 +55,7 @@ public static partial class User
             return FileSaveUtil.Save(FileName, ToJson(), true, true);
         }
 
-        internal string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+        internal string ToJson() => JsonSerializer.Serialize(this, UserDataJson.Default.UserData);
 
         private static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
@@ -69,7 +67,7 @@ public static partial class User
             if (read.Value is null) return false;
             try
             {
-                data = read.Value.Deserialize<UserData>(JsonOptions)!;
+                data = read.Value.Deserialize(UserDataJson.Default.UserData)!;
             }
             catch (JsonException ex)
             {

@@ -46,7 +46,7 @@ public sealed class TallyoEvents
 
     private static TallyoEvents Load()
     {
-        if (Resources.LoadAsset<TallyoEvents>(ResourcePath) is { } asset) return asset;
+        if (Resources.LoadAsset(ResourcePath, Tessaro.BuildTools.AssetJson.Default.TallyoEvents) is { } asset) return asset;
         Log.Error($"[TallyoEvents] {ResourcePath} 을(를) 찾을 수 없어 어트리뷰션 이벤트를 보내지 않습니다.");
         return new TallyoEvents();
     }

@@ -78,9 +78,7 @@ public static class RewardIcons
         var p = new Painter(Size);
         draw(p);
         var tex = new Texture2D(Size, Size);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-                tex.SetPixel(x, y, p.Pixels[y * Size + x]);
+        tex.SetPixels(p.Pixels);
         tex.Apply();
         return Sprite.Create(tex, 100f, default, name);
     }
@@ -90,9 +88,9 @@ public static class RewardIcons
     {
         public readonly Color[] Pixels = new Color[size * size];
 
-        public void Circle(Vector2 c, float r, Color color) => Fill(color, q => Vector2.Distance(q, c) - r);
+        public void Circle(Vector2 c, float r, Color color) => Fill(color, c - new Vector2(r), c + new Vector2(r), q => Vector2.Distance(q, c) - r);
 
-        public void Capsule(Vector2 a, Vector2 b, float r, Color color) => Fill(color, q =>
+        public void Capsule(Vector2 a, Vector2 b, float r, Color color) => Fill(color, Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r), q =>
         {
             var ab = b - a;
             var t = Math.Clamp(Vector2.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
@@ -100,7 +98,29 @@ public static class RewardIcons
         });
 
         /// <summary>A slice of a disc from angle <paramref name="from"/> to <paramref name="to"/>, clockwise from twelve o'clock.</summary>
-        public void Pie(Vector2 c, float r, float from, float to, Color color) => Fill(color, q =>
+        public void Pie(Vector2 c, float r, float from, float to, Color color)
+        {
+            // The slice lies within the box of its centre, its two edge ends and the disc's extremes it sweeps past.
+            var min = c;
+            var max = c;
+            Include(from);
+            Include(to);
+            for (var quarter = 0; quarter <= 4; quarter++)
+            {
+                var a = quarter * MathF.PI / 2f;
+                if (a >= from && a <= to) Include(a);
+            }
+            Slice(c, r, from, to, color, min, max);
+
+            void Include(float angle)
+            {
+                var p = c + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * r;
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+
+        private void Slice(Vector2 c, float r, float from, float to, Color color, Vector2 min, Vector2 max) => Fill(color, min, max, q =>
         {
             var d = q - c;
             var a = MathF.Atan2(d.X, d.Y);
@@ -108,11 +128,17 @@ public static class RewardIcons
             return a >= from && a <= to ? d.Length() - r : 1f;
         });
 
-        private void Fill(Color color, Func<Vector2, float> distance)
+        /// <summary>
+        /// Blends a shape given by its signed distance; only pixels within half a pixel of its bounds
+        /// (<paramref name="min"/> to <paramref name="max"/>) can be covered, so only those are visited.
+        /// </summary>
+        private void Fill(Color color, Vector2 min, Vector2 max, Func<Vector2, float> distance)
         {
             var px = 1f / size;
-            for (var y = 0; y < size; y++)
-                for (var x = 0; x < size; x++)
+            // A pixel's centre is at (i + 0.5) / size; one pixel of margin each side covers the soft edge.
+            int x0 = PixelFrom(min.X), x1 = PixelTo(max.X), y0 = PixelFrom(min.Y), y1 = PixelTo(max.Y);
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
                 {
                     var d = distance(new Vector2((x + 0.5f) * px, (y + 0.5f) * px));
                     var cover = Math.Clamp(0.5f - d / px, 0f, 1f) * color.A;
@@ -123,5 +149,9 @@ public static class RewardIcons
                     dst = new Color(rgb.X, rgb.Y, rgb.Z, a);
                 }
         }
+
+        private int PixelFrom(float unit) => Math.Clamp((int)MathF.Floor(unit * size) - 1, 0, size);
+
+        private int PixelTo(float unit) => Math.Clamp((int)MathF.Ceiling(unit * size) + 1, 0, size);
     }
 }

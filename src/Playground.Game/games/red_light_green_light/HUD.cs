@@ -63,7 +63,8 @@ public sealed class HUD : Component
         var v = _camera.WorldToViewportPoint(p);
         if (v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f && v.Z >= 0f)
         {
-            var s = _camera.WorldToScreenPoint(p);
+            // The screen point of the same projection: every label does this each step, so it is not projected twice.
+            var s = new Vector2(v.X * _camera.PixelWidth, v.Y * _camera.PixelHeight);
             // Canvas units count from the column's corner, not the window's.
             var column = Playground.Engine.Platform.Screen.Column;
             RTF_Self.AnchoredPosition = new Vector2((s.X - column.X) / _canvasRatio, (s.Y - column.Y) / _canvasRatio);
