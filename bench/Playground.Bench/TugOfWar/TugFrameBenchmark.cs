@@ -15,9 +15,9 @@ namespace Playground.Bench.TugOfWar;
 [MemoryDiagnoser]
 public class TugFrameBenchmark
 {
-    // 176 frames (about 2.9 s) after a second of play: untouched, the win-check drains from 46 to about 34,
-    // well before the front puller reaches the drop.
-    private const int FramesPerIteration = 176;
+    // 80 frames (1.3 s) from 0.6 s of play: untouched, the balance has sunk under the band and its alert is
+    // on, and the win-check drains from about 54 to about 14, before the front puller reaches the drop.
+    private const int FramesPerIteration = 80;
 
     private HeadlessHost? _host;
 
@@ -34,7 +34,7 @@ public class TugFrameBenchmark
         _host.Step(2);
         var manager = Scenes.FindObjectOfType<TugOfWarGameManager>()!;
         manager.gameState!.ChangeToRunning();
-        _host.RunSeconds(1f);
+        _host.RunSeconds(0.6f);
     }
 
     [Benchmark(OperationsPerInvoke = 1)]
