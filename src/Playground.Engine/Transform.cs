@@ -352,6 +352,7 @@ public sealed class Transform
     private static Quaternion Normalize(Quaternion q)
     {
         var len = q.Length();
-        return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Normalize(q);
+        // The library's normalise would work the length out a second time; the quotient is the same.
+        return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : (q.AsVector4() / len).AsQuaternion();
     }
 }
