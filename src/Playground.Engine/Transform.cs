@@ -327,8 +327,10 @@ public sealed class Transform
 
     private void Moved()
     {
-        InvalidateWorld();
-        MarkLayout(LayoutFlags.Repaint);
+        // A part moved every frame is stale and marked already from the frame before: no calls for it.
+        if (!_worldStale) InvalidateWorld();
+        const LayoutFlags repaint = LayoutFlags.Repaint | LayoutFlags.Pending;
+        if ((Layout & repaint) != repaint) MarkLayout(LayoutFlags.Repaint);
     }
 
     private void ParentChanged()
