@@ -327,8 +327,10 @@ public sealed class Transform
 
     private void Moved()
     {
-        InvalidateWorld();
-        MarkLayout(LayoutFlags.Repaint);
+        // A part moved every frame is stale and marked already from the frame before: no calls for it.
+        if (!_worldStale) InvalidateWorld();
+        const LayoutFlags repaint = LayoutFlags.Repaint | LayoutFlags.Pending;
+        if ((Layout & repaint) != repaint) MarkLayout(LayoutFlags.Repaint);
     }
 
     private void ParentChanged()
@@ -352,6 +354,7 @@ public sealed class Transform
     private static Quaternion Normalize(Quaternion q)
     {
         var len = q.Length();
-        return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Normalize(q);
+        // The library's normalise would work the length out a second time; the quotient is the same.
+        return len < 1e-8f || float.IsNaN(len) ? Quaternion.Identity : (q.AsVector4() / len).AsQuaternion();
     }
 }

@@ -25,13 +25,10 @@ public sealed class Animator : Component
     [NotCopied] private float _blendDuration;
     [NotCopied] private Pose? _poseA;
     [NotCopied] private Pose? _poseB;
-    // Rest placement of every part a state has moved, in the order they were first moved (a figure has a handful).
-    [NotCopied] private Rest[]? _rest;
-    [NotCopied] private int _restCount;
-    [NotCopied] private Written[]? _written;
-    [NotCopied] private Written[]? _writtenBefore;
-    [NotCopied] private int _writtenCount;
-    [NotCopied] private int _writtenBeforeCount;
+    // Every part a state has moved, in the order they were first moved (a figure has a handful); a part's
+    // index here is its slot in the poses.
+    [NotCopied] private Part[]? _parts;
+    [NotCopied] private int _partCount;
     // No transition out of the current state passed, and none can until a parameter or the state changes.
     [NotCopied] private bool _settled;
 
@@ -192,10 +189,7 @@ public sealed class Animator : Component
         _settled = false;
         _poseA ??= new Pose(this);
         _poseB ??= new Pose(this);
-        _rest ??= new Rest[8];
-        _written ??= new Written[8];
-        _writtenBefore ??= new Written[8];
-        _writtenCount = _writtenBeforeCount = 0;
+        _parts ??= new Part[8];
         _builtFor = _controller;
         return true;
     }
@@ -370,40 +364,38 @@ public sealed class Animator : Component
             weight = _blendDuration > 0f ? Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f) : 1f;
         }
 
-        (_writtenBefore, _written) = (_written, _writtenBefore);
-        _writtenBeforeCount = _writtenCount;
-        _writtenCount = 0;
-
         for (var i = 0; i < a.Count; i++)
         {
-            ref var sa = ref a[i];
-            var j = b.IndexOf(sa.Part);
-            if (j >= 0) Write(sa.Part, in sa, in b[j], weight);
-            else Write(sa.Part, in sa, default, weight);
+            var slot = a.SlotAt(i);
+            Write(slot, in a.AtSlot(slot), in b.AtSlot(slot), weight);
         }
         for (var j = 0; j < b.Count; j++)
         {
-            ref var sb = ref b[j];
-            if (a.IndexOf(sb.Part) >= 0) continue;
-            Write(sb.Part, default, in sb, weight);
+            var slot = b.SlotAt(j);
+            if (a.AtSlot(slot).Channels != Pose.Channel.None) continue;
+            Write(slot, default, in b.AtSlot(slot), weight);
         }
 
         // Parts a state moved last frame and no state moves now go back to rest.
-        for (var i = 0; i < _writtenBeforeCount; i++)
+        for (var i = 0; i < _partCount; i++)
         {
-            var w = _writtenBefore![i];
-            if (WrittenNow(w.Part)) continue;
-            ref var rest = ref RestOf(w.Part);
-            if ((w.Channels & Pose.Channel.Position) != 0) w.Part.LocalPosition = rest.Position;
-            if ((w.Channels & Pose.Channel.Rotation) != 0) w.Part.LocalRotation = rest.Rotation;
-            if ((w.Channels & Pose.Channel.Scale) != 0) w.Part.LocalScale = rest.Scale;
+            ref var p = ref _parts![i];
+            if (p.WrittenNow == Pose.Channel.None && p.WrittenBefore != Pose.Channel.None)
+            {
+                if ((p.WrittenBefore & Pose.Channel.Position) != 0) p.Transform.LocalPosition = p.Position;
+                if ((p.WrittenBefore & Pose.Channel.Rotation) != 0) p.Transform.LocalRotation = p.Rotation;
+                if ((p.WrittenBefore & Pose.Channel.Scale) != 0) p.Transform.LocalScale = p.Scale;
+            }
+            p.WrittenBefore = p.WrittenNow;
+            p.WrittenNow = Pose.Channel.None;
         }
     }
 
     /// <summary>Blends one part between two samples; a channel a sample lacks is taken from the rest placement.</summary>
-    private void Write(Transform part, in Pose.Sample from, in Pose.Sample to, float weight)
+    private void Write(int slot, in Pose.Sample from, in Pose.Sample to, float weight)
     {
-        ref var rest = ref RestOf(part);
+        ref var rest = ref _parts![slot];
+        var part = rest.Transform;
         var channels = from.Channels | to.Channels;
         // Outside a transition the weight is 0: the first pose is written as it stands, with no blend to work out.
         if ((channels & Pose.Channel.Position) != 0)
@@ -424,46 +416,47 @@ public sealed class Animator : Component
             if (weight == 0f) part.LocalScale = s0;
             else part.LocalScale = Vector3.Lerp(s0, (to.Channels & Pose.Channel.Scale) != 0 ? to.Scale : rest.Scale, weight);
         }
-        if (_writtenCount == _written!.Length) Array.Resize(ref _written, _written.Length * 2);
-        _written[_writtenCount++] = new Written(part, channels);
+        rest.WrittenNow = channels;
     }
 
-    /// <summary>The part's rest placement, taken from where it stands the first time a state moves it.</summary>
-    private ref Rest RestOf(Transform part)
-    {
-        var rest = _rest!;
-        for (var i = 0; i < _restCount; i++)
-            if (rest[i].Part == part) return ref rest[i];
-        if (_restCount == rest.Length) Array.Resize(ref _rest, rest.Length * 2);
-        _rest![_restCount] = new Rest(part, part.LocalPosition, part.LocalRotation, part.LocalScale);
-        return ref _rest[_restCount++];
-    }
+    internal bool IsSlotOf(int slot, Transform part) => slot < _partCount && _parts![slot].Transform == part;
 
-    private bool WrittenNow(Transform part)
+    /// <summary>The part's slot; a part no state has moved yet gets one, with its rest placement taken from where it stands.</summary>
+    internal int SlotOf(Transform part)
     {
-        for (var i = 0; i < _writtenCount; i++)
-            if (_written![i].Part == part) return true;
-        return false;
+        var parts = _parts!;
+        for (var i = 0; i < _partCount; i++)
+            if (parts[i].Transform == part) return i;
+        if (_partCount == parts.Length) Array.Resize(ref _parts, parts.Length * 2);
+        _parts![_partCount] = new Part { Transform = part, Position = part.LocalPosition, Rotation = part.LocalRotation, Scale = part.LocalScale };
+        return _partCount++;
     }
 
     private void RestoreRestPose()
     {
-        if (_rest is null) return;
-        for (var i = 0; i < _restCount; i++)
+        if (_parts is null) return;
+        for (var i = 0; i < _partCount; i++)
         {
-            var (part, position, rotation, scale) = _rest[i];
-            part.LocalPosition = position;
-            part.LocalRotation = rotation;
-            part.LocalScale = scale;
-            _rest[i] = default;
+            ref var p = ref _parts[i];
+            p.Transform.LocalPosition = p.Position;
+            p.Transform.LocalRotation = p.Rotation;
+            p.Transform.LocalScale = p.Scale;
+            p = default;
         }
-        _restCount = 0;
+        _partCount = 0;
     }
 
     private static AnimatorStateInfo Info(AnimatorState? state, float time) =>
         state is null ? default : new AnimatorStateInfo(state.Name, state.Hash, Math.Max(0f, time), state.Length, state.Loop);
 
-    private readonly record struct Rest(Transform Part, Vector3 Position, Quaternion Rotation, Vector3 Scale);
-
-    private readonly record struct Written(Transform Part, Pose.Channel Channels);
+    /// <summary>A moved part: its rest placement and the channels the animator wrote last frame and this frame.</summary>
+    private struct Part
+    {
+        public Transform Transform;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public Pose.Channel WrittenBefore;
+        public Pose.Channel WrittenNow;
+    }
 }

@@ -10,16 +10,32 @@ namespace Playground.Engine.Animation;
 /// </summary>
 public sealed class Pose
 {
+    // One sample per part of the animator, at the part's slot; Channels is None for a part not set this frame.
     private Sample[] _samples = new Sample[8];
+    // The slots set this frame, in the order they were first set.
+    private int[] _order = new int[8];
+    // The slot the n-th set call named last frame: pose code sets the same parts in the same order
+    // every frame, so the slot is found without a search.
+    private int[] _slotOfCall = new int[8];
+    private int _calls;
 
     internal Pose(Animator animator) => Animator = animator;
 
     /// <summary>The animator being posed, to reach the character's parts.</summary>
     public Animator Animator { get; }
 
+    /// <summary>Parts set this frame.</summary>
     internal int Count { get; private set; }
 
-    internal ref Sample this[int index] => ref _samples[index];
+    /// <summary>Slot of the index-th part set this frame.</summary>
+    internal int SlotAt(int index) => _order[index];
+
+    /// <summary>The sample of a part slot; its Channels are None if this pose leaves the part out.</summary>
+    internal ref Sample AtSlot(int slot)
+    {
+        if (slot >= _samples.Length) Array.Resize(ref _samples, Math.Max(slot + 1, _samples.Length * 2));
+        return ref _samples[slot];
+    }
 
     public void SetPosition(Transform part, Vector3 localPosition)
     {
@@ -45,22 +61,30 @@ public sealed class Pose
         s.Channels |= Channel.Scale;
     }
 
-    internal void Clear() => Count = 0;
-
-    internal int IndexOf(Transform part)
+    internal void Clear()
     {
-        for (var i = 0; i < Count; i++)
-            if (_samples[i].Part == part) return i;
-        return -1;
+        for (var i = 0; i < Count; i++) _samples[_order[i]].Channels = Channel.None;
+        Count = 0;
+        _calls = 0;
     }
 
     private ref Sample Find(Transform part)
     {
-        var i = IndexOf(part);
-        if (i >= 0) return ref _samples[i];
-        if (Count == _samples.Length) Array.Resize(ref _samples, _samples.Length * 2);
-        _samples[Count] = new Sample { Part = part };
-        return ref _samples[Count++];
+        var call = _calls++;
+        if (call == _slotOfCall.Length) Array.Resize(ref _slotOfCall, call * 2);
+        var slot = _slotOfCall[call];
+        if (!Animator.IsSlotOf(slot, part))
+        {
+            slot = Animator.SlotOf(part);
+            _slotOfCall[call] = slot;
+        }
+        ref var s = ref AtSlot(slot);
+        if (s.Channels == Channel.None)
+        {
+            if (Count == _order.Length) Array.Resize(ref _order, Count * 2);
+            _order[Count++] = slot;
+        }
+        return ref s;
     }
 
     [Flags]
@@ -74,7 +98,6 @@ public sealed class Pose
 
     internal struct Sample
     {
-        public Transform Part;
         public Channel Channels;
         public Vector3 Position;
         public Quaternion Rotation;

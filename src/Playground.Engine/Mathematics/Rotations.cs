@@ -12,9 +12,12 @@ public static class Rotations
     {
         // The library's yaw-pitch-roll, written out with scalar sines: its vectorised sine has no
         // precompiled code and runs unoptimised for the first seconds of every process.
-        var (sx, cx) = MathF.SinCos(x * MathUtil.Deg2Rad * 0.5f);
-        var (sy, cy) = MathF.SinCos(y * MathUtil.Deg2Rad * 0.5f);
-        var (sz, cz) = MathF.SinCos(z * MathUtil.Deg2Rad * 0.5f);
+        float sx = x * MathUtil.Deg2Rad * 0.5f, cx = 1f;
+        float sy = y * MathUtil.Deg2Rad * 0.5f, cy = 1f;
+        float sz = z * MathUtil.Deg2Rad * 0.5f, cz = 1f;
+        if (sx != 0f) (sx, cx) = MathF.SinCos(sx);
+        if (sy != 0f) (sy, cy) = MathF.SinCos(sy);
+        if (sz != 0f) (sz, cz) = MathF.SinCos(sz);
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,
             sy * cx * cz - cy * sx * sz,

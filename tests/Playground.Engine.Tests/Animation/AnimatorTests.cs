@@ -169,6 +169,95 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Poses_naming_parts_in_any_order_and_number_write_exactly_their_values()
+    {
+        using var h = new MotionHost();
+        var root = new SceneObject("Figure");
+        var body = SceneObject.CreateChild(root.Transform, "Body").Transform;
+        var arm = SceneObject.CreateChild(body, "Arm").Transform;
+        var leg = SceneObject.CreateChild(root.Transform, "Leg").Transform;
+        body.LocalPosition = new Vector3(0, 1, 0);
+        arm.LocalRotation = Turn(30);
+        leg.LocalScale = new Vector3(1, 2, 1);
+        (Vector3 Body, Quaternion Arm, Vector3 Leg) rest = (body.LocalPosition, arm.LocalRotation, leg.LocalScale);
+        var tick = 0f;
+        AnimatorController Poses()
+        {
+            var c = new AnimatorController();
+            c.AddState("All", 1f, loop: true, (p, _) =>
+            {
+                p.SetPosition(body, new Vector3(tick, 0, 0));
+                p.SetRotation(arm, Turn(tick));
+                p.SetScale(leg, new Vector3(1, 1, tick));
+            });
+            c.AddState("Reversed", 1f, loop: true, (p, _) =>
+            {
+                p.SetScale(leg, new Vector3(2, 2, tick));
+                p.SetRotation(arm, Turn(-tick));
+                p.SetPosition(body, new Vector3(0, tick, 0));
+            });
+            c.AddState("Arm only", 1f, loop: true, (p, _) => p.SetRotation(arm, Turn(2 * tick)));
+            c.AddState("Body twice", 1f, loop: true, (p, _) =>
+            {
+                p.SetPosition(body, new Vector3(tick, 0, 0));
+                p.SetRotation(arm, Turn(tick));
+                p.SetPosition(body, new Vector3(tick, tick, 0));
+            });
+            c.AddState("Still", 1f, loop: true, (_, _) => { });
+            return c;
+        }
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Poses();
+
+        // Each frame plays one state; what it leaves out is back at rest.
+        (string State, Func<float, (Vector3 Body, Quaternion Arm, Vector3 Leg)> Expected)[] frames =
+        [
+            ("All", t => (new Vector3(t, 0, 0), Placed(Turn(t)), new Vector3(1, 1, t))),
+            ("All", t => (new Vector3(t, 0, 0), Placed(Turn(t)), new Vector3(1, 1, t))),
+            ("Reversed", t => (new Vector3(0, t, 0), Placed(Turn(-t)), new Vector3(2, 2, t))),
+            ("Reversed", t => (new Vector3(0, t, 0), Placed(Turn(-t)), new Vector3(2, 2, t))),
+            ("Arm only", t => (rest.Body, Placed(Turn(2 * t)), rest.Leg)),
+            ("All", t => (new Vector3(t, 0, 0), Placed(Turn(t)), new Vector3(1, 1, t))),
+            ("Body twice", t => (new Vector3(t, t, 0), Placed(Turn(t)), rest.Leg)),
+            ("Body twice", t => (new Vector3(t, t, 0), Placed(Turn(t)), rest.Leg)),
+            ("Still", _ => rest),
+            ("All", t => (new Vector3(t, 0, 0), Placed(Turn(t)), new Vector3(1, 1, t))),
+        ];
+        void Check(string state, Func<float, (Vector3 Body, Quaternion Arm, Vector3 Leg)> expected)
+        {
+            tick++;
+            animator.Play(state);
+            h.Step();
+            Assert.Equal((state, expected(tick)), (state, (body.LocalPosition, arm.LocalRotation, leg.LocalScale)));
+        }
+        foreach (var (state, expected) in frames) Check(state, expected);
+
+        // Another controller starts from the rest placement and numbers the parts afresh, in its own order.
+        animator.Controller = Poses();
+        Assert.Equal(rest, (body.LocalPosition, arm.LocalRotation, leg.LocalScale));
+        foreach (var (state, expected) in frames[2..]) Check(state, expected);
+
+        // Half-way through a blend from the arm alone to all three, the body and leg are half-way from rest.
+        Check("Arm only", t => (rest.Body, Placed(Turn(2 * t)), rest.Leg));
+        tick++;
+        animator.CrossFade("All", 2 * MotionHost.Frame);
+        h.Step();
+        Assert.Equal(new Vector3(tick / 2, 0.5f, 0), body.LocalPosition);
+        Assert.Equal(new Vector3(1, 1.5f, (1 + tick) / 2), leg.LocalScale);
+        Assert.True(Rotations.Angle(arm.LocalRotation, Turn(1.5f * tick)) < 0.01f);
+
+        static Quaternion Turn(float degrees) => Rotations.Euler(0, degrees, 0);
+
+        // The rotation as a transform holds it, normalised.
+        static Quaternion Placed(Quaternion q)
+        {
+            var probe = new SceneObject("Probe").Transform;
+            probe.LocalRotation = q;
+            return probe.LocalRotation;
+        }
+    }
+
+    [Fact]
     public void A_disabled_animator_leaves_its_parts_alone()
     {
         using var h = new MotionHost();
