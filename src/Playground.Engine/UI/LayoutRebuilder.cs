@@ -125,12 +125,12 @@ public static class LayoutRebuilder
                 drawList?.Add(g);
             }
         }
-        var children = t.Children;
         var pending = false;
         var all = repaint || drawList is not null;
-        for (var i = 0; i < children.Count; i++)
+        // Straight calls, not the read-only list's interface: a crowd's label root has a child per contestant.
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var child = children[i];
+            var child = t.GetChild(i);
             if (all || child.Layout != LayoutFlags.None) Walk(child, alpha, blocks, relayout, repaint, drawList, measurer);
             pending |= child.Layout != LayoutFlags.None;
         }
