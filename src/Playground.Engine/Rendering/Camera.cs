@@ -110,12 +110,19 @@ public sealed class Camera : Component
         }
     }
 
-    // Compiled fully optimised on first use, like the transform's maths (see Transform.RebuildWorld): labels project through here every step.
+    // Compiled fully optimised on first use, like the transform's maths (see Transform.RebuildWorld): points are projected through here many times a step.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => WorldToViewportPoint(world, ViewMatrix, ProjectionMatrix);
+
+    /// <summary>
+    /// The viewport point through matrices read once from a camera, for callers that project many
+    /// points while the camera stands still (x and y 0..1 across the view, z the depth in front).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Vector3 WorldToViewportPoint(Vector3 world, in Matrix4x4 viewMatrix, in Matrix4x4 projectionMatrix)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        var view = Vector3.Transform(world, viewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), projectionMatrix);
         var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
     }

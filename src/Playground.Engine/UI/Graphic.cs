@@ -61,4 +61,10 @@ public abstract class Graphic : Component
     internal virtual void Rebuild(ITextMeasurer measurer)
     {
     }
+
+    /// <summary>
+    /// Brings what the host draws up to date after only <see cref="WorldMatrix"/> changed: a parent
+    /// moved and nothing of this graphic's own (rectangle, content, colour, fade) did.
+    /// </summary>
+    internal virtual void Reposition(ITextMeasurer measurer) => Rebuild(measurer);
 }

@@ -88,9 +88,7 @@ public sealed class Image : Graphic, ILayoutElement
         var key = new BuildKey(Sprite, Type, FillMethod, FillOrigin, FillClockwise, _fillAmount, PixelsPerUnitMultiplier, r, color, m.M11, m.M12, m.M21, m.M22);
         if (key == _built)
         {
-            if (offset == _builtOffset) return;
-            _builtOffset = offset;
-            for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
+            Shift(offset);
             return;
         }
         _built = key;
@@ -109,6 +107,22 @@ public sealed class Image : Graphic, ILayoutElement
                 Quad(r, m, uv, color, r, uv);
                 break;
         }
+    }
+
+    internal override void Reposition(ITextMeasurer measurer)
+    {
+        // The quads keep their shape unless the turn or the scale changed as well.
+        var m = WorldMatrix;
+        if (_built != default && m.M11 == _built.M11 && m.M12 == _built.M12 && m.M21 == _built.M21 && m.M22 == _built.M22)
+            Shift(new Vector2(m.M41, m.M42));
+        else Rebuild(measurer);
+    }
+
+    private void Shift(Vector2 offset)
+    {
+        if (offset == _builtOffset) return;
+        _builtOffset = offset;
+        for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
     }
 
     private void Sliced(Rect r, in Matrix4x4 m, Vector4 uv, Color color, Sprite sprite)

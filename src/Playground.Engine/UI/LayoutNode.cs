@@ -30,9 +30,11 @@ internal sealed class LayoutNode(SceneObject owner)
 
     public void Invalidate() => _stale = true;
 
-    private LayoutNode Fresh()
+    // The layout asks several times per node and frame; only the rare look-up again stays out of line.
+    private LayoutNode Fresh() => _stale ? FindComponents() : this;
+
+    private LayoutNode FindComponents()
     {
-        if (!_stale) return this;
         _stale = false;
         _rect = null;
         _fitter = null;

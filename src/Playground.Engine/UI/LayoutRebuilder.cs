@@ -77,6 +77,8 @@ public static class LayoutRebuilder
         }
         var flags = t.Layout;
         t.Layout = LayoutFlags.None;
+        // Nothing of this node's own changed: only a parent moved it, unless the fade below changes too.
+        var onlyMoved = !relayout && (flags & (LayoutFlags.Relayout | LayoutFlags.Repaint)) == 0;
         relayout |= (flags & LayoutFlags.Relayout) != 0;
         repaint |= relayout || (flags & LayoutFlags.Repaint) != 0;
         var node = t.LayoutNode;
@@ -93,6 +95,7 @@ public static class LayoutRebuilder
                 alpha = cg.IgnoreParentGroups ? cg.Alpha : alpha * cg.Alpha;
                 blocks = (cg.IgnoreParentGroups || blocks) && cg.BlocksRaycasts;
             }
+            onlyMoved &= alpha == node.Alpha && blocks == node.Blocks;
             node.Alpha = alpha;
             node.Blocks = blocks;
         }
@@ -116,17 +119,18 @@ public static class LayoutRebuilder
                     g.WorldRotation = MathF.Atan2(m.M12, m.M11) * Mathematics.MathUtil.Rad2Deg;
                     g.GroupAlpha = alpha;
                     g.GroupBlocksRaycasts = blocks;
-                    g.Rebuild(measurer);
+                    if (onlyMoved) g.Reposition(measurer);
+                    else g.Rebuild(measurer);
                 }
                 drawList?.Add(g);
             }
         }
-        var children = t.Children;
         var pending = false;
         var all = repaint || drawList is not null;
-        for (var i = 0; i < children.Count; i++)
+        // Straight calls, not the read-only list's interface: a crowd's label root has a child per contestant.
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var child = children[i];
+            var child = t.GetChild(i);
             if (all || child.Layout != LayoutFlags.None) Walk(child, alpha, blocks, relayout, repaint, drawList, measurer);
             pending |= child.Layout != LayoutFlags.None;
         }

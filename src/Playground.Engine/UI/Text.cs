@@ -81,6 +81,11 @@ public sealed class Text : Graphic, ILayoutElement
         Layout(measurer, key.Rect, WordWrap, _runs);
     }
 
+    // The runs are local to the pivot: moving the label leaves them as they are.
+    internal override void Reposition(ITextMeasurer measurer)
+    {
+    }
+
     private Vector2 Preferred()
     {
         var measurer = Engine.Current.GetSystem<UISystem>().TextMeasurer;

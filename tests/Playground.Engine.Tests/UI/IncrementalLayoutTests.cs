@@ -49,6 +49,8 @@ public class IncrementalLayoutTests
         "label text", "label colour", "label disabled", "panel moved", "panel scaled", "panel resized", "panel faded",
         "icon hidden", "icon reshown after a change while hidden", "icon first in the row", "gauge filled",
         "screen resized", "label added", "icon destroyed", "holder moved", "button pressed look",
+        // A move together with a change below or of the fade: the children must not just follow.
+        "panel moved and turned", "panel moved, icon recoloured", "panel moved and faded", "panel moved, label retexted",
     ];
 
     [Theory]
@@ -98,6 +100,22 @@ public class IncrementalLayoutTests
             case "icon destroyed": EngineObject.Destroy(f.Icon.SceneObject); break;
             case "holder moved": f.Holder.LocalPosition = new Vector3(30, 40, 0); break;
             case "button pressed look": f.Panel.Tint = new Color(0.5f, 0.5f, 0.5f); break;
+            case "panel moved and turned":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Panel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+                break;
+            case "panel moved, icon recoloured":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Icon.Color = Color.Black;
+                break;
+            case "panel moved and faded":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Group.Alpha = 0.25f;
+                break;
+            case "panel moved, label retexted":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Label.Content = "A longer greeting";
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
         }
     }

@@ -6,7 +6,7 @@ using EngineCamera = Playground.Engine.Rendering.Camera;
 
 namespace Tessaro.Game.Common.Scripts;
 
-/// <summary>A contestant's screen label (flag and nickname) that follows a world point every physics step.</summary>
+/// <summary>A contestant's screen label (flag and nickname) that follows a world point; its controller moves it every physics step.</summary>
 public sealed class HUD : Component
 {
     /// <summary>Where a label waits while its target is out of view: off the visible canvas.</summary>
@@ -21,17 +21,15 @@ public sealed class HUD : Component
 
     [NotCopied] private Func<int, Vector3>? _onGetTargetPosition;
     [NotCopied] private int _id = -1;
-    [NotCopied] private EngineCamera? _camera;
     [NotCopied] private float _canvasRatio = 1f;
 
     public int Id => _id;
 
-    public void Init(int id, string nickname, EngineCamera? camera, float canvasRatio, Func<int, Vector3>? onGetTargetPosition, Sprite? flag)
+    public void Init(int id, string nickname, float canvasRatio, Func<int, Vector3>? onGetTargetPosition, Sprite? flag)
     {
         if (TXT_Nickname is not null) TXT_Nickname.Content = nickname;
         if (IMG_Flag is not null) IMG_Flag.Sprite = flag;
         _id = id;
-        _camera = camera;
         _canvasRatio = canvasRatio > 0f ? canvasRatio : 1f;
         _onGetTargetPosition = onGetTargetPosition;
         RebuildLayout();
@@ -39,7 +37,6 @@ public sealed class HUD : Component
 
     public void Release()
     {
-        _camera = null;
         _onGetTargetPosition = null;
         _id = -1;
     }
@@ -56,17 +53,18 @@ public sealed class HUD : Component
         RebuildLayout();
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Puts the label over its target's screen point, or parks it while the target is out of view or
+    /// behind the camera. The camera's matrices, pixel size and the column are read once per step by the caller.
+    /// </summary>
+    internal void Follow(in Matrix4x4 view, in Matrix4x4 projection, Vector2 pixels, Rect column)
     {
-        if (_id == -1 || RTF_Self is null || _camera is null || _camera.IsDestroyed || _onGetTargetPosition is null) return;
-        var p = _onGetTargetPosition(_id);
-        var v = _camera.WorldToViewportPoint(p);
+        if (_id == -1 || RTF_Self is null || _onGetTargetPosition is null) return;
+        var v = EngineCamera.WorldToViewportPoint(_onGetTargetPosition(_id), view, projection);
         if (v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f && v.Z >= 0f)
         {
-            // The screen point of the same projection: every label does this each step, so it is not projected twice.
-            var s = new Vector2(v.X * _camera.PixelWidth, v.Y * _camera.PixelHeight);
+            var s = new Vector2(v.X * pixels.X, v.Y * pixels.Y);
             // Canvas units count from the column's corner, not the window's.
-            var column = Playground.Engine.Platform.Screen.Column;
             RTF_Self.AnchoredPosition = new Vector2((s.X - column.X) / _canvasRatio, (s.Y - column.Y) / _canvasRatio);
         }
         else

@@ -8,7 +8,10 @@ using EngineCamera = Playground.Engine.Rendering.Camera;
 
 namespace Tessaro.Game.Common.Scripts;
 
-/// <summary>Owns the nickname labels: one clone of the template label per contestant, indexed like the contestants.</summary>
+/// <summary>
+/// Owns the nickname labels: one clone of the template label per contestant, indexed like the
+/// contestants. It moves them every physics step, reading the camera once for all of them.
+/// </summary>
 public sealed class HUDController : Component
 {
     public CanvasScaler? _canvasScaler;
@@ -36,7 +39,7 @@ public sealed class HUDController : Component
                 _allHuds.Add(null);
                 continue;
             }
-            hud.Init(i, nicknames[i], camera, ratio, onGetTargetPosition, onGetRandomSprite?.Invoke());
+            hud.Init(i, nicknames[i], ratio, onGetTargetPosition, onGetRandomSprite?.Invoke());
             hud.SceneObject.SetActive(true);
             _allHuds.Add(hud);
         }
@@ -60,6 +63,20 @@ public sealed class HUDController : Component
         }
         _allHuds = null;
         _camera = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_allHuds is null || _camera is null || _camera.IsDestroyed) return;
+        var view = _camera.ViewMatrix;
+        var projection = _camera.ProjectionMatrix;
+        var pixels = new Vector2(_camera.PixelWidth, _camera.PixelHeight);
+        var column = Playground.Engine.Platform.Screen.Column;
+        for (var i = 0; i < _allHuds.Count; i++)
+        {
+            // A hidden label (a contestant who is out) stays where it was, as it did when each label moved itself.
+            if (_allHuds[i] is { IsActiveAndEnabled: true } hud) hud.Follow(view, projection, pixels, column);
+        }
     }
 
     public void SetVisibleHUD(int id, bool visible)
