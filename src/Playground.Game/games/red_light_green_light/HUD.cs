@@ -21,15 +21,17 @@ public sealed class HUD : Component
 
     [NotCopied] private Func<int, Vector3>? _onGetTargetPosition;
     [NotCopied] private int _id = -1;
+    [NotCopied] private EngineCamera? _camera;
     [NotCopied] private float _canvasRatio = 1f;
 
     public int Id => _id;
 
-    public void Init(int id, string nickname, float canvasRatio, Func<int, Vector3>? onGetTargetPosition, Sprite? flag)
+    public void Init(int id, string nickname, EngineCamera? camera, float canvasRatio, Func<int, Vector3>? onGetTargetPosition, Sprite? flag)
     {
         if (TXT_Nickname is not null) TXT_Nickname.Content = nickname;
         if (IMG_Flag is not null) IMG_Flag.Sprite = flag;
         _id = id;
+        _camera = camera;
         _canvasRatio = canvasRatio > 0f ? canvasRatio : 1f;
         _onGetTargetPosition = onGetTargetPosition;
         RebuildLayout();
@@ -37,6 +39,7 @@ public sealed class HUD : Component
 
     public void Release()
     {
+        _camera = null;
         _onGetTargetPosition = null;
         _id = -1;
     }
@@ -55,11 +58,12 @@ public sealed class HUD : Component
 
     /// <summary>
     /// Puts the label over its target's screen point, or parks it while the target is out of view or
-    /// behind the camera. The camera's matrices, pixel size and the column are read once per step by the caller.
+    /// behind the camera. The caller reads the camera every label was given (its matrices, pixel size
+    /// and the column) once per step for all of them.
     /// </summary>
     internal void Follow(in Matrix4x4 view, in Matrix4x4 projection, Vector2 pixels, Rect column)
     {
-        if (_id == -1 || RTF_Self is null || _onGetTargetPosition is null) return;
+        if (_id == -1 || RTF_Self is null || _camera is null || _camera.IsDestroyed || _onGetTargetPosition is null) return;
         var v = EngineCamera.WorldToViewportPoint(_onGetTargetPosition(_id), view, projection);
         if (v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f && v.Z >= 0f)
         {

@@ -39,7 +39,7 @@ public sealed class HUDController : Component
                 _allHuds.Add(null);
                 continue;
             }
-            hud.Init(i, nicknames[i], ratio, onGetTargetPosition, onGetRandomSprite?.Invoke());
+            hud.Init(i, nicknames[i], camera, ratio, onGetTargetPosition, onGetRandomSprite?.Invoke());
             hud.SceneObject.SetActive(true);
             _allHuds.Add(hud);
         }
