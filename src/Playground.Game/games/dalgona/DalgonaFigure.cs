@@ -23,9 +23,8 @@ public static class DalgonaFigure
         root.Transform.Position = at;
         root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         root.Transform.LocalScale = new Vector3(scale);
-        var rig = root.AddComponent<RLGL_CharacterRig>();
-        var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
-        rig.Model = model;
+        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var model = rig.Model;
         RLGL_CharacterTemplate.Shadow(root.Transform);
 
         var cloth = new Material(outfit, name + " Outfit");

@@ -30,9 +30,8 @@ public static class GlassBridgeJumperTemplate
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("Jumper");
-        var rig = root.AddComponent<RLGL_CharacterRig>();
-        var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
-        rig.Model = model;
+        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var model = rig.Model;
 
         var suit = new Material(GlassBridgePalette.Player, "Tracksuit");
         var skin = new Material(GlassBridgePalette.Skin, "Skin");

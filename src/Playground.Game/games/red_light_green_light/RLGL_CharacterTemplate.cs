@@ -35,13 +35,20 @@ public static class RLGL_CharacterTemplate
         Resources.RegisterTemplate(Path, Build);
     }
 
+    /// <summary>The rig a figure is posed through, with the empty "Model" child its body is built under.</summary>
+    internal static RLGL_CharacterRig AddRig(EngineObject root)
+    {
+        var rig = root.AddComponent<RLGL_CharacterRig>();
+        rig.Model = EngineObject.CreateChild(root.Transform, "Model").Transform;
+        return rig;
+    }
+
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("RLGL_Character");
         root.Layer = Layer;
-        var rig = root.AddComponent<RLGL_CharacterRig>();
-        var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
-        rig.Model = model;
+        var rig = AddRig(root);
+        var model = rig.Model;
 
         Shadow(root.Transform);
         var tracksuit = new Material(RLGL_Palette.Tracksuit, "Tracksuit");

@@ -50,9 +50,8 @@ public sealed class VornRun_Fighter
     {
         var root = EngineObject.CreateChild(parent, name).Transform;
         root.LocalScale = new Vector3(size);
-        var rig = root.SceneObject.AddComponent<RLGL_CharacterRig>();
-        var model = EngineObject.CreateChild(root, "Model").Transform;
-        rig.Model = model;
+        var rig = RLGL_CharacterTemplate.AddRig(root.SceneObject);
+        var model = rig.Model;
 
         var suit = new Material(suitColor, name + " Suit");
         var skin = new Material(skinColor, name + " Skin");

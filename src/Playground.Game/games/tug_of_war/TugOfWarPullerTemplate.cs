@@ -40,9 +40,8 @@ public static class TugOfWarPullerTemplate
     {
         var root = EngineObject.CreateTemplate("Puller");
         root.Layer = Layer;
-        var rig = root.AddComponent<RLGL_CharacterRig>();
-        var model = EngineObject.CreateChild(root.Transform, "Model").Transform;
-        rig.Model = model;
+        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var model = rig.Model;
 
         RLGL_CharacterTemplate.Shadow(root.Transform);
 
