@@ -132,7 +132,8 @@ internal sealed class TugOfWarMoves : IGameMoves
     /// </summary>
     private float Anticipate(float seen, double now, double reaction)
     {
-        var speed = now > _lookedAt ? (seen - _lookedBalance) / (float)(now - _lookedAt) : 0f;
+        // The first look of a stretch of play has nothing to compare with: the marker is taken as still.
+        var speed = double.IsFinite(_lookedAt) && now > _lookedAt ? (seen - _lookedBalance) / (float)(now - _lookedAt) : 0f;
         _lookedAt = now;
         _lookedBalance = seen;
         return seen + speed * (float)reaction;

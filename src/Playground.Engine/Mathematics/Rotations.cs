@@ -12,6 +12,7 @@ public static class Rotations
     {
         // The library's yaw-pitch-roll, written out with scalar sines: its vectorised sine has no
         // precompiled code and runs unoptimised for the first seconds of every process.
+        // An axis at 0 degrees needs no sine call: sin(±0) is ±0 and cos 0 is 1, exactly.
         float sx = x * MathUtil.Deg2Rad * 0.5f, cx = 1f;
         float sy = y * MathUtil.Deg2Rad * 0.5f, cy = 1f;
         float sz = z * MathUtil.Deg2Rad * 0.5f, cz = 1f;
