@@ -14,6 +14,11 @@ namespace Playground.Bench.RedLightGreenLight;
 /// labels, the doll, the countdown and the following camera, inside the first green phase. Each
 /// iteration opens the scene afresh and presses start, so every measured frame is a green-phase frame.
 /// The crowd size shows how the frame scales: 1000 should cost at most ten times 100.
+/// The camera follows the user, whom the stage drops at a random spot of the start line, and much of the
+/// frame is spent on what the camera sees; so the user starts from the middle of the line at every crowd
+/// size, and each size is seen through the same view. (Left where seed 1 drops them, the user of the
+/// 100-contestant field starts at its left edge with a third of the field in view, the user of the
+/// 1000-contestant field near the middle with two thirds.)
 /// </summary>
 [MemoryDiagnoser]
 public class StageFrameBenchmark
@@ -42,6 +47,8 @@ public class StageFrameBenchmark
         var main = Scenes.FindObjectOfType<RLGL_SceneMain>()!;
         var stage = Scenes.FindObjectOfType<RLGL_Stage>()!;
         var boss = Scenes.FindObjectOfType<RLGL_Boss>()!;
+        var user = stage.UserCharacter!.Transform;
+        user.Position = user.Position with { X = stage._characterSpawnRect.Center.X };
         main.StartIngame();
         _host.RunUntil(() => stage.IsStatePlaying && boss.LightState == ELightState.Green && MathF.Abs(boss.CurHeadRotZ - 180f) < 0.01f, 600);
         // The crowd's first strides grow the physics library's buffers to its size, once per world.
