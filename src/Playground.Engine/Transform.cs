@@ -106,8 +106,23 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            // The rotation's rows scaled and the position as the last row: the entries of the three matrix
+            // products, bit for bit, without the products. Adding zero turns a negative zero into the
+            // positive one the products give.
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.X = new Vector4(new Vector3(m.M11, m.M12, m.M13) * _localScale.X + Vector3.Zero, 0f);
+            m.Y = new Vector4(new Vector3(m.M21, m.M22, m.M23) * _localScale.Y + Vector3.Zero, 0f);
+            m.Z = new Vector4(new Vector3(m.M31, m.M32, m.M33) * _localScale.Z + Vector3.Zero, 0f);
+            m.W = new Vector4(_localPosition + Vector3.Zero, 1f);
+            return m;
+        }
+    }
 
     /// <summary>Row-vector matrix: Vector3.Transform(p, LocalToWorld) is p in world space.</summary>
     public Matrix4x4 LocalToWorld

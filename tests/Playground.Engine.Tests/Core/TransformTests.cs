@@ -29,6 +29,34 @@ public class TransformTests
         Assert.True(Rotations.Angle(Rotations.Euler(x, y, z), back) < 0.01f, $"{e}");
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> Placements => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One },
+        { new Vector3(1.5f, -2f, 3.25f), new Vector3(30f, 45f, 60f), new Vector3(2f, 0.5f, 1f) },
+        // Mirrored and flattened parts, and positions with negative zeros: the entries that come out zero.
+        { new Vector3(-0f, 0f, -7f), new Vector3(0f, 90f, 0f), new Vector3(-1f, 1f, -2f) },
+        { new Vector3(0.1f, -0f, -0f), new Vector3(-35f, 120f, -75f), new Vector3(3f, 0f, -0f) },
+        { new Vector3(1e6f, -1e-6f, 42f), new Vector3(180f, 0f, 180f), new Vector3(-0.001f, -1f, 1e3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_local_matrix_is_scale_then_rotation_then_translation_bit_for_bit(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        using var host = new TestHost();
+        var t = new SceneObject("part").Transform;
+        t.LocalPosition = position;
+        t.LocalEulerAngles = euler;
+        t.LocalScale = scale;
+        var products = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        var actual = t.LocalMatrix;
+        for (var i = 0; i < 16; i++)
+        {
+            var (want, got) = (products[i / 4, i % 4], actual[i / 4, i % 4]);
+            Assert.True(BitConverter.SingleToInt32Bits(want) == BitConverter.SingleToInt32Bits(got), $"entry {i / 4 + 1}{i % 4 + 1}: {want} expected, {got}");
+        }
+    }
+
     [Fact]
     public void Yaw_turns_forward_toward_right_and_look_at_points_forward()
     {
