@@ -20,6 +20,10 @@ public sealed class Transform
     private bool _worldStale = true;
     private bool _inverseStale = true;
 
+    // Children whose world matrix is up to date: invalidating skips the children when there are none, as
+    // with the parts of a figure that nothing reads between its moves.
+    private int _freshChildren;
+
     /// <summary>What the UI layout has still to redo at and below this transform.</summary>
     internal LayoutFlags Layout = LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure;
 
@@ -140,7 +144,12 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     private void RebuildWorld()
     {
-        _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+        if (Parent is null) _localToWorld = LocalMatrix;
+        else
+        {
+            _localToWorld = LocalMatrix * Parent.LocalToWorld;
+            Parent._freshChildren++;
+        }
         _worldStale = false;
     }
 
@@ -231,6 +240,8 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         var owner = SceneObject;
+        // Stale while the old parent still counts it.
+        InvalidateWorld();
         if (Parent is null) owner.Scene?.RemoveRoot(owner);
         else
         {
@@ -291,6 +302,7 @@ public sealed class Transform
 
     internal void AddChildRaw(Transform child)
     {
+        child.InvalidateWorld();
         child.Parent = this;
         _children.Add(child);
         child.ParentChanged();
@@ -306,6 +318,7 @@ public sealed class Transform
     internal void DetachRaw()
     {
         if (Parent is null) return;
+        InvalidateWorld();
         Parent._children.Remove(this);
         Parent.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
         Parent = null;
@@ -361,7 +374,8 @@ public sealed class Transform
         if (_worldStale) return;
         _worldStale = true;
         _inverseStale = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
+        if (Parent is not null) Parent._freshChildren--;
+        for (var i = 0; i < _children.Count && _freshChildren > 0; i++) _children[i].InvalidateWorld();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -57,6 +57,43 @@ public class TransformTests
         }
     }
 
+    private static Matrix4x4 Chain(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Chain(t.Parent);
+
+    [Fact]
+    public void World_matrices_follow_every_move_and_reparenting_whatever_was_read_in_between()
+    {
+        using var host = new TestHost();
+        var rng = new Random(5);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            var t = new SceneObject($"n{i}").Transform;
+            if (i > 0) t.SetParent(nodes[rng.Next(i)], false);
+            nodes.Add(t);
+        }
+        for (var step = 0; step < 600; step++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(5))
+            {
+                case 0: t.LocalPosition = new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(-5, 6)); break;
+                case 1: t.LocalEulerAngles = new Vector3(0f, rng.Next(0, 360), rng.Next(0, 90)); break;
+                case 2: t.LocalScale = new Vector3(rng.Next(1, 4)); break;
+                case 3:
+                    var parent = nodes[rng.Next(nodes.Count)];
+                    t.SetParent(parent.IsChildOf(t) ? null : parent, rng.Next(2) == 0);
+                    break;
+                default:
+                    // Reading brings a node and its parents up to date, and only those.
+                    _ = t.LocalToWorld;
+                    break;
+            }
+            // Reading only some leaves the rest of the tree out of date for the next step.
+            foreach (var n in nodes)
+                if (step % 50 == 0 || rng.Next(3) == 0) Assert.True(Chain(n) == n.LocalToWorld, $"step {step}: {n.Name} is not where its chain puts it");
+        }
+    }
+
     [Fact]
     public void Yaw_turns_forward_toward_right_and_look_at_points_forward()
     {
