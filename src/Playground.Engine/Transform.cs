@@ -20,6 +20,10 @@ public sealed class Transform
     private bool _worldStale = true;
     private bool _inverseStale = true;
 
+    // Children whose world matrix is up to date: invalidating skips the children when there are none, as
+    // with the parts of a figure that nothing reads between its moves.
+    private int _freshChildren;
+
     /// <summary>What the UI layout has still to redo at and below this transform.</summary>
     internal LayoutFlags Layout = LayoutFlags.Relayout | LayoutFlags.Repaint | LayoutFlags.Restructure;
 
@@ -106,8 +110,23 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            // The rotation's rows scaled and the position as the last row: the entries of the three matrix
+            // products, bit for bit, without the products. Adding zero turns a negative zero into the
+            // positive one the products give.
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.X = new Vector4(new Vector3(m.M11, m.M12, m.M13) * _localScale.X + Vector3.Zero, 0f);
+            m.Y = new Vector4(new Vector3(m.M21, m.M22, m.M23) * _localScale.Y + Vector3.Zero, 0f);
+            m.Z = new Vector4(new Vector3(m.M31, m.M32, m.M33) * _localScale.Z + Vector3.Zero, 0f);
+            m.W = new Vector4(_localPosition + Vector3.Zero, 1f);
+            return m;
+        }
+    }
 
     /// <summary>Row-vector matrix: Vector3.Transform(p, LocalToWorld) is p in world space.</summary>
     public Matrix4x4 LocalToWorld
@@ -125,7 +144,12 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
     private void RebuildWorld()
     {
-        _localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+        if (Parent is null) _localToWorld = LocalMatrix;
+        else
+        {
+            _localToWorld = LocalMatrix * Parent.LocalToWorld;
+            Parent._freshChildren++;
+        }
         _worldStale = false;
     }
 
@@ -216,6 +240,8 @@ public sealed class Transform
         var worldScale = LossyScale;
 
         var owner = SceneObject;
+        // Stale while the old parent still counts it.
+        InvalidateWorld();
         if (Parent is null) owner.Scene?.RemoveRoot(owner);
         else
         {
@@ -276,6 +302,7 @@ public sealed class Transform
 
     internal void AddChildRaw(Transform child)
     {
+        child.InvalidateWorld();
         child.Parent = this;
         _children.Add(child);
         child.ParentChanged();
@@ -291,6 +318,7 @@ public sealed class Transform
     internal void DetachRaw()
     {
         if (Parent is null) return;
+        InvalidateWorld();
         Parent._children.Remove(this);
         Parent.MarkLayout(LayoutFlags.Relayout | LayoutFlags.Restructure);
         Parent = null;
@@ -346,7 +374,8 @@ public sealed class Transform
         if (_worldStale) return;
         _worldStale = true;
         _inverseStale = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].InvalidateWorld();
+        if (Parent is not null) Parent._freshChildren--;
+        for (var i = 0; i < _children.Count && _freshChildren > 0; i++) _children[i].InvalidateWorld();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

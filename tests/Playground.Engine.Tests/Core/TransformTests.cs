@@ -29,6 +29,71 @@ public class TransformTests
         Assert.True(Rotations.Angle(Rotations.Euler(x, y, z), back) < 0.01f, $"{e}");
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> Placements => new()
+    {
+        { Vector3.Zero, Vector3.Zero, Vector3.One },
+        { new Vector3(1.5f, -2f, 3.25f), new Vector3(30f, 45f, 60f), new Vector3(2f, 0.5f, 1f) },
+        // Mirrored and flattened parts, and positions with negative zeros: the entries that come out zero.
+        { new Vector3(-0f, 0f, -7f), new Vector3(0f, 90f, 0f), new Vector3(-1f, 1f, -2f) },
+        { new Vector3(0.1f, -0f, -0f), new Vector3(-35f, 120f, -75f), new Vector3(3f, 0f, -0f) },
+        { new Vector3(1e6f, -1e-6f, 42f), new Vector3(180f, 0f, 180f), new Vector3(-0.001f, -1f, 1e3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_local_matrix_is_scale_then_rotation_then_translation_bit_for_bit(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        using var host = new TestHost();
+        var t = new SceneObject("part").Transform;
+        t.LocalPosition = position;
+        t.LocalEulerAngles = euler;
+        t.LocalScale = scale;
+        var products = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        var actual = t.LocalMatrix;
+        for (var i = 0; i < 16; i++)
+        {
+            var (want, got) = (products[i / 4, i % 4], actual[i / 4, i % 4]);
+            Assert.True(BitConverter.SingleToInt32Bits(want) == BitConverter.SingleToInt32Bits(got), $"entry {i / 4 + 1}{i % 4 + 1}: {want} expected, {got}");
+        }
+    }
+
+    private static Matrix4x4 Chain(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Chain(t.Parent);
+
+    [Fact]
+    public void World_matrices_follow_every_move_and_reparenting_whatever_was_read_in_between()
+    {
+        using var host = new TestHost();
+        var rng = new Random(5);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 12; i++)
+        {
+            var t = new SceneObject($"n{i}").Transform;
+            if (i > 0) t.SetParent(nodes[rng.Next(i)], false);
+            nodes.Add(t);
+        }
+        for (var step = 0; step < 600; step++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(5))
+            {
+                case 0: t.LocalPosition = new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(-5, 6)); break;
+                case 1: t.LocalEulerAngles = new Vector3(0f, rng.Next(0, 360), rng.Next(0, 90)); break;
+                case 2: t.LocalScale = new Vector3(rng.Next(1, 4)); break;
+                case 3:
+                    var parent = nodes[rng.Next(nodes.Count)];
+                    t.SetParent(parent.IsChildOf(t) ? null : parent, rng.Next(2) == 0);
+                    break;
+                default:
+                    // Reading brings a node and its parents up to date, and only those.
+                    _ = t.LocalToWorld;
+                    break;
+            }
+            // Reading only some leaves the rest of the tree out of date for the next step.
+            foreach (var n in nodes)
+                if (step % 50 == 0 || rng.Next(3) == 0) Assert.True(Chain(n) == n.LocalToWorld, $"step {step}: {n.Name} is not where its chain puts it");
+        }
+    }
+
     [Fact]
     public void Yaw_turns_forward_toward_right_and_look_at_points_forward()
     {
