@@ -51,6 +51,9 @@ public sealed class PhysicsSystem : EngineSystem
     private int _nextId;
     private int _rayMask;
 
+    // Trigger volumes on dynamic bodies: only while there are some does a collider going away look for them.
+    private int _triggersOnDynamicBodies;
+
     public PhysicsSystem()
     {
         // The library's pair set is hashed with a seed that changes every process, and the regular solver
@@ -178,7 +181,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not { } body) return;
         var jb = body.Body;
+        var triggers = 0;
+        foreach (var c in body.Colliders)
+            if (c.BuiltTrigger) triggers++;
+        if (jb.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies -= triggers;
         jb.MotionType = rb.MotionType;
+        if (jb.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies += triggers;
         if (!rb.IsKinematic) UpdateMass(body, rb);
         Wake(jb);
         body.MarkSynced();
@@ -706,7 +714,11 @@ public sealed class PhysicsSystem : EngineSystem
         c.BuiltLayer = c.SceneObject.Layer;
         FiledIn(c, body).Add(c.BuiltLayer, c.Shapes);
         body.Colliders.Add(c);
-        if (c.BuiltTrigger) _triggers.Add(c);
+        if (c.BuiltTrigger)
+        {
+            _triggers.Add(c);
+            if (body.Body.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies++;
+        }
         if (body.Rigidbody is not null) body.MassDirty = true;
         body.Body.SetActivationState(true);
     }
@@ -722,7 +734,11 @@ public sealed class PhysicsSystem : EngineSystem
             shapes.Clear();
         }
         body.Colliders.Remove(c);
-        _triggers.Remove(c);
+        if (c.BuiltTrigger)
+        {
+            _triggers.Remove(c);
+            if (body.Body.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies--;
+        }
         c.Body = null;
         if (body.StaticOwner == c) RemoveBody(body);
         else if (body.Rigidbody is not null) body.MassDirty = true;
@@ -776,16 +792,22 @@ public sealed class PhysicsSystem : EngineSystem
             for (var i = 0; i < _query.Count; i++)
                 if (_query[i] is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } other }) other.SetActivationState(true);
             // Bodies that carry only triggers are not in the tree.
-            for (var rest = MovingTriggers.Occupied; rest != 0; rest &= rest - 1)
-            {
-                var triggers = MovingTriggers.On(BitOperations.TrailingZeroCount(rest));
-                for (var i = 0; i < triggers.Count; i++)
-                {
-                    var other = ((ColliderShape)triggers[i]).Owner.Body!.Body;
-                    if (other.MotionType == MotionType.Dynamic && !JBoundingBox.Disjoint(triggers[i].WorldBoundingBox, box)) other.SetActivationState(true);
-                }
-            }
+            if (_triggersOnDynamicBodies > 0) WakeTriggerCarriers(box);
         }
         _query.Clear();
+    }
+
+    private void WakeTriggerCarriers(in JBoundingBox box)
+    {
+        for (var rest = MovingTriggers.Occupied; rest != 0; rest &= rest - 1)
+        {
+            var triggers = MovingTriggers.On(BitOperations.TrailingZeroCount(rest));
+            for (var i = 0; i < triggers.Count; i++)
+            {
+                if (JBoundingBox.Disjoint(triggers[i].WorldBoundingBox, box)) continue;
+                var other = ((ColliderShape)triggers[i]).Owner.Body!.Body;
+                if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            }
+        }
     }
 }

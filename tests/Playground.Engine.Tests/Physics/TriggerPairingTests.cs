@@ -262,13 +262,19 @@ public class TriggerPairingTests
         Assert.Equal(["enter Sensor", "exit Sensor", "enter Sensor"], zoneLog.Events);
     }
 
-    [Fact]
-    public void A_collider_going_away_wakes_a_sleeping_body_that_carries_only_a_trigger_beside_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_going_away_wakes_a_sleeping_body_that_carries_only_a_trigger_beside_it(bool madeDynamicLater)
     {
         using var s = new PhysicsScene();
         var box = s.Box("Box", Vector3.Zero, Vector3.One);
-        var holder = Build("dynamic trigger", "Holder", MoverLayer, new Vector3(0.8f, 0, 0));
+        var holder = Build(madeDynamicLater ? "kinematic trigger" : "dynamic trigger", "Holder", MoverLayer, new Vector3(0.8f, 0, 0));
         var body = holder.GetComponent<Rigidbody>()!;
+        s.Steps(2);
+        body.IsKinematic = false;
+        // The change wakes it; it falls asleep again, not moving.
+        s.Steps(2);
         Assert.True(s.Host.RunUntil(() => body.IsSleeping, 600), "the body never fell asleep");
         box.Enabled = false;
         s.Steps(1);
