@@ -6,7 +6,8 @@ namespace Playground.Engine.Physics;
 
 /// <summary>
 /// Decides, for every contact the physics library finds, whether it may push: switched-off bodies and ignored
-/// layer pairs never do (triggers are never handed to the library). Contacts that pass are recorded so new collisions can be reported.
+/// layer pairs never do (triggers are never handed to the library). Contacts that pass are recorded so new
+/// collisions can be reported.
 /// </summary>
 internal sealed class ContactFilter(PhysicsSystem system, ContactReporter reporter) : INarrowPhaseFilter
 {
