@@ -38,6 +38,7 @@ public abstract class Collider : Component
     [NotCopied] internal bool Dirty;
     [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal int BuiltLayer;
+    [NotCopied] internal bool BuiltTrigger;
 
     /// <summary>In the world and able to touch: enabled, active, and its body detects collisions.</summary>
     internal bool IsLive => System is not null && Body is not null && (Body.Rigidbody is null || Body.Rigidbody.DetectCollisions);

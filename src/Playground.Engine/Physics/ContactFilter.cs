@@ -5,8 +5,9 @@ using Jitter2.LinearMath;
 namespace Playground.Engine.Physics;
 
 /// <summary>
-/// Decides, for every contact the physics library finds, whether it may push: triggers, switched-off bodies and
-/// ignored layer pairs never do. Contacts that pass are recorded so new collisions can be reported.
+/// Decides, for every contact the physics library finds, whether it may push: switched-off bodies and ignored
+/// layer pairs never do (triggers are never handed to the library). Contacts that pass are recorded so new
+/// collisions can be reported.
 /// </summary>
 internal sealed class ContactFilter(PhysicsSystem system, ContactReporter reporter) : INarrowPhaseFilter
 {
@@ -18,7 +19,7 @@ internal sealed class ContactFilter(PhysicsSystem system, ContactReporter report
         var a = PhysicsSystem.OwnerOf(shapeA);
         var b = PhysicsSystem.OwnerOf(shapeB);
         if (a is null || b is null) return false;
-        if (a.IsTrigger || b.IsTrigger || !a.IsLive || !b.IsLive) return false;
+        if (!a.IsLive || !b.IsLive) return false;
         if (system.Ignores(a.SceneObject.Layer, b.SceneObject.Layer)) return false;
         if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         reporter.RecordContact(a, b, shapeA, shapeB, pointA, normal, penetration);

@@ -72,19 +72,18 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
             {
                 var shape = shapes[s];
                 var box = shape.WorldBoundingBox;
-                Candidates(box, meets);
+                Candidates(box, meets, triggerMoves);
                 for (var q = 0; q < _query.Count; q++)
                 {
                     var otherShape = _query[q];
-                    if (otherShape.RigidBody == shape.RigidBody) continue;
                     var other = PhysicsSystem.OwnerOf(otherShape);
-                    if (other is null || other == trigger || !other.IsLive) continue;
+                    if (other is null || other.Body == trigger.Body || !other.IsLive) continue;
                     // Two static colliders never report each other.
                     if (!triggerMoves && other.Body!.Rigidbody is null) continue;
                     // A pair of triggers is reported once, by the older one.
                     if (other.IsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
                     var key = ColliderPair.KeyOf(trigger, other);
-                    if (_overlapKeys.Contains(key) || !Overlaps(shape, otherShape)) continue;
+                    if (_overlapKeys.Contains(key) || !Overlaps(shape, trigger.Body!, otherShape, other.Body!)) continue;
                     _overlapKeys.Add(key);
                     _overlaps.Add(new ColliderPair(key, trigger, other, Vector3.Zero, Vector3.Zero, Vector3.Zero));
                 }
@@ -93,35 +92,40 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
     }
 
     /// <summary>
-    /// The shapes on layers a trigger meets whose boxes touch its box. Few such shapes are tested box by box
-    /// from their layers' lists, so a crowd on an ignored layer is never visited; many are found through the
-    /// tree, which drops the ignored ones as it meets them.
+    /// The shapes on layers a trigger meets whose boxes touch its box. Few such solid shapes are tested box by
+    /// box from their layers' lists, so a crowd on an ignored layer is never visited; many are found through the
+    /// tree, which drops the ignored ones as it meets them. Trigger shapes are not in the tree and always come
+    /// from the lists; a static trigger skips the static ones, which it never reports.
     /// </summary>
-    private void Candidates(in JBoundingBox box, uint meets)
+    private void Candidates(in JBoundingBox box, uint meets, bool triggerMoves)
     {
         _query.Clear();
-        var layers = meets & system.OccupiedLayers;
-        var met = 0;
-        for (var rest = layers; rest != 0; rest &= rest - 1) met += system.LayerShapes(BitOperations.TrailingZeroCount(rest)).Count;
-        if (met > DirectTestLimit)
+        var solids = system.Solids;
+        if (solids.CountOn(meets) > DirectTestLimit)
         {
             var sink = new TriggerCandidates(_query, meets);
             tree.Query(ref sink, box);
-            return;
         }
-        for (var rest = layers; rest != 0; rest &= rest - 1)
+        else AddTouching(solids, box, meets);
+        AddTouching(system.MovingTriggers, box, meets);
+        if (triggerMoves) AddTouching(system.StaticTriggers, box, meets);
+    }
+
+    private void AddTouching(ShapesByLayer filed, in JBoundingBox box, uint meets)
+    {
+        for (var rest = meets & filed.Occupied; rest != 0; rest &= rest - 1)
         {
-            var shapes = system.LayerShapes(BitOperations.TrailingZeroCount(rest));
+            var shapes = filed.On(BitOperations.TrailingZeroCount(rest));
             for (var i = 0; i < shapes.Count; i++)
                 if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) _query.Add(shapes[i]);
         }
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    private static bool Overlaps(RigidBodyShape a, PhysicsBody bodyA, RigidBodyShape b, PhysicsBody bodyB)
     {
-        var ra = a.RigidBody;
-        var rbody = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, ra.Orientation, rbody.Orientation, ra.Position, rbody.Position);
+        var ra = bodyA.Body;
+        var rb = bodyB.Body;
+        return NarrowPhase.Overlap(a, b, ra.Orientation, rb.Orientation, ra.Position, rb.Position);
     }
 
     private void CollectEvents()

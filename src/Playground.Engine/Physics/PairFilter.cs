@@ -4,10 +4,11 @@ using Jitter2.Collision.Shapes;
 namespace Playground.Engine.Physics;
 
 /// <summary>
-/// Keeps the pairs that could never push each other out of the physics library's work. The broad phase's
-/// own list of overlapping pairs never holds a trigger or an ignored layer pair (<see cref="KeepsPair"/>;
-/// it is rebuilt when the layer rules change, and a collider's pairs when its layer or trigger flag does),
-/// and each step drops, before any shape test, pairs with a switched-off body.
+/// Keeps the pairs that could never push each other out of the physics library's work. Triggers never reach
+/// it (their shapes are not in the library's tree); the broad phase's own list of overlapping pairs never
+/// holds an ignored layer pair (<see cref="KeepsPair"/>; it is rebuilt when the layer rules change, and a
+/// collider's pairs when its layer does), and each step drops, before any shape test, pairs with a
+/// switched-off body.
 /// </summary>
 internal sealed class PairFilter(PhysicsSystem system) : IBroadPhaseFilter
 {
@@ -18,7 +19,7 @@ internal sealed class PairFilter(PhysicsSystem system) : IBroadPhaseFilter
     public bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         Owners(proxyA, proxyB, out var a, out var b) && ((RigidBodyShape)proxyA).RigidBody != ((RigidBodyShape)proxyB).RigidBody && Meet(a, b);
 
-    private bool Meet(Collider a, Collider b) => !a.IsTrigger && !b.IsTrigger && !system.Ignores(a.SceneObject.Layer, b.SceneObject.Layer);
+    private bool Meet(Collider a, Collider b) => !system.Ignores(a.SceneObject.Layer, b.SceneObject.Layer);
 
     private static bool Owners(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB, out Collider a, out Collider b)
     {

@@ -41,11 +41,18 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactReporter _reporter;
     private readonly PairFilter _pairFilter;
 
-    // The attached shapes of each layer, so a trigger looks only at the layers it meets.
-    private readonly List<RigidBodyShape>[] _layerShapes = new List<RigidBodyShape>[Layers.Count];
+    // The attached shapes of each layer, so a trigger looks only at the layers it meets. Trigger shapes are kept
+    // out of the library's tree: they make no pairs there, and in a moving crowd refiling them was most of the
+    // broad phase's work. The triggers find them here instead, the moving ones apart from the static ones.
+    internal ShapesByLayer Solids { get; } = new();
+    internal ShapesByLayer StaticTriggers { get; } = new();
+    internal ShapesByLayer MovingTriggers { get; } = new();
 
     private int _nextId;
     private int _rayMask;
+
+    // Trigger volumes on dynamic bodies: only while there are some does a collider going away look for them.
+    private int _triggersOnDynamicBodies;
 
     public PhysicsSystem()
     {
@@ -174,7 +181,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (rb.Body is not { } body) return;
         var jb = body.Body;
+        var triggers = 0;
+        foreach (var c in body.Colliders)
+            if (c.BuiltTrigger) triggers++;
+        if (jb.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies -= triggers;
         jb.MotionType = rb.MotionType;
+        if (jb.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies += triggers;
         if (!rb.IsKinematic) UpdateMass(body, rb);
         Wake(jb);
         body.MarkSynced();
@@ -233,6 +245,7 @@ public sealed class PhysicsSystem : EngineSystem
         _reporter.BeginStep();
         _world.Step(stepSeconds, false);
         WriteBack();
+        PlaceTriggers();
         _reporter.EndStep();
     }
 
@@ -544,12 +557,40 @@ public sealed class PhysicsSystem : EngineSystem
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
         var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJ(), dir.ToJ(), _rayPre, _rayPost, out proxy, out normal, out lambda)
-            : tree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            ? tree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : tree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (!found) lambda = maxDistance;
+        if (QueriesHitTriggers)
+        {
+            // The triggers are not in the tree: the nearest one in front of what the tree found wins.
+            NearestTrigger(StaticTriggers, o, d, ref proxy, ref normal, ref lambda, ref found);
+            NearestTrigger(MovingTriggers, o, d, ref proxy, ref normal, ref lambda, ref found);
+        }
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } collider) return false;
         hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, collider);
         return true;
+    }
+
+    private void NearestTrigger(ShapesByLayer triggers, in JVector origin, in JVector direction, ref IDynamicTreeProxy? proxy, ref JVector normal,
+        ref float lambda, ref bool found)
+    {
+        for (var rest = triggers.Occupied; rest != 0; rest &= rest - 1)
+        {
+            var shapes = triggers.On(BitOperations.TrailingZeroCount(rest));
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var shape = (ColliderShape)shapes[i];
+                if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) || enter > lambda || !AcceptsRay(shape)) continue;
+                if (!shape.RayCastAt(shape.Owner.Body!.Body, origin, direction, out var n, out var l) || !(l > 0f) || !(l < lambda)) continue;
+                proxy = shape;
+                normal = n;
+                lambda = l;
+                found = true;
+            }
+        }
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
@@ -567,20 +608,45 @@ public sealed class PhysicsSystem : EngineSystem
         {
             if (!AcceptsRay(_query[i])) continue;
             var shape = (RigidBodyShape)_query[i];
-            if (!shape.RayCast(o, d, out var normal, out var lambda) || !(lambda > 0f) || lambda > maxDistance) continue;
-            var collider = OwnerOf(shape)!;
-            // A triangle surface is one collider: keep its nearest triangle only.
-            var existing = -1;
-            for (var j = 0; j < _rayHits.Count && existing < 0; j++)
-                if (_rayHits[j].Collider == collider) existing = j;
-            var h = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, collider);
-            if (existing < 0) _rayHits.Add(h);
-            else if (lambda < _rayHits[existing].Distance) _rayHits[existing] = h;
+            if (shape.RayCast(o, d, out var normal, out var lambda)) AddRayHit(origin, dir, maxDistance, OwnerOf(shape)!, normal, lambda);
+        }
+        if (QueriesHitTriggers)
+        {
+            AllTriggerHits(StaticTriggers, origin, dir, maxDistance);
+            AllTriggerHits(MovingTriggers, origin, dir, maxDistance);
         }
         _rayHits.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
         var result = _rayHits.ToArray();
         _rayHits.Clear();
         return result;
+    }
+
+    private void AllTriggerHits(ShapesByLayer triggers, Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        for (var rest = triggers.Occupied; rest != 0; rest &= rest - 1)
+        {
+            var shapes = triggers.On(BitOperations.TrailingZeroCount(rest));
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var shape = (ColliderShape)shapes[i];
+                if (!shape.WorldBoundingBox.RayIntersect(o, d) || !AcceptsRay(shape)) continue;
+                if (shape.RayCastAt(shape.Owner.Body!.Body, o, d, out var normal, out var lambda)) AddRayHit(origin, dir, maxDistance, shape.Owner, normal, lambda);
+            }
+        }
+    }
+
+    private void AddRayHit(Vector3 origin, Vector3 dir, float maxDistance, Collider collider, JVector normal, float lambda)
+    {
+        if (!(lambda > 0f) || lambda > maxDistance) return;
+        // A triangle surface is one collider: keep its nearest triangle only.
+        var existing = -1;
+        for (var j = 0; j < _rayHits.Count && existing < 0; j++)
+            if (_rayHits[j].Collider == collider) existing = j;
+        var h = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, collider);
+        if (existing < 0) _rayHits.Add(h);
+        else if (lambda < _rayHits[existing].Distance) _rayHits[existing] = h;
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
@@ -624,12 +690,21 @@ public sealed class PhysicsSystem : EngineSystem
             rot = inv * ct.Rotation;
             offset = Vector3.Transform(ct.Position - bt.Position, inv);
         }
-        var translation = (offset + Vector3.Transform(c.Center * scale, rot)).ToJ();
+        // A static-only shape is built in its object's frame already.
+        var translation = c.StaticOnly ? JVector.Zero : (offset + Vector3.Transform(c.Center * scale, rot)).ToJ();
         var matrix = JMatrix.CreateFromQuaternion(rot.ToJ());
 
         c.Shapes ??= [];
+        c.BuiltTrigger = c.IsTrigger;
         for (var i = 0; i < _shapeBuffer.Count; i++)
         {
+            if (c.BuiltTrigger)
+            {
+                var trigger = new ColliderShape(_shapeBuffer[i], translation, matrix, c);
+                trigger.Place(body.Body);
+                c.Shapes.Add(trigger);
+                continue;
+            }
             var placed = c.StaticOnly ? _shapeBuffer[i] : new ColliderShape(_shapeBuffer[i], translation, matrix, c);
             body.Body.AddShape(placed, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(placed);
@@ -637,11 +712,13 @@ public sealed class PhysicsSystem : EngineSystem
         _shapeBuffer.Clear();
         c.Body = body;
         c.BuiltLayer = c.SceneObject.Layer;
-        var bucket = LayerShapes(c.BuiltLayer);
-        bucket.AddRange(c.Shapes);
-        if (bucket.Count > 0) OccupiedLayers |= LayerBit(c.BuiltLayer);
+        FiledIn(c, body).Add(c.BuiltLayer, c.Shapes);
         body.Colliders.Add(c);
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.BuiltTrigger)
+        {
+            _triggers.Add(c);
+            if (body.Body.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies++;
+        }
         if (body.Rigidbody is not null) body.MassDirty = true;
         body.Body.SetActivationState(true);
     }
@@ -651,31 +728,37 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.Body is not { } body) return;
         if (c.Shapes is { } shapes)
         {
-            var bucket = LayerShapes(c.BuiltLayer);
-            for (var i = 0; i < shapes.Count; i++)
-            {
-                body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
-                bucket.Remove(shapes[i]);
-            }
-            if (bucket.Count == 0) OccupiedLayers &= ~LayerBit(c.BuiltLayer);
+            FiledIn(c, body).Remove(c.BuiltLayer, shapes);
+            if (!c.BuiltTrigger)
+                for (var i = 0; i < shapes.Count; i++) body.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
             shapes.Clear();
         }
         body.Colliders.Remove(c);
-        _triggers.Remove(c);
+        if (c.BuiltTrigger)
+        {
+            _triggers.Remove(c);
+            if (body.Body.MotionType == MotionType.Dynamic) _triggersOnDynamicBodies--;
+        }
         c.Body = null;
         if (body.StaticOwner == c) RemoveBody(body);
         else if (body.Rigidbody is not null) body.MassDirty = true;
     }
 
-    /// <summary>The layers with attached shapes, as a mask.</summary>
-    internal uint OccupiedLayers { get; private set; }
+    /// <summary>Where a collider's shapes are filed, by what they were built as and whether their body moves.</summary>
+    private ShapesByLayer FiledIn(Collider c, PhysicsBody body) =>
+        !c.BuiltTrigger ? Solids : body.Rigidbody is null ? StaticTriggers : MovingTriggers;
 
-    /// <summary>The attached shapes on a layer; a layer out of range counts as the last one.</summary>
-    internal List<RigidBodyShape> LayerShapes(int layer) => _layerShapes[LayerIndex(layer)] ??= [];
-
-    private static int LayerIndex(int layer) => Math.Clamp(layer, 0, Layers.Count - 1);
-
-    private static uint LayerBit(int layer) => 1u << LayerIndex(layer);
+    /// <summary>Brings every trigger shape's box to its body's pose after the step, as the library does for the shapes it holds.</summary>
+    private void PlaceTriggers()
+    {
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var c = _triggers[i];
+            var jb = c.Body!.Body;
+            var shapes = c.Shapes!;
+            for (var s = 0; s < shapes.Count; s++) ((ColliderShape)shapes[s]).Place(jb);
+        }
+    }
 
     private PhysicsBody CreateStaticBody(Collider c)
     {
@@ -703,11 +786,28 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.Shapes is not { } shapes) return;
         for (var s = 0; s < shapes.Count; s++)
         {
+            var box = shapes[s].WorldBoundingBox;
             _query.Clear();
-            _world.DynamicTree.Query(_query, shapes[s].WorldBoundingBox);
+            _world.DynamicTree.Query(_query, box);
             for (var i = 0; i < _query.Count; i++)
                 if (_query[i] is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } other }) other.SetActivationState(true);
+            // Bodies that carry only triggers are not in the tree.
+            if (_triggersOnDynamicBodies > 0) WakeTriggerCarriers(box);
         }
         _query.Clear();
+    }
+
+    private void WakeTriggerCarriers(in JBoundingBox box)
+    {
+        for (var rest = MovingTriggers.Occupied; rest != 0; rest &= rest - 1)
+        {
+            var triggers = MovingTriggers.On(BitOperations.TrailingZeroCount(rest));
+            for (var i = 0; i < triggers.Count; i++)
+            {
+                if (JBoundingBox.Disjoint(triggers[i].WorldBoundingBox, box)) continue;
+                var other = ((ColliderShape)triggers[i]).Owner.Body!.Body;
+                if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            }
+        }
     }
 }
