@@ -3,22 +3,14 @@ using System.Runtime.CompilerServices;
 namespace Playground.Engine.Mathematics;
 
 /// <summary>
-/// The sine and cosine of half an angle in degrees: what a turn about one axis is built from. Worked
-/// out once, it builds every rotation that turns by that angle (<see cref="Rotations.Euler(HalfAngle, HalfAngle, HalfAngle)"/>).
+/// The sine and cosine of half an angle: what a turn about one axis is built from. Worked out once,
+/// it builds every rotation that turns by that angle (<see cref="Rotations.Euler(HalfAngle, HalfAngle, HalfAngle)"/>).
 /// </summary>
-public readonly struct HalfAngle
+public readonly record struct HalfAngle(float Sin, float Cos)
 {
     public static readonly HalfAngle Zero = new(0f, 1f);
 
-    public readonly float Sin;
-    public readonly float Cos;
-
-    private HalfAngle(float sin, float cos)
-    {
-        Sin = sin;
-        Cos = cos;
-    }
-
+    /// <summary>Half of an angle in degrees.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HalfAngle Of(float degrees)
     {
