@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Playground.Engine.Rendering;
 
 namespace Playground.Engine.Animation;
@@ -353,27 +354,31 @@ public sealed class Animator : Component
     private void WritePose()
     {
         var a = _poseA!;
-        var b = _poseB!;
-        a.Clear();
-        b.Clear();
-        _current!.Pose?.Invoke(a, SampleTime(_current, _currentTime));
-        var weight = 0f;
-        if (_next is not null)
+        if (_next is null)
         {
+            // Nothing to blend: the pose places the parts itself.
+            a.Begin(direct: true);
+            _current!.Pose?.Invoke(a, SampleTime(_current, _currentTime));
+        }
+        else
+        {
+            var b = _poseB!;
+            a.Begin(direct: false);
+            b.Begin(direct: false);
+            _current!.Pose?.Invoke(a, SampleTime(_current, _currentTime));
             _next.Pose?.Invoke(b, SampleTime(_next, _nextTime));
-            weight = _blendDuration > 0f ? Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f) : 1f;
-        }
-
-        for (var i = 0; i < a.Count; i++)
-        {
-            var slot = a.SlotAt(i);
-            Write(slot, in a.AtSlot(slot), in b.AtSlot(slot), weight);
-        }
-        for (var j = 0; j < b.Count; j++)
-        {
-            var slot = b.SlotAt(j);
-            if (a.AtSlot(slot).Channels != Pose.Channel.None) continue;
-            Write(slot, default, in b.AtSlot(slot), weight);
+            var weight = _blendDuration > 0f ? Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f) : 1f;
+            for (var i = 0; i < a.Count; i++)
+            {
+                var slot = a.SlotAt(i);
+                Write(slot, in a.AtSlot(slot), in b.AtSlot(slot), weight);
+            }
+            for (var j = 0; j < b.Count; j++)
+            {
+                var slot = b.SlotAt(j);
+                if (a.AtSlot(slot).Channels != Pose.Channel.None) continue;
+                Write(slot, default, in b.AtSlot(slot), weight);
+            }
         }
 
         // Parts a state moved last frame and no state moves now go back to rest.
@@ -391,13 +396,34 @@ public sealed class Animator : Component
         }
     }
 
+    internal void PlacePosition(int slot, Vector3 localPosition)
+    {
+        ref var p = ref _parts![slot];
+        p.Transform.LocalPosition = localPosition;
+        p.WrittenNow |= Pose.Channel.Position;
+    }
+
+    internal void PlaceRotation(int slot, Quaternion localRotation)
+    {
+        ref var p = ref _parts![slot];
+        p.Transform.LocalRotation = localRotation;
+        p.WrittenNow |= Pose.Channel.Rotation;
+    }
+
+    internal void PlaceScale(int slot, Vector3 localScale)
+    {
+        ref var p = ref _parts![slot];
+        p.Transform.LocalScale = localScale;
+        p.WrittenNow |= Pose.Channel.Scale;
+    }
+
     /// <summary>Blends one part between two samples; a channel a sample lacks is taken from the rest placement.</summary>
     private void Write(int slot, in Pose.Sample from, in Pose.Sample to, float weight)
     {
         ref var rest = ref _parts![slot];
         var part = rest.Transform;
         var channels = from.Channels | to.Channels;
-        // Outside a transition the weight is 0: the first pose is written as it stands, with no blend to work out.
+        // A blend starts at weight 0: the first pose is written as it stands, with no blend to work out.
         if ((channels & Pose.Channel.Position) != 0)
         {
             var p0 = (from.Channels & Pose.Channel.Position) != 0 ? from.Position : rest.Position;
@@ -419,6 +445,7 @@ public sealed class Animator : Component
         rest.WrittenNow = channels;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsSlotOf(int slot, Transform part) => slot < _partCount && _parts![slot].Transform == part;
 
     /// <summary>The part's slot; a part no state has moved yet gets one, with its rest placement taken from where it stands.</summary>

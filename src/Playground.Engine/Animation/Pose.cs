@@ -1,12 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Playground.Engine.Mathematics;
 
 namespace Playground.Engine.Animation;
 
 /// <summary>
 /// The local placement of a character's parts as one state wants them this frame. The animator
-/// blends two poses during a transition and writes the result; parts a pose leaves out keep
-/// the placement they had before any state moved them.
+/// blends two poses during a transition and writes the result; outside one, a pose places the
+/// parts as it sets them. Parts a pose leaves out keep the placement they had before any state moved them.
 /// </summary>
 public sealed class Pose
 {
@@ -18,6 +19,7 @@ public sealed class Pose
     // every frame, so the slot is found without a search.
     private int[] _slotOfCall = new int[8];
     private int _calls;
+    private bool _direct;
 
     internal Pose(Animator animator) => Animator = animator;
 
@@ -39,6 +41,11 @@ public sealed class Pose
 
     public void SetPosition(Transform part, Vector3 localPosition)
     {
+        if (_direct)
+        {
+            Animator.PlacePosition(SlotFor(part), localPosition);
+            return;
+        }
         ref var s = ref Find(part);
         s.Position = localPosition;
         s.Channels |= Channel.Position;
@@ -46,6 +53,11 @@ public sealed class Pose
 
     public void SetRotation(Transform part, Quaternion localRotation)
     {
+        if (_direct)
+        {
+            Animator.PlaceRotation(SlotFor(part), localRotation);
+            return;
+        }
         ref var s = ref Find(part);
         s.Rotation = localRotation;
         s.Channels |= Channel.Rotation;
@@ -56,19 +68,30 @@ public sealed class Pose
 
     public void SetScale(Transform part, Vector3 localScale)
     {
+        if (_direct)
+        {
+            Animator.PlaceScale(SlotFor(part), localScale);
+            return;
+        }
         ref var s = ref Find(part);
         s.Scale = localScale;
         s.Channels |= Channel.Scale;
     }
 
-    internal void Clear()
+    /// <summary>
+    /// Starts a frame's pose. A direct pose (the animator is not blending) places each part as it is set,
+    /// so a part ends up holding the last value set for it, as it does after a blend.
+    /// </summary>
+    internal void Begin(bool direct)
     {
         for (var i = 0; i < Count; i++) _samples[_order[i]].Channels = Channel.None;
         Count = 0;
         _calls = 0;
+        _direct = direct;
     }
 
-    private ref Sample Find(Transform part)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SlotFor(Transform part)
     {
         var call = _calls++;
         if (call == _slotOfCall.Length) Array.Resize(ref _slotOfCall, call * 2);
@@ -78,6 +101,12 @@ public sealed class Pose
             slot = Animator.SlotOf(part);
             _slotOfCall[call] = slot;
         }
+        return slot;
+    }
+
+    private ref Sample Find(Transform part)
+    {
+        var slot = SlotFor(part);
         ref var s = ref AtSlot(slot);
         if (s.Channels == Channel.None)
         {

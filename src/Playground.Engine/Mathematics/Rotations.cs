@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Playground.Engine.Mathematics;
 
@@ -8,17 +9,14 @@ namespace Playground.Engine.Mathematics;
 /// </summary>
 public static class Rotations
 {
-    public static Quaternion Euler(float x, float y, float z)
+    public static Quaternion Euler(float x, float y, float z) => Euler(HalfAngle.Of(x), HalfAngle.Of(y), HalfAngle.Of(z));
+
+    /// <summary>The same rotation from its half angles, for a pose that turns several parts by the same angle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Quaternion Euler(HalfAngle x, HalfAngle y, HalfAngle z)
     {
-        // The library's yaw-pitch-roll, written out with scalar sines: its vectorised sine has no
-        // precompiled code and runs unoptimised for the first seconds of every process.
-        // An axis at 0 degrees needs no sine call: sin(±0) is ±0 and cos 0 is 1, exactly.
-        float sx = x * MathUtil.Deg2Rad * 0.5f, cx = 1f;
-        float sy = y * MathUtil.Deg2Rad * 0.5f, cy = 1f;
-        float sz = z * MathUtil.Deg2Rad * 0.5f, cz = 1f;
-        if (sx != 0f) (sx, cx) = MathF.SinCos(sx);
-        if (sy != 0f) (sy, cy) = MathF.SinCos(sy);
-        if (sz != 0f) (sz, cz) = MathF.SinCos(sz);
+        // The library's yaw-pitch-roll, written out.
+        float sx = x.Sin, cx = x.Cos, sy = y.Sin, cy = y.Cos, sz = z.Sin, cz = z.Cos;
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,
             sy * cx * cz - cy * sx * sz,

@@ -102,4 +102,50 @@ public sealed class CameraAndTemplateTests
         Assert.True(Rotations.Angle(Quaternion.Identity, c.GetComponent<RLGL_CharacterRig>()!.Model.LocalRotation) > 80f);
         Assert.Equal(EState.Ready, c.State);
     }
+
+    [Theory]
+    [InlineData("Run", 0.1f)]
+    [InlineData("Run", 0.3f)]
+    [InlineData("Run", 0.75f)]
+    [InlineData("Run_Sprint", 0.2f)]
+    [InlineData("Run_Sprint", 0.6f)]
+    [InlineData("Idle_LookAround", 0.4f)]
+    [InlineData("Dive", 0.25f)]
+    [InlineData("Dive", 0.9f)]
+    public void The_poses_turn_each_part_exactly_by_its_own_angles(string state, float t)
+    {
+        // The poses work shared and constant turns out once; each part must still hold exactly the
+        // rotation its own angles give.
+        using var game = new GameTestHost();
+        var c = Contestant(Vector3.Zero);
+        var animator = c.GetComponent<Animator>()!;
+        var r = c.GetComponent<RLGL_CharacterRig>()!;
+        animator.Speed = 0f;
+        animator.Play(state, t);
+        game.Host.Step();
+
+        var s = MathF.Sin(t * MathF.Tau);
+        var lean = MathF.Min(1f, t * 2.5f);
+        var (model, armL, armR, legL, legR) = state switch
+        {
+            "Run" => (Euler(8f, 0f, 0f), Euler(40f * s, 0f, -10f), Euler(-40f * s, 0f, 10f), Euler(-40f * s, 0f, 0f), Euler(40f * s, 0f, 0f)),
+            "Run_Sprint" => (Euler(14f, 0f, 0f), Euler(55f * s, 0f, -10f), Euler(-55f * s, 0f, 10f), Euler(-55f * s, 0f, 0f), Euler(55f * s, 0f, 0f)),
+            "Idle_LookAround" => (Quaternion.Identity, Euler(0f, 0f, -10f), Euler(0f, 0f, 10f), Quaternion.Identity, Quaternion.Identity),
+            _ => (Euler(70f * lean, 0f, 0f), Euler(-170f * lean, 0f, 0f), Euler(-170f * lean, 0f, 0f), Euler(25f * lean, 0f, 0f), Euler(25f * lean, 0f, 0f)),
+        };
+        Assert.Equal(
+            (Placed(model), Placed(armL), Placed(armR), Placed(legL), Placed(legR)),
+            (r.Model.LocalRotation, r.ArmL.LocalRotation, r.ArmR.LocalRotation, r.LegL.LocalRotation, r.LegR.LocalRotation));
+        if (state == "Idle_LookAround") Assert.Equal(Placed(Euler(0f, 35f * s, 0f)), r.Head.LocalRotation);
+
+        static Quaternion Euler(float x, float y, float z) => Rotations.Euler(x, y, z);
+
+        // The rotation as a transform holds it, normalised.
+        static Quaternion Placed(Quaternion q)
+        {
+            var probe = new SceneObject("Probe").Transform;
+            probe.LocalRotation = q;
+            return probe.LocalRotation;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Animation;
+using Playground.Engine.Mathematics;
 
 namespace VornGame.RedLightGreenLight.SceneObject;
 
@@ -14,6 +15,10 @@ public sealed class RLGL_CharacterRig : Component
     public Transform ArmR = null!;
     public Transform LegL = null!;
     public Transform LegR = null!;
+
+    // The arms' outward tilt while running.
+    private static readonly HalfAngle ArmOutL = HalfAngle.Of(-10f);
+    private static readonly HalfAngle ArmOutR = HalfAngle.Of(10f);
 
     public static RLGL_CharacterRig Of(Pose pose) => pose.Animator.GetComponent<RLGL_CharacterRig>()!;
 
@@ -46,15 +51,21 @@ public sealed class RLGL_CharacterRig : Component
     }
 
     /// <summary>Arms and legs swinging opposite each other, body leaning into the run.</summary>
-    public void Run(Pose p, float t, float swing, float lean)
+    public void Run(Pose p, float t, float swing, float lean) => Run(p, t, swing, Rotations.Euler(lean, 0f, 0f));
+
+    /// <summary>The run with the body's lean as a rotation, for a state that works it out once.</summary>
+    public void Run(Pose p, float t, float swing, Quaternion lean)
     {
         var s = MathF.Sin(t * MathF.Tau);
+        // Each arm swings with the opposite leg: the two angles are worked out once for both parts they turn.
+        var forward = HalfAngle.Of(swing * s);
+        var back = HalfAngle.Of(-swing * s);
         p.SetPosition(Model, new Vector3(0f, 0.08f * MathF.Abs(s), 0f));
-        p.SetEuler(Model, new Vector3(lean, 0f, 0f));
-        p.SetEuler(ArmL, new Vector3(swing * s, 0f, -10f));
-        p.SetEuler(ArmR, new Vector3(-swing * s, 0f, 10f));
-        p.SetEuler(LegL, new Vector3(-swing * s, 0f, 0f));
-        p.SetEuler(LegR, new Vector3(swing * s, 0f, 0f));
+        p.SetRotation(Model, lean);
+        p.SetRotation(ArmL, Rotations.Euler(forward, HalfAngle.Zero, ArmOutL));
+        p.SetRotation(ArmR, Rotations.Euler(back, HalfAngle.Zero, ArmOutR));
+        p.SetRotation(LegL, Rotations.Euler(back, HalfAngle.Zero, HalfAngle.Zero));
+        p.SetRotation(LegR, Rotations.Euler(forward, HalfAngle.Zero, HalfAngle.Zero));
     }
 
     /// <summary>Topples onto its back (direction −1) or face (+1) and lies there.</summary>

@@ -25,6 +25,12 @@ public static class RLGL_CharacterTemplate
 
     private static AnimatorController? _controller;
 
+    // Turns that never change, worked out once rather than every frame.
+    private static readonly Quaternion JogLean = Rotations.Euler(8f, 0f, 0f);
+    private static readonly Quaternion SprintLean = Rotations.Euler(14f, 0f, 0f);
+    private static readonly Quaternion ArmDownL = Rotations.Euler(0f, 0f, -10f);
+    private static readonly Quaternion ArmDownR = Rotations.Euler(0f, 0f, 10f);
+
     /// <summary>Names the game's layers and registers the template with the running engine's resources.</summary>
     public static void Register()
     {
@@ -114,12 +120,12 @@ public static class RLGL_CharacterTemplate
             var r = RLGL_CharacterRig.Of(p);
             r.Stand(p);
             p.SetEuler(r.Head, new Vector3(0f, 35f * MathF.Sin(t * MathF.Tau), 0f));
-            p.SetEuler(r.ArmL, new Vector3(0f, 0f, -10f));
-            p.SetEuler(r.ArmR, new Vector3(0f, 0f, 10f));
+            p.SetRotation(r.ArmL, ArmDownL);
+            p.SetRotation(r.ArmR, ArmDownR);
         });
         State(c, "Idle", idle);
-        State(c, "Run", 0.5f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 40f, 8f));
-        State(c, "Run_Sprint", 0.42f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 55f, 14f));
+        State(c, "Run", 0.5f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 40f, JogLean));
+        State(c, "Run_Sprint", 0.42f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 55f, SprintLean));
         State(c, "Die", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, -1f));
         State(c, "Die_Forward", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, 1f));
         State(c, "Dive", 1f, false, static (p, t) =>
@@ -129,10 +135,13 @@ public static class RLGL_CharacterTemplate
             var hop = MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI);
             p.SetPosition(r.Model, new Vector3(0f, 0.5f * hop, 0f));
             p.SetEuler(r.Model, new Vector3(70f * lean, 0f, 0f));
-            p.SetEuler(r.ArmL, new Vector3(-170f * lean, 0f, 0f));
-            p.SetEuler(r.ArmR, new Vector3(-170f * lean, 0f, 0f));
-            p.SetEuler(r.LegL, new Vector3(25f * lean, 0f, 0f));
-            p.SetEuler(r.LegR, new Vector3(25f * lean, 0f, 0f));
+            // Both arms reach forward together, and both legs trail together.
+            var arms = Rotations.Euler(-170f * lean, 0f, 0f);
+            var legs = Rotations.Euler(25f * lean, 0f, 0f);
+            p.SetRotation(r.ArmL, arms);
+            p.SetRotation(r.ArmR, arms);
+            p.SetRotation(r.LegL, legs);
+            p.SetRotation(r.LegR, legs);
         });
         State(c, "Survived", 1f, true, static (p, t) =>
         {
