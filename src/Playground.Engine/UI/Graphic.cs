@@ -44,6 +44,20 @@ public abstract class Graphic : Component
 
     internal bool GroupBlocksRaycasts = true;
 
+    /// <summary>Takes the world matrix of the last layout, with the scale and turn drawn text needs from it.</summary>
+    internal void Place(in Matrix4x4 m)
+    {
+        var was = WorldMatrix;
+        WorldMatrix = m;
+        // Both depend on these two entries alone (they start as the identity's): a parent that only moved
+        // keeps them, with no square root or arc tangent.
+        if (SameBits(m.M11, was.M11) && SameBits(m.M12, was.M12)) return;
+        WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        WorldRotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg;
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     /// <summary>The colour as drawn: own colour, tint and group alpha.</summary>
     public Color DrawColor
     {

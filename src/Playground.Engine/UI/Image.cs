@@ -122,7 +122,9 @@ public sealed class Image : Graphic, ILayoutElement
     {
         if (offset == _builtOffset) return;
         _builtOffset = offset;
-        for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
+        var quads = _quads.AsSpan(0, _vertexCount);
+        var unmoved = _unmoved.AsSpan(0, quads.Length);
+        for (var i = 0; i < quads.Length; i++) quads[i] = quads[i] with { Position = unmoved[i] + offset };
     }
 
     private void Sliced(Rect r, in Matrix4x4 m, Vector4 uv, Color color, Sprite sprite)
