@@ -15,7 +15,7 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => _color;
-        set => LayoutChange.Set(this, ref _color, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _color, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Pointers stop at this graphic (and reach the widgets it belongs to).</summary>
@@ -29,7 +29,7 @@ public abstract class Graphic : Component
     public Color Tint
     {
         get => _tint;
-        internal set => LayoutChange.Set(this, ref _tint, value, LayoutFlags.Repaint);
+        internal set => LayoutChange.Set(this, ref _tint, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Product of the alphas of the canvas groups above, as of the last layout.</summary>
@@ -77,8 +77,8 @@ public abstract class Graphic : Component
     }
 
     /// <summary>
-    /// Brings what the host draws up to date after only <see cref="WorldMatrix"/> changed: a parent
-    /// moved and nothing of this graphic's own (rectangle, content, colour, fade) did.
+    /// Brings what the host draws up to date after only <see cref="WorldMatrix"/> changed: the object or
+    /// a parent moved and nothing of this graphic's own (rectangle, content, colour, fade) did.
     /// </summary>
     internal virtual void Reposition(ITextMeasurer measurer) => Rebuild(measurer);
 }

@@ -71,8 +71,8 @@ public static class LayoutRebuilder
     {
         var flags = t.Layout;
         var node = t.LayoutNode;
-        // Nothing of this node's own changed: only a parent moved it, unless the fade below changes too.
-        var onlyMoved = !relayout && (flags & (LayoutFlags.Relayout | LayoutFlags.Repaint)) == 0;
+        // Nothing of this node's own changed but where it is (it or a parent moved), unless the fade changes too.
+        var onlyMoved = !relayout && (flags & (LayoutFlags.Relayout | LayoutFlags.Restyle)) == 0;
         relayout |= (flags & LayoutFlags.Relayout) != 0;
         // The lifecycle marks every object whose active-in-hierarchy changes for relayout, so without one it
         // is as shown as when last walked: a crowd of labels that only moved is walked without reading them.

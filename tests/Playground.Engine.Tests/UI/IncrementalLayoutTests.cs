@@ -51,6 +51,7 @@ public class IncrementalLayoutTests
         "screen resized", "label added", "icon destroyed", "holder moved", "button pressed look",
         // A move together with a change below or of the fade: the children must not just follow.
         "panel moved and turned", "panel moved, icon recoloured", "panel moved and faded", "panel moved, label retexted",
+        "panel moved and recoloured", "gauge moved and filled", "gauge moved and tinted",
         // Shown and hidden with a parent: the layout remembers what was shown, and must not hold on to it.
         "row reshown after a change while hidden", "icon hidden while its row is hidden", "icon shown while its row is hidden",
     ];
@@ -137,6 +138,18 @@ public class IncrementalLayoutTests
             case "panel moved, label retexted":
                 f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
                 f.Label.Content = "A longer greeting";
+                break;
+            case "panel moved and recoloured":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Panel.Color = Color.Black;
+                break;
+            case "gauge moved and filled":
+                f.Gauge.RectTransform.AnchoredPosition = new Vector2(20, -250);
+                f.Gauge.FillAmount = 0.9f;
+                break;
+            case "gauge moved and tinted":
+                f.Gauge.Transform.LocalPosition += new Vector3(5, 5, 0);
+                f.Gauge.Tint = new Color(0.5f, 0.5f, 0.5f);
                 break;
             case "row reshown after a change while hidden":
                 f.Row.SceneObject.SetActive(false);
