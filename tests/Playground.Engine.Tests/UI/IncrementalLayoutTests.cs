@@ -152,30 +152,29 @@ public class IncrementalLayoutTests
                 f.Gauge.Tint = new Color(0.5f, 0.5f, 0.5f);
                 break;
             case "row reshown after a change while hidden":
-                f.Row.SceneObject.SetActive(false);
-                t.Step();
-                f.Label.Content = "A longer greeting";
-                t.Step();
-                f.Row.SceneObject.SetActive(true);
+                InTurn(t, () => f.Row.SceneObject.SetActive(false), () => f.Label.Content = "A longer greeting", () => f.Row.SceneObject.SetActive(true));
                 break;
             case "icon hidden while its row is hidden":
-                f.Row.SceneObject.SetActive(false);
-                t.Step();
-                f.Icon.SceneObject.SetActive(false);
-                t.Step();
-                f.Row.SceneObject.SetActive(true);
+                InTurn(t, () => f.Row.SceneObject.SetActive(false), () => f.Icon.SceneObject.SetActive(false), () => f.Row.SceneObject.SetActive(true));
                 break;
             case "icon shown while its row is hidden":
-                f.Icon.SceneObject.SetActive(false);
-                t.Step();
-                f.Icon.Color = Color.Black;
-                f.Row.SceneObject.SetActive(false);
-                t.Step();
-                f.Icon.SceneObject.SetActive(true);
-                t.Step();
-                f.Row.SceneObject.SetActive(true);
+                InTurn(t, () => f.Icon.SceneObject.SetActive(false), () =>
+                {
+                    f.Icon.Color = Color.Black;
+                    f.Row.SceneObject.SetActive(false);
+                }, () => f.Icon.SceneObject.SetActive(true), () => f.Row.SceneObject.SetActive(true));
                 break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    /// <summary>Makes each change in a frame of its own.</summary>
+    private static void InTurn(TestHost t, params Action[] changes)
+    {
+        for (var i = 0; i < changes.Length; i++)
+        {
+            if (i > 0) t.Step();
+            changes[i]();
         }
     }
 
