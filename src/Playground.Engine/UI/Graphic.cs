@@ -47,11 +47,11 @@ public abstract class Graphic : Component
     /// <summary>Takes the world matrix of the last layout, with the scale and turn drawn text needs from it.</summary>
     internal void Place(in Matrix4x4 m)
     {
-        var was = WorldMatrix;
-        WorldMatrix = m;
-        // Both depend on these two entries alone (they start as the identity's): a parent that only moved
+        // Both depend on these two entries alone (they start as the identity's): a graphic that only moved
         // keeps them, with no square root or arc tangent.
-        if (SameBits(m.M11, was.M11) && SameBits(m.M12, was.M12)) return;
+        var sameTurn = SameBits(m.M11, WorldMatrix.M11) && SameBits(m.M12, WorldMatrix.M12);
+        WorldMatrix = m;
+        if (sameTurn) return;
         WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         WorldRotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg;
     }
