@@ -10,14 +10,14 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set => LayoutChange.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>False lets pointers pass through everything below this group.</summary>
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => LayoutChange.Set(this, ref _blocksRaycasts, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _blocksRaycasts, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     public bool Interactable { get; set; } = true;
@@ -26,6 +26,6 @@ public sealed class CanvasGroup : Component
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set => LayoutChange.Set(this, ref _ignoreParentGroups, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _ignoreParentGroups, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 }

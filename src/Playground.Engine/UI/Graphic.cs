@@ -15,7 +15,7 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => _color;
-        set => LayoutChange.Set(this, ref _color, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _color, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Pointers stop at this graphic (and reach the widgets it belongs to).</summary>
@@ -29,7 +29,7 @@ public abstract class Graphic : Component
     public Color Tint
     {
         get => _tint;
-        internal set => LayoutChange.Set(this, ref _tint, value, LayoutFlags.Repaint);
+        internal set => LayoutChange.Set(this, ref _tint, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Product of the alphas of the canvas groups above, as of the last layout.</summary>
@@ -43,6 +43,20 @@ public abstract class Graphic : Component
     public float WorldRotation { get; internal set; }
 
     internal bool GroupBlocksRaycasts = true;
+
+    /// <summary>Takes the world matrix of the last layout, with the scale and turn drawn text needs from it.</summary>
+    internal void Place(in Matrix4x4 m)
+    {
+        // Both depend on these two entries alone (they start as the identity's): a graphic that only moved
+        // keeps them, with no square root or arc tangent.
+        var sameTurn = SameBits(m.M11, WorldMatrix.M11) && SameBits(m.M12, WorldMatrix.M12);
+        WorldMatrix = m;
+        if (sameTurn) return;
+        WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        WorldRotation = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg;
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>The colour as drawn: own colour, tint and group alpha.</summary>
     public Color DrawColor
@@ -63,8 +77,8 @@ public abstract class Graphic : Component
     }
 
     /// <summary>
-    /// Brings what the host draws up to date after only <see cref="WorldMatrix"/> changed: a parent
-    /// moved and nothing of this graphic's own (rectangle, content, colour, fade) did.
+    /// Brings what the host draws up to date after only <see cref="WorldMatrix"/> changed: the object or
+    /// a parent moved and nothing of this graphic's own (rectangle, content, colour, fade) did.
     /// </summary>
     internal virtual void Reposition(ITextMeasurer measurer) => Rebuild(measurer);
 }

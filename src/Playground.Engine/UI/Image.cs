@@ -38,33 +38,33 @@ public sealed class Image : Graphic, ILayoutElement
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set => LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>For horizontal fills 0 grows from the left and 1 from the right; for vertical 0 from the bottom and 1 from the top.</summary>
     public int FillOrigin
     {
         get => _fillOrigin;
-        set => LayoutChange.Set(this, ref _fillOrigin, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _fillOrigin, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     public bool FillClockwise
     {
         get => _fillClockwise;
-        set => LayoutChange.Set(this, ref _fillClockwise, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _fillClockwise, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     public float FillAmount
     {
         get => _fillAmount;
-        set => LayoutChange.Set(this, ref _fillAmount, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _fillAmount, Math.Clamp(value, 0f, 1f), LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Divides the sprite's pixels per unit for sliced images: 2 draws the corners half as large.</summary>
     public float PixelsPerUnitMultiplier
     {
         get => _pixelsPerUnitMultiplier;
-        set => LayoutChange.Set(this, ref _pixelsPerUnitMultiplier, value, LayoutFlags.Repaint);
+        set => LayoutChange.Set(this, ref _pixelsPerUnitMultiplier, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
     }
 
     /// <summary>Corners of the quads to draw, four per quad, as of the last layout.</summary>
@@ -122,7 +122,9 @@ public sealed class Image : Graphic, ILayoutElement
     {
         if (offset == _builtOffset) return;
         _builtOffset = offset;
-        for (var i = 0; i < _vertexCount; i++) _quads[i] = _quads[i] with { Position = _unmoved[i] + offset };
+        var quads = _quads.AsSpan(0, _vertexCount);
+        var unmoved = _unmoved.AsSpan(0, quads.Length);
+        for (var i = 0; i < quads.Length; i++) quads[i] = quads[i] with { Position = unmoved[i] + offset };
     }
 
     private void Sliced(Rect r, in Matrix4x4 m, Vector4 uv, Color color, Sprite sprite)

@@ -17,4 +17,10 @@ internal enum LayoutFlags : byte
 
     /// <summary>This transform or one below carries a flag; every parent of a pending transform is pending.</summary>
     Pending = 8,
+
+    /// <summary>
+    /// Comes with <see cref="Repaint"/> when what is drawn here changed (colour, fill, fade), not only where:
+    /// without it, this transform's graphics only follow their new placement.
+    /// </summary>
+    Restyle = 16,
 }

@@ -6,8 +6,10 @@ namespace Playground.Engine.UI;
 /// </summary>
 internal sealed class LayoutNode(SceneObject owner)
 {
-    private readonly List<Graphic> _graphics = [];
-    private readonly List<ILayoutElement> _elements = [];
+    // Arrays of the exact size, not lists: the walk reaches each graphic one object sooner, and a crowd
+    // of labels keeps fewer objects in the cache.
+    private Graphic[] _graphics = [];
+    private ILayoutElement[] _elements = [];
     private bool _stale = true;
     private RectTransform? _rect;
     private ContentSizeFitter? _fitter;
@@ -18,12 +20,15 @@ internal sealed class LayoutNode(SceneObject owner)
     public float Alpha = 1f;
     public bool Blocks = true;
 
+    /// <summary>Whether the object was active in the hierarchy when the layout last placed it.</summary>
+    public bool Shown = true;
+
     public RectTransform? Rect => Fresh()._rect;
     public ContentSizeFitter? Fitter => Fresh()._fitter;
     public HorizontalLayoutGroup? Group => Fresh()._group;
     public CanvasGroup? CanvasGroup => Fresh()._canvasGroup;
-    public List<Graphic> Graphics => Fresh()._graphics;
-    public List<ILayoutElement> Elements => Fresh()._elements;
+    public Graphic[] Graphics => Fresh()._graphics;
+    public ILayoutElement[] Elements => Fresh()._elements;
 
     /// <summary>Whether a layout group here places the children, so their sizes are this object's business.</summary>
     public bool ArrangesChildren => Group is { Enabled: true };
@@ -40,9 +45,8 @@ internal sealed class LayoutNode(SceneObject owner)
         _fitter = null;
         _group = null;
         _canvasGroup = null;
-        _graphics.Clear();
-        _elements.Clear();
         var comps = owner.Components;
+        int graphics = 0, elements = 0;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -54,8 +58,18 @@ internal sealed class LayoutNode(SceneObject owner)
                 case HorizontalLayoutGroup g: _group ??= g; break;
                 case CanvasGroup cg: _canvasGroup ??= cg; break;
             }
-            if (c is Graphic graphic) _graphics.Add(graphic);
-            if (c is ILayoutElement e) _elements.Add(e);
+            if (c is Graphic) graphics++;
+            if (c is ILayoutElement) elements++;
+        }
+        _graphics = graphics == _graphics.Length ? _graphics : new Graphic[graphics];
+        _elements = elements == _elements.Length ? _elements : new ILayoutElement[elements];
+        graphics = elements = 0;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.DestroyScheduled || c.IsDestroyed) continue;
+            if (c is Graphic graphic) _graphics[graphics++] = graphic;
+            if (c is ILayoutElement e) _elements[elements++] = e;
         }
         return this;
     }

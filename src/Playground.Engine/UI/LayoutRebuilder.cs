@@ -35,7 +35,7 @@ public static class LayoutRebuilder
             return new Vector2(width, height + p.Top + p.Bottom);
         }
         var elements = node.Elements;
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = 0; i < elements.Length; i++)
         {
             var e = elements[i];
             if (e is Component { Enabled: true }) return new Vector2(e.PreferredWidth, e.PreferredHeight);
@@ -69,19 +69,22 @@ public static class LayoutRebuilder
 
     private static void Walk(Transform t, float alpha, bool blocks, bool relayout, bool repaint, List<Graphic>? drawList, ITextMeasurer measurer)
     {
-        if (!t.SceneObject.ActiveInHierarchy)
+        var flags = t.Layout;
+        var node = t.LayoutNode;
+        // Nothing of this node's own changed but where it is (it or a parent moved), unless the fade changes too.
+        var onlyMoved = !relayout && (flags & (LayoutFlags.Relayout | LayoutFlags.Restyle)) == 0;
+        relayout |= (flags & LayoutFlags.Relayout) != 0;
+        // The lifecycle marks every object whose active-in-hierarchy changes for relayout, so without one it
+        // is as shown as when last walked: a crowd of labels that only moved is walked without reading them.
+        if (relayout) node.Shown = t.SceneObject.ActiveInHierarchy;
+        if (!node.Shown)
         {
             // Whatever changed in here is redone in full when the object is shown again.
             ClearTree(t);
             return;
         }
-        var flags = t.Layout;
         t.Layout = LayoutFlags.None;
-        // Nothing of this node's own changed: only a parent moved it, unless the fade below changes too.
-        var onlyMoved = !relayout && (flags & (LayoutFlags.Relayout | LayoutFlags.Repaint)) == 0;
-        relayout |= (flags & LayoutFlags.Relayout) != 0;
         repaint |= relayout || (flags & LayoutFlags.Repaint) != 0;
-        var node = t.LayoutNode;
         if (relayout)
         {
             Place(node);
@@ -107,16 +110,13 @@ public static class LayoutRebuilder
         if (repaint || drawList is not null)
         {
             var graphics = node.Graphics;
-            for (var i = 0; i < graphics.Count; i++)
+            for (var i = 0; i < graphics.Length; i++)
             {
                 var g = graphics[i];
                 if (!g.IsActiveAndEnabled) continue;
                 if (repaint)
                 {
-                    var m = t.LocalToWorld;
-                    g.WorldMatrix = m;
-                    g.WorldScale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-                    g.WorldRotation = MathF.Atan2(m.M12, m.M11) * Mathematics.MathUtil.Rad2Deg;
+                    g.Place(t.LocalToWorld);
                     g.GroupAlpha = alpha;
                     g.GroupBlocksRaycasts = blocks;
                     if (onlyMoved) g.Reposition(measurer);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Playground.Engine.Mathematics;
 
 namespace Playground.Engine.UI;
@@ -94,7 +95,11 @@ public sealed class RectTransform : Component
         set => Transform.LocalScale = value;
     }
 
-    public RectTransform? Parent => Transform.Parent?.LayoutNode.Rect;
+    public RectTransform? Parent
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Transform.Parent?.LayoutNode.Rect;
+    }
 
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 Size => Parent is { } p ? p.Size * (_anchorMax - _anchorMin) + _sizeDelta : _sizeDelta;
@@ -102,6 +107,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle in local space, relative to the pivot.</summary>
     public Rect Rect
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var s = Size;
@@ -161,6 +167,7 @@ public sealed class RectTransform : Component
         return new Vector2(p.X, p.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 AnchorReference()
     {
         if (Parent is not { } p) return Vector2.Zero;
@@ -169,6 +176,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Takes over a move of the transform made behind this rectangle's back.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Sync()
     {
         var lp = Transform.LocalPosition;

@@ -51,6 +51,9 @@ public class IncrementalLayoutTests
         "screen resized", "label added", "icon destroyed", "holder moved", "button pressed look",
         // A move together with a change below or of the fade: the children must not just follow.
         "panel moved and turned", "panel moved, icon recoloured", "panel moved and faded", "panel moved, label retexted",
+        "panel moved and recoloured", "gauge moved and filled", "gauge moved and tinted",
+        // Shown and hidden with a parent: the layout remembers what was shown, and must not hold on to it.
+        "row reshown after a change while hidden", "icon hidden while its row is hidden", "icon shown while its row is hidden",
     ];
 
     [Theory]
@@ -69,6 +72,26 @@ public class IncrementalLayoutTests
         LayOutFromScratch(t);
         Assert.Equal(Drawn(t), incremental);
         Assert.NotEqual(before, incremental);
+        AssertTextTurnAndScaleFollowTheMatrix(t);
+        AssertEveryShownGraphicIsDrawn(t);
+    }
+
+    /// <summary>The full layout shares the incremental one's memory of what is shown; the hierarchy does not.</summary>
+    private static void AssertEveryShownGraphicIsDrawn(TestHost t)
+    {
+        foreach (var canvas in t.Engine.GetSystem<UISystem>().Canvases)
+            Assert.Equal(canvas.GetComponentsInChildren<Graphic>().Where(g => g.IsActiveAndEnabled), canvas.Graphics);
+    }
+
+    /// <summary>Scale and turn are kept from the layout before when the matrix kept them; they must still be the matrix's.</summary>
+    private static void AssertTextTurnAndScaleFollowTheMatrix(TestHost t)
+    {
+        foreach (var g in t.Engine.GetSystem<UISystem>().Canvases.SelectMany(c => c.Graphics))
+        {
+            var m = g.WorldMatrix;
+            Assert.Equal(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), g.WorldScale);
+            Assert.Equal(MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg, g.WorldRotation);
+        }
     }
 
     private static void Apply(TestHost t, Fixture f, string change)
@@ -116,7 +139,42 @@ public class IncrementalLayoutTests
                 f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
                 f.Label.Content = "A longer greeting";
                 break;
+            case "panel moved and recoloured":
+                f.Panel.RectTransform.AnchoredPosition = new Vector2(50, 100);
+                f.Panel.Color = Color.Black;
+                break;
+            case "gauge moved and filled":
+                f.Gauge.RectTransform.AnchoredPosition = new Vector2(20, -250);
+                f.Gauge.FillAmount = 0.9f;
+                break;
+            case "gauge moved and tinted":
+                f.Gauge.Transform.LocalPosition += new Vector3(5, 5, 0);
+                f.Gauge.Tint = new Color(0.5f, 0.5f, 0.5f);
+                break;
+            case "row reshown after a change while hidden":
+                InTurn(t, () => f.Row.SceneObject.SetActive(false), () => f.Label.Content = "A longer greeting", () => f.Row.SceneObject.SetActive(true));
+                break;
+            case "icon hidden while its row is hidden":
+                InTurn(t, () => f.Row.SceneObject.SetActive(false), () => f.Icon.SceneObject.SetActive(false), () => f.Row.SceneObject.SetActive(true));
+                break;
+            case "icon shown while its row is hidden":
+                InTurn(t, () => f.Icon.SceneObject.SetActive(false), () =>
+                {
+                    f.Icon.Color = Color.Black;
+                    f.Row.SceneObject.SetActive(false);
+                }, () => f.Icon.SceneObject.SetActive(true), () => f.Row.SceneObject.SetActive(true));
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
+    /// <summary>Makes each change in a frame of its own.</summary>
+    private static void InTurn(TestHost t, params Action[] changes)
+    {
+        for (var i = 0; i < changes.Length; i++)
+        {
+            if (i > 0) t.Step();
+            changes[i]();
         }
     }
 

@@ -46,6 +46,16 @@ public sealed class NicknameHudTests
         game.Host.Step();
         Assert.NotEqual(Parked, huds[1]!.RTF_Self!.AnchoredPosition);
 
+        // A parked label is left where it is from step to step, yet a change of the rectangle it is parked in
+        // still moves it to the spot placing it anew gives.
+        var parkedAt = huds[2]!.Transform.LocalPosition;
+        controller._hudRoot!.SizeDelta = new Vector2(100f, 60f);
+        game.Host.Step();
+        var afterResize = huds[2]!.Transform.LocalPosition;
+        huds[2]!.RTF_Self!.AnchoredPosition = Parked;
+        Assert.Equal(huds[2]!.Transform.LocalPosition, afterResize);
+        Assert.NotEqual(parkedAt, afterResize);
+
         // The user's label: no flag even though one was given.
         huds[2]!.SetToUser();
         Assert.Equal("Player", huds[2]!.TXT_Nickname!.Content);

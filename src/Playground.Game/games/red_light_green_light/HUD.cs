@@ -71,8 +71,10 @@ public sealed class HUD : Component
             // Canvas units count from the column's corner, not the window's.
             RTF_Self.AnchoredPosition = new Vector2((s.X - column.X) / _canvasRatio, (s.Y - column.Y) / _canvasRatio);
         }
-        else
+        else if (RTF_Self.AnchoredPosition != _hidingPos)
         {
+            // A label parked already stays put: placing it again would only find the same spot (should the
+            // canvas change size, the layout pass places it anew).
             RTF_Self.AnchoredPosition = _hidingPos;
         }
     }

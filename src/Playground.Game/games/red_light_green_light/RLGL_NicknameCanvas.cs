@@ -18,35 +18,31 @@ public static class RLGL_NicknameCanvas
         var root = EngineObject.CreateChild(canvasObj.Transform, "HUDs").AddComponent<RectTransform>();
         root.Stretch();
 
+        // The label's own rectangle is its row: fitted around flag and name, its bottom centre on the point
+        // it follows. No holder rectangle around it, so a crowd's labels are one object fewer each to move.
         var labelObj = EngineObject.CreateChild(root.Transform, "HUD");
         var self = labelObj.AddComponent<RectTransform>();
         self.AnchorMin = self.AnchorMax = Vector2.Zero;
         self.Pivot = new Vector2(0.5f, 0f);
-        self.SizeDelta = new Vector2(220f, 44f);
-
-        var alignObj = EngineObject.CreateChild(labelObj.Transform, "Align");
-        var align = alignObj.AddComponent<RectTransform>();
-        align.AnchorMin = align.AnchorMax = new Vector2(0.5f, 0f);
-        align.Pivot = new Vector2(0.5f, 0f);
-        align.SizeDelta = new Vector2(200f, 40f);
-        var back = alignObj.AddComponent<Image>();
+        self.SizeDelta = new Vector2(200f, 40f);
+        var back = labelObj.AddComponent<Image>();
         back.Sprite = Sprite.RoundedRectangle(20);
         back.Type = ImageType.Sliced;
         back.Color = RLGL_Palette.Ink.WithAlpha(0.55f);
         back.RaycastTarget = false;
-        var row = alignObj.AddComponent<HorizontalLayoutGroup>();
+        var row = labelObj.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.Padding = new Padding(10, 10, 4, 4);
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
-        alignObj.AddComponent<ContentSizeFitter>();
+        labelObj.AddComponent<ContentSizeFitter>();
 
-        var flagObj = EngineObject.CreateChild(alignObj.Transform, "Flag");
+        var flagObj = EngineObject.CreateChild(labelObj.Transform, "Flag");
         flagObj.AddComponent<RectTransform>().SizeDelta = new Vector2(36f, 24f);
         var flag = flagObj.AddComponent<Image>();
         flag.RaycastTarget = false;
 
-        var nameObj = EngineObject.CreateChild(alignObj.Transform, "Nickname");
+        var nameObj = EngineObject.CreateChild(labelObj.Transform, "Nickname");
         nameObj.AddComponent<RectTransform>().SizeDelta = new Vector2(140f, 36f);
         var text = nameObj.AddComponent<Text>();
         text.FontSize = 22f;
@@ -57,7 +53,7 @@ public static class RLGL_NicknameCanvas
 
         var hud = labelObj.AddComponent<HUD>();
         hud.RTF_Self = self;
-        hud.RTF_Align = align;
+        hud.RTF_Align = self;
         hud.IMG_Flag = flag;
         hud.TXT_Nickname = text;
 
