@@ -20,18 +20,21 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
     // Up to this many shapes on the layers a trigger meets are tested directly rather than through the tree.
     private const int DirectTestLimit = 64;
 
-    private readonly List<RigidBodyShape> _query = [];
+    // Room for the touches of a small scene from the start, so a world's first contacts allocate nothing here.
+    private const int StartCapacity = 32;
+
+    private readonly List<RigidBodyShape> _query = new(StartCapacity);
     private Collision? _shared;
-    private readonly List<Component> _receivers = [];
-    private readonly List<(Hook Hook, ColliderPair Pair)> _events = [];
-    private List<ColliderPair> _contacts = [];
-    private List<ColliderPair> _contactsBefore = [];
-    private HashSet<long> _contactKeys = [];
-    private HashSet<long> _contactKeysBefore = [];
-    private List<ColliderPair> _overlaps = [];
-    private List<ColliderPair> _overlapsBefore = [];
-    private HashSet<long> _overlapKeys = [];
-    private HashSet<long> _overlapKeysBefore = [];
+    private readonly List<Component> _receivers = new(StartCapacity);
+    private readonly List<(Hook Hook, ColliderPair Pair)> _events = new(StartCapacity);
+    private List<ColliderPair> _contacts = new(StartCapacity);
+    private List<ColliderPair> _contactsBefore = new(StartCapacity);
+    private HashSet<long> _contactKeys = new(StartCapacity);
+    private HashSet<long> _contactKeysBefore = new(StartCapacity);
+    private List<ColliderPair> _overlaps = new(StartCapacity);
+    private List<ColliderPair> _overlapsBefore = new(StartCapacity);
+    private HashSet<long> _overlapKeys = new(StartCapacity);
+    private HashSet<long> _overlapKeysBefore = new(StartCapacity);
 
     /// <summary>Before the simulation: the contact filter records this step's touches from here on.</summary>
     public void BeginStep()
