@@ -116,12 +116,8 @@ internal sealed class ContactReporter(PhysicsSystem system, DynamicTree tree, Li
 
     private void AddTouching(ShapesByLayer filed, in JBoundingBox box, uint meets)
     {
-        for (var rest = meets & filed.Occupied; rest != 0; rest &= rest - 1)
-        {
-            var shapes = filed.On(BitOperations.TrailingZeroCount(rest));
-            for (var i = 0; i < shapes.Count; i++)
-                if (!JBoundingBox.Disjoint(shapes[i].WorldBoundingBox, box)) _query.Add(shapes[i]);
-        }
+        foreach (var shape in filed.In(meets))
+            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) _query.Add(shape);
     }
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody bodyA, RigidBodyShape b, PhysicsBody bodyB)

@@ -577,19 +577,15 @@ public sealed class PhysicsSystem : EngineSystem
     private void NearestTrigger(ShapesByLayer triggers, in JVector origin, in JVector direction, ref IDynamicTreeProxy? proxy, ref JVector normal,
         ref float lambda, ref bool found)
     {
-        for (var rest = triggers.Occupied; rest != 0; rest &= rest - 1)
+        foreach (var s in triggers.In(uint.MaxValue))
         {
-            var shapes = triggers.On(BitOperations.TrailingZeroCount(rest));
-            for (var i = 0; i < shapes.Count; i++)
-            {
-                var shape = (ColliderShape)shapes[i];
-                if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) || enter > lambda || !AcceptsRay(shape)) continue;
-                if (!shape.RayCastAt(shape.Owner.Body!.Body, origin, direction, out var n, out var l) || !(l > 0f) || !(l < lambda)) continue;
-                proxy = shape;
-                normal = n;
-                lambda = l;
-                found = true;
-            }
+            var shape = (ColliderShape)s;
+            if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) || enter > lambda || !AcceptsRay(shape)) continue;
+            if (!shape.RayCastAt(shape.Owner.Body!.Body, origin, direction, out var n, out var l) || !(l > 0f) || !(l < lambda)) continue;
+            proxy = shape;
+            normal = n;
+            lambda = l;
+            found = true;
         }
     }
 
@@ -625,15 +621,11 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var o = origin.ToJ();
         var d = dir.ToJ();
-        for (var rest = triggers.Occupied; rest != 0; rest &= rest - 1)
+        foreach (var s in triggers.In(uint.MaxValue))
         {
-            var shapes = triggers.On(BitOperations.TrailingZeroCount(rest));
-            for (var i = 0; i < shapes.Count; i++)
-            {
-                var shape = (ColliderShape)shapes[i];
-                if (!shape.WorldBoundingBox.RayIntersect(o, d) || !AcceptsRay(shape)) continue;
-                if (shape.RayCastAt(shape.Owner.Body!.Body, o, d, out var normal, out var lambda)) AddRayHit(origin, dir, maxDistance, shape.Owner, normal, lambda);
-            }
+            var shape = (ColliderShape)s;
+            if (!shape.WorldBoundingBox.RayIntersect(o, d) || !AcceptsRay(shape)) continue;
+            if (shape.RayCastAt(shape.Owner.Body!.Body, o, d, out var normal, out var lambda)) AddRayHit(origin, dir, maxDistance, shape.Owner, normal, lambda);
         }
     }
 
@@ -799,15 +791,11 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void WakeTriggerCarriers(in JBoundingBox box)
     {
-        for (var rest = MovingTriggers.Occupied; rest != 0; rest &= rest - 1)
+        foreach (var trigger in MovingTriggers.In(uint.MaxValue))
         {
-            var triggers = MovingTriggers.On(BitOperations.TrailingZeroCount(rest));
-            for (var i = 0; i < triggers.Count; i++)
-            {
-                if (JBoundingBox.Disjoint(triggers[i].WorldBoundingBox, box)) continue;
-                var other = ((ColliderShape)triggers[i]).Owner.Body!.Body;
-                if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
-            }
+            if (JBoundingBox.Disjoint(trigger.WorldBoundingBox, box)) continue;
+            var other = ((ColliderShape)trigger).Owner.Body!.Body;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
         }
     }
 }

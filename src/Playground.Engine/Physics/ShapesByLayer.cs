@@ -37,4 +37,30 @@ internal sealed class ShapesByLayer
     }
 
     public static int IndexOf(int layer) => Math.Clamp(layer, 0, Layers.Count - 1);
+
+    /// <summary>The shapes on the layers of a mask, layer by layer, for a foreach that allocates nothing.</summary>
+    public Enumerator In(uint layers) => new(_lists, layers & Occupied);
+
+    internal struct Enumerator(List<RigidBodyShape>[] lists, uint layers)
+    {
+        private uint _rest = layers;
+        private List<RigidBodyShape>? _list;
+        private int _index;
+
+        public readonly RigidBodyShape Current => _list![_index];
+
+        public readonly Enumerator GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (_list is null || ++_index >= _list.Count)
+            {
+                if (_rest == 0) return false;
+                _list = lists[BitOperations.TrailingZeroCount(_rest)];
+                _rest &= _rest - 1;
+                _index = -1;
+            }
+            return true;
+        }
+    }
 }
