@@ -5,6 +5,7 @@ using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
 using Tessaro.BuildTools;
 using Tessaro.Core;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.SceneBuilders;
 
 namespace Playground.Desktop;
@@ -27,6 +28,7 @@ internal static class GameCatalog
         PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {
+            Setup = GameLayers.Install,
             StartAutoplay = mode =>
             {
                 bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();

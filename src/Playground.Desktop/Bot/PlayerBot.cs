@@ -211,7 +211,12 @@ public sealed class PlayerBot : EngineSystem
         if (_watched == engine) return;
         _watched = engine;
         _screensStale = true;
-        engine.Scenes.SceneLoaded += (_, _) => _screensStale = true;
+        engine.Scenes.SceneLoaded += (_, mode) =>
+        {
+            _screensStale = true;
+            // A game opened again (a retry, or its card after its stage) is a new play: its moves start over.
+            if (mode == LoadSceneMode.Single) _movesScene = null;
+        };
         engine.Scenes.SceneUnloaded += _ => _screensStale = true;
     }
 

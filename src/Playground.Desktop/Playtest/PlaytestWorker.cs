@@ -54,7 +54,7 @@ public static class PlaytestWorker
                 clockFollowsFrames: true);
             var engine = host.Engine;
             Clock.Set(StartTime);
-            engine.Scenes.SetBuildList(BuildList.Scenes);
+            BuildList.Install(engine);
             engine.Scenes.Load(0);
             if (!Advance(host, () => engine.Scenes.ActiveScene.Name == LobbyScene.Name, 60f))
                 throw new TimeoutException("the game did not reach the lobby");

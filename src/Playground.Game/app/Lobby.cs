@@ -59,6 +59,9 @@ public sealed class Lobby : UIMono
     /// <summary>The game last opened by direct selection (1..6), or -1.</summary>
     public static int PRV_GAME { get; private set; } = -1;
 
+    /// <summary>The game in play was opened from its card: a free play, which moves no stage on and claims none.</summary>
+    public static bool IsFreePlay { get; private set; }
+
     /// <summary>Advances the stage, saves the profile and opens the new stage's game.</summary>
     public static void LoadNextScene()
     {
@@ -71,11 +74,25 @@ public sealed class Lobby : UIMono
     public static void ReLoadCurrentScene()
     {
         Analytics.Event_Start(Analytics.PROGRESSION_EVENT, User.Stage, -1, 0);
-        Scenes.Load(GameSceneList[UserData.Level - 1]);
+        LoadCurrentStage();
     }
 
     /// <summary>Opens the current stage's game without a level-start event (the start button).</summary>
-    public static void LoadCurrentStage() => Scenes.Load(GameSceneList[UserData.Level - 1]);
+    public static void LoadCurrentStage()
+    {
+        IsFreePlay = false;
+        Scenes.Load(GameSceneList[UserData.Level - 1]);
+    }
+
+    /// <summary>Opens the game just played once more: its card again after a free play, else the current stage.</summary>
+    public static void ReplayGame()
+    {
+        if (IsFreePlay) LoadGame(PRV_GAME);
+        else ReLoadCurrentScene();
+    }
+
+    /// <summary>The level of the game in play: the card's for a free play, else the current stage's.</summary>
+    public static int PlayedLevel => IsFreePlay ? PRV_GAME : UserData.Level;
 
     /// <summary>Opens game <paramref name="game"/> (1..6) whatever the stage; the counter stays.</summary>
     public static void LoadGame(int game)
@@ -86,10 +103,15 @@ public sealed class Lobby : UIMono
             return;
         }
         PRV_GAME = game;
+        IsFreePlay = true;
         Scenes.Load(GameSceneList[game - 1]);
     }
 
-    internal static void Reset() => PRV_GAME = -1;
+    internal static void Reset()
+    {
+        PRV_GAME = -1;
+        IsFreePlay = false;
+    }
 
     public static void RegistAnalyticsParamAction()
     {

@@ -38,5 +38,6 @@ internal static class StaticState
         KeyActionRouter.Reset();
         AdOverlay.Reset();
         ConfirmPopup.Reset();
+        PlayEnding.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using Playground.Engine;
 using Playground.Engine.SceneManagement;
+using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.SceneBuilders;
 
@@ -24,7 +25,12 @@ public static class BuildList
         new(PopupUpdateScene.Name, PopupUpdateScene.Build),
     ];
 
-    public static void Install(Engine engine) => engine.Scenes.SetBuildList(Scenes);
+    /// <summary>Gives the engine the game's scenes and its layer table.</summary>
+    public static void Install(Engine engine)
+    {
+        GameLayers.Install(engine);
+        engine.Scenes.SetBuildList(Scenes);
+    }
 
     /// <summary>Installs the build list and opens the boot scene at the end of the next frame.</summary>
     public static void Boot(Engine engine)

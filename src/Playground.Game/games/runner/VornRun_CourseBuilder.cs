@@ -18,9 +18,9 @@ namespace Tessaro.VornRun;
 /// </summary>
 public static class VornRun_CourseBuilder
 {
-    public const int GroundLayer = 10;
-    public const int RunnerLayer = 11;
-    public const int CourseLayer = 12;
+    public const int GroundLayer = GameLayers.Ground;
+    public const int RunnerLayer = GameLayers.VornRunRunner;
+    public const int CourseLayer = GameLayers.VornRunCourse;
 
     public const float RailEndZ = 125f;
     // Far enough before the rail's end that the camera behind the runner is through the arch when the battle begins.
@@ -77,15 +77,6 @@ public static class VornRun_CourseBuilder
 
     public static VornRun_CourseRefs Build()
     {
-        Layers.Define(GroundLayer, CharacterInputController.GroundLayerName);
-        Layers.Define(RunnerLayer, "VornRun_Runner");
-        Layers.Define(CourseLayer, "VornRun_Course");
-        // Only the runner's volume meeting the course counts; the ground is for the steering ray alone.
-        var physics = Engine.Current.GetSystem<PhysicsSystem>();
-        physics.IgnoreLayerCollision(RunnerLayer, GroundLayer);
-        physics.IgnoreLayerCollision(CourseLayer, GroundLayer);
-        physics.IgnoreLayerCollision(CourseLayer, CourseLayer);
-
         SceneBasics.Sun(0.42f, new Color(0.8f, 0.79f, 0.82f), new Color(0.64f, 0.6f, 0.58f), new Vector3(50f, -25f, 0f));
 
         var course = new EngineObject("Course").Transform;
