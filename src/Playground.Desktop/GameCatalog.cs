@@ -1,8 +1,8 @@
 using System.Globalization;
-using Playground.Desktop.Bot;
 using Playground.Desktop.Dev;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using Tessaro.BuildTools;
 using Tessaro.Core;
 using Tessaro.Game.Common.Scripts;

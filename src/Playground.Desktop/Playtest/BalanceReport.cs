@@ -94,16 +94,8 @@ public static class BalanceReport
         return sb.ToString();
     }
 
-    public static string GameName(int game) => game switch
-    {
-        1 => "Red light, green light",
-        2 => "Dalgona",
-        3 => "Tug of war",
-        4 => "Marbles",
-        5 => "Glass bridge",
-        6 => "Runner and boss",
-        _ => "Game " + game.ToString(CultureInfo.InvariantCulture),
-    };
+    public static string GameName(int game) =>
+        game >= 1 && game <= GameRoster.Count ? GameRoster.At(game).Title : "Game " + game.ToString(CultureInfo.InvariantCulture);
 
     private static string Percent(double share) => (share * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
 }

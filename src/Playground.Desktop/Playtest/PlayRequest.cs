@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Playground.Desktop.Playtest;
 
-/// <summary>One play to run: which game (1 to 6, in stage order), which round, which kind of player, which seed.</summary>
+/// <summary>One play to run: which game (from 1, in stage order), which round, which kind of player, which seed.</summary>
 public sealed record PlayRequest(int Game, int Round, string Profile, int Seed)
 {
     /// <summary>The stage whose round is <see cref="Round"/> and whose game is <see cref="Game"/>.</summary>
-    public int Stage => (Round - 1) * 6 + Game;
+    public int Stage => UserData.StageOf(Round, Game);
 
     public string GameScene => Lobby.GameSceneList[Game - 1];
 

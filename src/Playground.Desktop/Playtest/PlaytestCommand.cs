@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Playground.Desktop.Bot;
+using Tessaro.Bot;
 
 namespace Playground.Desktop.Playtest;
 
@@ -12,7 +12,12 @@ internal static class PlaytestCommand
     {
         var plays = new Option<int>("--plays") { Description = "Plays per game, round and profile.", DefaultValueFactory = _ => 40 };
         var rounds = new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) };
-        var games = new Option<int[]>("--games") { Description = "Games by stage order, 1 to 6 (default all).", DefaultValueFactory = _ => [1, 2, 3, 4, 5, 6], CustomParser = r => ParseList(r, "--games", 1, 6) };
+        var games = new Option<int[]>("--games")
+        {
+            Description = $"Games by stage order, 1 to {GameRoster.Count} (default all).",
+            DefaultValueFactory = _ => PlaytestOptions.AllGames,
+            CustomParser = r => ParseList(r, "--games", 1, GameRoster.Count),
+        };
         var profiles = new Option<string[]>("--profiles") { Description = "Kinds of player: novice, skilled.", DefaultValueFactory = _ => ["novice", "skilled"], CustomParser = ParseProfiles };
         var seed = new Option<int>("--seed") { Description = "Seed of the whole run; each play's seed follows from it.", DefaultValueFactory = _ => 1 };
         var output = new Option<string>("--out") { Description = "Folder for results.csv, report.md and the plots.", DefaultValueFactory = _ => "playtest-out" };

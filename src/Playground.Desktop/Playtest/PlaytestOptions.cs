@@ -7,8 +7,11 @@ public sealed record PlaytestOptions
     public IReadOnlyList<int> Rounds { get; init; } = [1, 2, 3];
     public IReadOnlyList<string> Profiles { get; init; } = ["novice", "skilled"];
 
-    /// <summary>Games by their place in the stage order, 1 to 6.</summary>
-    public IReadOnlyList<int> Games { get; init; } = [1, 2, 3, 4, 5, 6];
+    /// <summary>Every game of the roster by its place in the stage order, from 1.</summary>
+    public static int[] AllGames => [.. Enumerable.Range(1, GameRoster.Count)];
+
+    /// <summary>Games by their place in the stage order, from 1.</summary>
+    public IReadOnlyList<int> Games { get; init; } = AllGames;
 
     public int Seed { get; init; } = 1;
     public string Out { get; init; } = "playtest-out";

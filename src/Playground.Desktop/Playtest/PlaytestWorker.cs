@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Playground.Desktop.Bot;
 using Playground.Engine;
 using Playground.Engine.Hosting;
+using Tessaro.Bot;
 using Tessaro.Core;
 using Tessaro.SceneBuilders;
 
@@ -43,7 +43,8 @@ public static class PlaytestWorker
 
     public static PlayResult Play(PlayRequest request, float timeCapSeconds)
     {
-        if (request.Game is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(request), $"no game {request.Game} (1 to 6)");
+        if (request.Game < 1 || request.Game > GameRoster.Count)
+            throw new ArgumentOutOfRangeException(nameof(request), $"no game {request.Game} (1 to {GameRoster.Count})");
         if (request.Round < 1) throw new ArgumentOutOfRangeException(nameof(request), $"no round {request.Round} (from 1)");
         var human = HumanProfile.Create(request.Profile, request.Seed)
             ?? throw new ArgumentException($"no player profile '{request.Profile}' ({string.Join(", ", HumanProfile.Names)})", nameof(request));

@@ -31,9 +31,7 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
-        VornRun.GameManager.Reset();
-        VornRun.UIController.Reset();
-        Tessaro.Dalgona.GameManager.Reset();
+        GameRoster.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
         AdOverlay.Reset();

@@ -1,3 +1,4 @@
+using Tessaro.Bot;
 using Tessaro.Core;
 
 namespace Playground.Desktop.Tests.Sitting;

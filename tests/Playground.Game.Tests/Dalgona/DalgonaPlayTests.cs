@@ -215,7 +215,7 @@ public sealed class DalgonaPlayTests
         Assert.True(Vector3.Distance(at, f.Needle.Transform.Position) > 0.25f * DalgonaGameSceneSpeed);
     }
 
-    private const float DalgonaGameSceneSpeed = Tessaro.SceneBuilders.DalgonaGameScene.TraceSpeed;
+    private const float DalgonaGameSceneSpeed = Tessaro.Dalgona.DalgonaGameScene.TraceSpeed;
 
     [Theory]
     [InlineData(true)]

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using VornGame.RedLightGreenLight.Common;
 using VornGame.RedLightGreenLight.SceneObject;
 using VornGame.RedLightGreenLight.SceneUI;
 
-namespace Playground.Desktop.Bot;
+namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
 /// Red light, green light as a player plays it: press start, then hold the mouse and drag up to run.

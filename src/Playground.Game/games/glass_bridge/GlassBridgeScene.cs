@@ -5,7 +5,7 @@ using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
 using Tessaro.UI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
 /// <summary>Stage game 5, glass bridge: the hall and its bridge, the jumper, the screen and the game manager wired to them.</summary>
 public static class GlassBridgeScene

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using Tessaro.VornRun;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 
-namespace Playground.Desktop.Bot;
+namespace Tessaro.VornRun;
 
 /// <summary>
 /// The runner as a player plays it with the mouse: hold and drag sideways to start the run and to

@@ -4,7 +4,7 @@ using VornGame.Marble.SceneObject;
 using VornGame.Marble.SceneUI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace VornGame.Marble.SceneObject;
 
 /// <summary>Stage game 4, marbles: the sand field with its hole, the screen and the stage wired to them.</summary>
 public static class MarbledScene

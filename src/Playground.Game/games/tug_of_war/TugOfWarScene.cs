@@ -6,7 +6,7 @@ using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
 using Tessaro.UI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace Tessaro.Game._3._Tug_of_war.Scripts;
 
 /// <summary>Stage game 3, tug of war: the arena, the screen and the manager wired to the shared state, the balance model and the events.</summary>
 public static class TugOfWarScene

@@ -1,4 +1,4 @@
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Bot;
 
 /// <summary>A game's own moves for the player bot, called every frame while its scene is the active one and nothing else is on top.</summary>
 public interface IGameMoves

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using VornGame.Marble.SceneObject;
 
-namespace Playground.Desktop.Bot;
+namespace VornGame.Marble.SceneObject;
 
 /// <summary>
 /// Marbles as a player plays it, with the mouse: press low on the screen, swipe up and let go. To win,

@@ -4,7 +4,7 @@ using Tessaro.UI;
 using Tessaro.VornRun;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace Tessaro.VornRun;
 
 /// <summary>Stage game 6, the runner and boss battle: the course and arena, the screen, and the manager wired to them.</summary>
 public static class VornRunScene

@@ -1,4 +1,4 @@
-namespace Playground.Desktop;
+namespace Tessaro.Bot;
 
 /// <summary>What a player bot aims for.</summary>
 public enum AutoplayMode

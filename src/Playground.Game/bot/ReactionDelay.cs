@@ -1,4 +1,4 @@
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Bot;
 
 /// <summary>
 /// A decision acted on after the player's reaction time: what the bot wants changes at once, what it

@@ -5,13 +5,13 @@ using Playground.Engine.UI;
 using Tessaro.SceneBuilders;
 using Tessaro.UI;
 
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Bot;
 
 /// <summary>
 /// Plays the game the way a player does, only by pressing the mouse on buttons where they are
 /// drawn: start in the lobby, accept (win) or decline (lose) the revive offer, move on from the
 /// result screen, close ads and popups once their close button shows. A game's own moves come
-/// from <see cref="GameMoves"/>. The screens it looks for are found once after each scene load
+/// from its line in <see cref="GameRoster"/>. The screens it looks for are found once after each scene load
 /// or unload, not searched for every frame.
 /// </summary>
 public sealed class PlayerBot : EngineSystem
@@ -195,7 +195,7 @@ public sealed class PlayerBot : EngineSystem
         if (scene != _movesScene)
         {
             _movesScene = scene;
-            _moves = GameMoves.For(scene);
+            _moves = GameRoster.Find(scene)?.Moves?.Invoke();
         }
         if (_moves is not null)
         {

@@ -5,7 +5,7 @@ using Tessaro.Dalgona;
 using Tessaro.UI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace Tessaro.Dalgona;
 
 /// <summary>Stage game 2, the candy: the room and its tins, the candies and the needle, the two figures, the screen and the manager wired to them.</summary>
 public static class DalgonaGameScene

@@ -4,7 +4,7 @@ using VornGame.RedLightGreenLight.SceneObject;
 using VornGame.RedLightGreenLight.SceneUI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace Tessaro.SceneBuilders;
+namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>Stage game 1, red light, green light: the field, the labels, the screen and the stage wired to them.</summary>
 public static class RedLightGreenLightScene

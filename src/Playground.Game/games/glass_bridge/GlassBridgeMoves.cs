@@ -2,12 +2,13 @@ using System.Numerics;
 using Playground.Engine.Mathematics;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
+using Tessaro.Bot;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.Game.Scripts.UI;
 using static Tessaro.Game._5._Glass_bridge.Scripts.GlassBridgeGameManager;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
 /// <summary>
 /// The glass bridge as a player plays it: press start, watch which panel of each pair blinks green

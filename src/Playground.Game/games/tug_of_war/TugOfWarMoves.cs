@@ -1,10 +1,11 @@
 using System.Numerics;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
+using Tessaro.Bot;
 using Tessaro.Game._3._Tug_of_war.Scripts;
 using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState;
 
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Game._3._Tug_of_war.Scripts;
 
 /// <summary>
 /// Tug of war as a player plays it: press start, then tap the arena. To win, read the gauge and tap

@@ -1,4 +1,4 @@
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Bot;
 
 /// <summary>
 /// How a kind of player plays, for the playtest: a reaction delay drawn per decision, and errors of

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tessaro.Bot;
 using Tessaro.Dalgona;
 
-namespace Playground.Desktop.Bot;
+namespace Tessaro.Dalgona;
 
 /// <summary>
 /// The candy game as a player plays it: press start, pick a tin, then hold the mouse on the candy.
