@@ -39,8 +39,6 @@ internal static class CommandLine
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
-            Playtest.PlaytestCommand.Build(),
-            Playtest.PlaytestCommand.BuildWorker(),
             dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview,
         };
         root.SetAction(result =>

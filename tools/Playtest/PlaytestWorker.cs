@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Playground.Desktop;
 using Playground.Desktop.Bot;
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Tessaro.Core;
 using Tessaro.SceneBuilders;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// Plays one game in this process, headless: the game boots, the stage is set so the round is the
