@@ -81,6 +81,12 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
+        if (!DisplayProbe.Available())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplay);
+            _engine.Shutdown();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
@@ -91,7 +97,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
-        WindowMemory.RestorePosition();
+        WindowMemory.Place(_options);
         int code;
         // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
         using (var fonts = new FontLibrary(_options.Font))
