@@ -10,8 +10,8 @@ internal static class GameProcess
     /// <summary>Runs the game with these arguments and the environment changes given (a null value removes a variable); stopped after three minutes.</summary>
     public static async Task<Outcome> Run(string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var launcher = Path.Combine(AppContext.BaseDirectory, "Playground.Desktop" + (OperatingSystem.IsWindows() ? ".exe" : string.Empty));
-        var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Playground.Desktop.dll")]);
+        var launcher = Path.Combine(AppContext.BaseDirectory, "Playground" + (OperatingSystem.IsWindows() ? ".exe" : string.Empty));
+        var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Playground.dll")]);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
