@@ -3,6 +3,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
+using Playground.Engine.Platform;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
 using Tessaro.UI;
@@ -82,6 +83,9 @@ public static class LobbyScene
         var sound = UIKit.Button(c, "Sound Switch", "SOUND ON", new Vector2(0f, 1f), new Vector2(490, -75), new Vector2(300, 100), UIColors.Mint, 40);
         UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
             new Vector2(1000, 70), FontStyle.Normal);
+        // Which build this is, for a player's report, out of the way in the corner above the banner.
+        UIKit.LabelAt(c, "Version", "v" + Application.Version, 30, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
+            new Vector2(180, 40), FontStyle.Normal);
 
         var screen = canvas.AddComponent<Lobby>();
         screen._musicSwitch = music;

@@ -1,5 +1,6 @@
 using Playground.Engine.SceneManagement;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
 using Tessaro.UI;
@@ -18,16 +19,16 @@ public static class GlassBridgeScene
     public static void Build(Scene scene)
     {
         UIKit.InputDispatcher();
-        var gameState = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
+        var gameState = DataAsset.Load(GlobalGameState.ResourcePath, AssetJson.Default.GlobalGameState);
         var bridge = GlassBridgeBuilder.Build(AuthoredPairs);
 
         var root = new EngineObject("Game Manager");
         root.SetActive(false);
         var manager = root.AddComponent<GlassBridgeGameManager>();
         manager.gameState = gameState;
-        manager.round1DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round1Path);
-        manager.round2DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round2Path);
-        manager.round3DifficultySheet = DataAsset.Load<GlassBridgeRoundSheet>(GlassBridgeRoundSheet.Round3Path);
+        manager.round1DifficultySheet = DataAsset.Load(GlassBridgeRoundSheet.Round1Path, AssetJson.Default.GlassBridgeRoundSheet);
+        manager.round2DifficultySheet = DataAsset.Load(GlassBridgeRoundSheet.Round2Path, AssetJson.Default.GlassBridgeRoundSheet);
+        manager.round3DifficultySheet = DataAsset.Load(GlassBridgeRoundSheet.Round3Path, AssetJson.Default.GlassBridgeRoundSheet);
         manager.camShaker = bridge.CamShaker;
         manager.blockPairs = bridge.BlockPairs;
         manager.lastBlock = bridge.LastBlock;

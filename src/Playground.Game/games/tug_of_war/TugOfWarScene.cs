@@ -1,6 +1,7 @@
 using Playground.Engine.SceneManagement;
 using Tavik_Template.CustomEvent;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Game._3._Tug_of_war.Scripts;
 using Tessaro.Game.Scripts.Tavik_Template.DataAssets;
 using Tessaro.UI;
@@ -20,12 +21,12 @@ public static class TugOfWarScene
     public static void Build(Scene scene)
     {
         UIKit.InputDispatcher();
-        var state = DataAsset.Load<GlobalGameState>(GlobalGameState.ResourcePath);
-        var model = DataAsset.Load<TugOfWarBalanceAsset>(TugOfWarBalanceAsset.ResourcePath);
-        var showAlert = DataAsset.Load<GameEventColor>(ShowAlertEventPath);
-        var hideAlert = DataAsset.Load<GameEvent>(HideAlertEventPath);
-        var showTap = DataAsset.Load<GameEventVec3>(ShowTapEventPath);
-        var blood = DataAsset.Load<GameEventVec3>(ShowBloodEffectEventPath);
+        var state = DataAsset.Load(GlobalGameState.ResourcePath, AssetJson.Default.GlobalGameState);
+        var model = DataAsset.Load(TugOfWarBalanceAsset.ResourcePath, AssetJson.Default.TugOfWarBalanceAsset);
+        var showAlert = DataAsset.Load(ShowAlertEventPath, AssetJson.Default.GameEventColor);
+        var hideAlert = DataAsset.Load(HideAlertEventPath, AssetJson.Default.GameEvent);
+        var showTap = DataAsset.Load(ShowTapEventPath, AssetJson.Default.GameEventVec3);
+        var blood = DataAsset.Load(ShowBloodEffectEventPath, AssetJson.Default.GameEventVec3);
 
         var field = TugOfWarFieldBuilder.Build(blood);
         TugOfWarSceneUICanvas.Build(state, model, showAlert, hideAlert, showTap);

@@ -1,4 +1,4 @@
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>What the playtest command was asked to run.</summary>
 public sealed record PlaytestOptions

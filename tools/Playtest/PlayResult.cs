@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// What one play came to: its outcome ("win", "lose", "timeout" or "error"), seconds of game time from

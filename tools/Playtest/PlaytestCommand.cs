@@ -3,12 +3,14 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Tessaro.Bot;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
-/// <summary>The `playtest` command (and the hidden `playtest-worker` it starts once per play).</summary>
+/// <summary>The playtest's command line (and the hidden `worker` command it starts once per play).</summary>
 internal static class PlaytestCommand
 {
-    public static Command Build()
+    public const string WorkerCommand = "worker";
+
+    public static RootCommand Build()
     {
         var plays = new Option<int>("--plays") { Description = "Plays per game, round and profile.", DefaultValueFactory = _ => 40 };
         var rounds = new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) };
@@ -27,9 +29,9 @@ internal static class PlaytestCommand
         workers.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 256) r.AddError("--workers must be 1 to 256."); });
         cap.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--time-cap must be above 0 and at most 3600."); });
 
-        var command = new Command("playtest", "Play every game many times headless with human-like bots and write a balance report.")
+        var command = new RootCommand("Play every game many times headless with human-like bots and write a balance report.")
         {
-            plays, rounds, games, profiles, seed, output, workers, cap,
+            BuildWorker(), plays, rounds, games, profiles, seed, output, workers, cap,
         };
         command.SetAction(result => PlaytestRunner.Run(new PlaytestOptions
         {
@@ -45,14 +47,14 @@ internal static class PlaytestCommand
         return command;
     }
 
-    public static Command BuildWorker()
+    private static Command BuildWorker()
     {
         var game = new Option<int>("--game") { Required = true };
         var round = new Option<int>("--round") { Required = true };
         var profile = new Option<string>("--profile") { Required = true };
         var seed = new Option<int>("--seed") { Required = true };
         var cap = new Option<float>("--time-cap") { DefaultValueFactory = _ => 240f };
-        var command = new Command("playtest-worker", "Plays one game for the playtest (started by it).") { game, round, profile, seed, cap };
+        var command = new Command(WorkerCommand, "Plays one game for the playtest (started by it).") { game, round, profile, seed, cap };
         command.Hidden = true;
         command.SetAction(result => PlaytestWorker.Run(
             new PlayRequest(result.GetValue(game), result.GetValue(round), result.GetValue(profile)!, result.GetValue(seed)), result.GetValue(cap)));

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// Plans the plays (game x round x profile x play, each with a seed of its own), runs them in worker
@@ -87,17 +87,22 @@ public static class PlaytestRunner
         return PlayResult.Failed(request, "error", "the worker gave no result: " + why.Trim());
     }
 
-    /// <summary>This executable again: its own launcher, or the runtime with its assembly when run from elsewhere (tests).</summary>
+    /// <summary>The name of the playtest's launcher (and, with .dll, of its assembly).</summary>
+    public const string LauncherName = "Playground.Playtest";
+
+    /// <summary>This program again, for one play: the running launcher, or the one built beside this assembly when a test runs the plays.</summary>
     internal static ProcessStartInfo WorkerStart()
     {
-        var assembly = typeof(PlaytestRunner).Assembly.Location;
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        var self = Environment.ProcessPath;
+        var launcher = self is not null && Path.GetFileNameWithoutExtension(self) == LauncherName
+            ? self
+            : Path.Combine(AppContext.BaseDirectory, LauncherName + (OperatingSystem.IsWindows() ? ".exe" : string.Empty));
         ProcessStartInfo start;
         if (File.Exists(launcher)) start = new ProcessStartInfo(launcher);
         else
         {
             start = new ProcessStartInfo("dotnet");
-            start.ArgumentList.Add(assembly);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, LauncherName + ".dll"));
         }
         // A worker is a long headless run with no window to bring up: hot code tiers up from the start
         // (a minute of autoplay takes up to a fifth less wall time; a window would start later with it).

@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>The report's pictures: win rate per game and round for each profile, and how long plays of each game last.</summary>
 public static class BalancePlots

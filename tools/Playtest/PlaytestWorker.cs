@@ -5,7 +5,7 @@ using Tessaro.Bot;
 using Tessaro.Core;
 using Tessaro.SceneBuilders;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// Plays one game in this process, headless: the game boots, the stage is set so the round is the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// The designer's view of a playtest: win rate and median play length by game, round and profile,

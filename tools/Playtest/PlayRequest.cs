@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Playground.Desktop.Playtest;
+namespace Playground.Tools.Playtest;
 
 /// <summary>One play to run: which game (from 1, in stage order), which round, which kind of player, which seed.</summary>
 public sealed record PlayRequest(int Game, int Round, string Profile, int Seed)
@@ -13,7 +13,7 @@ public sealed record PlayRequest(int Game, int Round, string Profile, int Seed)
     /// <summary>How a worker process is told what to play.</summary>
     public string[] ToArguments(float timeCapSeconds) =>
     [
-        "playtest-worker", "--game", Game.ToString(CultureInfo.InvariantCulture), "--round", Round.ToString(CultureInfo.InvariantCulture),
+        PlaytestCommand.WorkerCommand, "--game", Game.ToString(CultureInfo.InvariantCulture), "--round", Round.ToString(CultureInfo.InvariantCulture),
         "--profile", Profile, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
         "--time-cap", timeCapSeconds.ToString(CultureInfo.InvariantCulture),
     ];

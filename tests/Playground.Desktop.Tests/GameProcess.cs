@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Playground.Desktop.Tests;
+
+/// <summary>The game's own executable, built beside the tests, run as a player would start it.</summary>
+internal static class GameProcess
+{
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the game with these arguments and the environment changes given (a null value removes a variable); stopped after three minutes.</summary>
+    public static async Task<Outcome> Run(string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var launcher = Path.Combine(AppContext.BaseDirectory, "Playground" + (OperatingSystem.IsWindows() ? ".exe" : string.Empty));
+        var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Playground.dll")]);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cap = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        try
+        {
+            await process.WaitForExitAsync(cap.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+        return new Outcome(process.ExitCode, await output, await errors);
+    }
+}
