@@ -28,7 +28,7 @@ internal static class GameCatalog
         PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {
-            Setup = GameLayers.Install,
+            Setup = BuildList.Install,
             StartAutoplay = mode =>
             {
                 bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();

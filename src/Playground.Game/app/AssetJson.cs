@@ -26,4 +26,7 @@ namespace Tessaro.BuildTools;
 [JsonSerializable(typeof(GlassBridgeRoundSheet))]
 [JsonSerializable(typeof(TugOfWarBalanceAsset))]
 [JsonSerializable(typeof(TugOfWarBalanceCenterMoveSO))]
+[JsonSerializable(typeof(TugOfWarSceneSettings))]
+[JsonSerializable(typeof(GlassBridgeSceneSettings))]
+[JsonSerializable(typeof(Tessaro.Dalgona.DalgonaSceneSettings))]
 internal sealed partial class AssetJson : JsonSerializerContext;

@@ -20,11 +20,13 @@ public static class BuildList
         new(PopupUpdateScene.Name, PopupUpdateScene.Build),
     ];
 
-    /// <summary>Gives the engine the game's scenes and its layer table.</summary>
+    /// <summary>Gives the engine the game's scenes and its layer table; every scene's wiring is checked once it is built.</summary>
     public static void Install(Engine engine)
     {
         GameLayers.Install(engine);
         engine.Scenes.SetBuildList(Scenes);
+        engine.Scenes.SceneLoaded -= SceneWiring.Report;
+        engine.Scenes.SceneLoaded += SceneWiring.Report;
     }
 
     /// <summary>Installs the build list and opens the boot scene at the end of the next frame.</summary>

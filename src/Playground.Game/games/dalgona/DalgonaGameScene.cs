@@ -1,7 +1,8 @@
 using System.Numerics;
 using Playground.Engine.Animation;
 using Playground.Engine.SceneManagement;
-using Tessaro.Dalgona;
+using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.UI;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -11,12 +12,6 @@ namespace Tessaro.Dalgona;
 public static class DalgonaGameScene
 {
     public const string Name = "DalgonaGame";
-
-    /// <summary>
-    /// Tracing speed along the outline, in world units a second: the circle takes about 24 s of holding and the
-    /// umbrella nearly the whole 30 s clock, so a player cannot play the crack line safe and still finish in time.
-    /// </summary>
-    public const float TraceSpeed = 0.33f;
 
     public static void Build(Scene scene)
     {
@@ -28,7 +23,7 @@ public static class DalgonaGameScene
         root.SetActive(false);
         var dalgona = root.AddComponent<DalgonaController>();
         var candy = DalgonaCandyBuilder.Build(dalgona);
-        dalgona._speed = TraceSpeed;
+        dalgona._speed = DataAsset.Load(DalgonaSceneSettings.ResourcePath, AssetJson.Default.DalgonaSceneSettings).traceSpeed;
         dalgona._objs = candy.Outlines;
         dalgona._dalgona = candy.Candies;
         dalgona._needle = candy.Needle;

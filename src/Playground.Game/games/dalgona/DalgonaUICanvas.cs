@@ -112,7 +112,7 @@ public static class DalgonaUICanvas
         ui.m_Btn = [start, next, selects[0], selects[1], selects[2], selects[3]];
         ui.m_Label = [hold, pick, timer];
         ui.m_Rt = [gaugeRt];
-        ui.m_Transform = canvas.GetComponent<RectTransform>();
+        ui.m_Transform = canvas.GetOrAddComponent<RectTransform>();
         ui._warn = warn;
         ui._hud = hud;
         ui._limitMark = mark;

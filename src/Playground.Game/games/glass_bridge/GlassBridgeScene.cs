@@ -13,14 +13,11 @@ public static class GlassBridgeScene
 {
     public const string Name = "Glass Bridge";
 
-    /// <summary>Pairs authored in the scene; a round uses as many of them as its sheet says.</summary>
-    public const int AuthoredPairs = 9;
-
     public static void Build(Scene scene)
     {
         UIKit.InputDispatcher();
         var gameState = DataAsset.Load(GlobalGameState.ResourcePath, AssetJson.Default.GlobalGameState);
-        var bridge = GlassBridgeBuilder.Build(AuthoredPairs);
+        var bridge = GlassBridgeBuilder.Build(DataAsset.Load(GlassBridgeSceneSettings.ResourcePath, AssetJson.Default.GlassBridgeSceneSettings).authoredPairs);
 
         var root = new EngineObject("Game Manager");
         root.SetActive(false);

@@ -42,8 +42,7 @@ public static class TugOfWarScene
         manager.enemyTeamPlayers = field.Enemies;
         manager.centerOfRopeTR = field.RopeCentre;
         manager.playerGroupParentTR = field.Teams;
-        // The front puller of the player's team reaches the drop at a win-check of about 16, the other front one at about 84.
-        manager.winOrFailDistance = 6f;
+        manager.winOrFailDistance = DataAsset.Load(TugOfWarSceneSettings.ResourcePath, AssetJson.Default.TugOfWarSceneSettings).winOrFailDistance;
         manager.cutRopeKnife = field.Knife;
         manager.knifeDownPosition = field.KnifeDown;
         manager.ropeGO = field.Rope;
