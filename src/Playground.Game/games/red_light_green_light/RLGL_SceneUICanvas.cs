@@ -4,9 +4,10 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
 using Playground.Engine.UI;
 using Tessaro.UI;
+using VornGame.RedLightGreenLight.SceneUI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace VornGame.RedLightGreenLight.SceneUI;
+namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
 /// Lays out the game's screen in the 1080x1920 reference: the countdown on top, the survivor count
