@@ -187,15 +187,19 @@ public sealed class ProfileTests
     {
         using var game = new GameTestHost();
         User.Init();
-        // A folder where the temporary file of the atomic write goes makes the write fail.
-        var blocker = Directory.CreateDirectory(game.DataPath(ProfileFile + ".tmp"));
+        // A folder where the profile goes makes the rename of the written file fail, even for root.
+        var path = game.DataPath(ProfileFile);
+        File.Move(path, path + ".kept");
+        var blocker = Directory.CreateDirectory(path);
 
         User.Stage = 5;
         User.Save();
         Assert.True(game.Logged(LogType.Error, "[Storage] Could not write"));
-        Assert.Contains("\"stage\":1", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
-
         blocker.Delete();
+        File.Move(path + ".kept", path);
+        Assert.Contains("\"stage\":1", Decode(File.ReadAllText(path)));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "*.tmp"));
+
         User.Save();
         Assert.Contains("\"stage\":5", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
     }
