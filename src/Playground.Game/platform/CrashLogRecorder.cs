@@ -32,14 +32,15 @@ public sealed class CrashLogRecorder
         lock (_gate)
         {
             WatchQuit();
-            var key = string.Join('\n', CallStack.Normalize(line));
+            var normalized = CallStack.Normalize(line);
+            var key = string.Join('\n', normalized);
             if (_seen.TryGetValue(key, out var repeats))
             {
                 repeats.Count++;
                 if (IsPowerOfTen(repeats.Count)) WriteCount(repeats);
                 return;
             }
-            if (_seen.Count < MaxDistinct) _seen[key] = new Repeats(sdk, FirstLine(line));
+            if (_seen.Count < MaxDistinct) _seen[key] = new Repeats(sdk, FirstLine(line), Methods(normalized, FirstLine(line)));
             _log.Append(sdk, "crash_log", new JsonObject { ["line"] = line });
         }
     }
@@ -57,7 +58,7 @@ public sealed class CrashLogRecorder
     private void WriteCount(Repeats repeats)
     {
         repeats.Written = repeats.Count;
-        _log.Append(repeats.Sdk, "crash_log_repeated", new JsonObject { ["line"] = repeats.Line, ["count"] = repeats.Count });
+        _log.Append(repeats.Sdk, "crash_log_repeated", new JsonObject { ["line"] = repeats.Line, ["stack"] = repeats.Stack, ["count"] = repeats.Count });
     }
 
     private void WatchQuit()
@@ -80,10 +81,15 @@ public sealed class CrashLogRecorder
         return first.Length <= 200 ? first : first[..200];
     }
 
-    private sealed class Repeats(string sdk, string line)
+    // The methods of the stack, innermost first, that tell one counted error from another with the same message.
+    private static string Methods(IReadOnlyList<string> normalized, string firstLine) =>
+        string.Join(" < ", normalized.Count > 0 && normalized[0] == firstLine ? normalized.Skip(1) : normalized);
+
+    private sealed class Repeats(string sdk, string line, string stack)
     {
         public string Sdk { get; } = sdk;
         public string Line { get; } = line;
+        public string Stack { get; } = stack;
         public int Count { get; set; } = 1;
         public int Written { get; set; } = 1;
     }

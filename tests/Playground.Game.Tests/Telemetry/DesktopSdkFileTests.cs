@@ -75,7 +75,8 @@ public sealed class DesktopSdkFileTests
             "crash_log another error   at Game.Boss.Start()",
             "crash_log_repeated 1234",
         ], lines);
-        Assert.Equal("a frame's error", Lines(game, Sdk.CrashLogFile)[1]["line"]!.GetValue<string>());
+        var count = Lines(game, Sdk.CrashLogFile)[1];
+        Assert.Equal(("a frame's error", "Game.Boss.Update < Playground.Engine.Lifecycle.Run"), ((string)count["line"]!, (string)count["stack"]!));
     }
 
     [Fact]
