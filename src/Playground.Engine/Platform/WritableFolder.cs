@@ -13,7 +13,8 @@ public static class WritableFolder
             if (File.Exists(path) && !Directory.Exists(path)) return "it is a file, not a folder";
             Directory.CreateDirectory(path);
             // A new name, created exclusively: whatever is planted under a fixed name is never written through.
-            var probe = Path.Combine(path, ".write-probe-" + Path.GetRandomFileName());
+            // Named as a temporary file, so one a killed run leaves is cleared at the next start.
+            var probe = Path.Combine(path, ".write-probe." + Path.GetRandomFileName() + AtomicFile.TempSuffix);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
             return null;
