@@ -42,8 +42,9 @@ public static class PlaytestRunner
                         task.Value, plan.Count, rate, Volatile.Read(ref errors));
                 });
             });
+        // Plain lines, never wrapped at the console's width: each failure and its reason stay on one line for grep.
         foreach (var r in results.Where(r => r.Outcome is "error" or "timeout"))
-            AnsiConsole.MarkupLineInterpolated($"[red]{r.Outcome}[/] game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
+            Console.Out.WriteLine($"{r.Outcome} game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
 
         var csv = Path.Combine(o.Out, "results.csv");
         File.WriteAllLines(csv, [PlayResult.CsvHeader, .. results.Select(r => r.ToCsv())]);
@@ -83,8 +84,18 @@ public static class PlaytestRunner
         }
         var row = stdout.Result.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith(PlaytestWorker.ResultPrefix, StringComparison.Ordinal));
         if (row is not null && PlayResult.FromCsv(row[PlaytestWorker.ResultPrefix.Length..]) is { } result) return result;
-        var why = stderr.Result.Split('\n').Where(l => l.Trim().Length > 0).LastOrDefault() ?? $"exit code {process.ExitCode}";
-        return PlayResult.Failed(request, "error", "the worker gave no result: " + why.Trim());
+        var said = stderr.Result.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Length > 0);
+        var why = ExitReason(process.ExitCode) + (said is null ? string.Empty : "; it said: " + said);
+        return PlayResult.Failed(request, "error", "the worker gave no result: " + why);
+    }
+
+    /// <summary>How a worker ended: its exit code, or the signal that stopped it (the runtime reports those as 128 + the signal).</summary>
+    internal static string ExitReason(int exitCode)
+    {
+        if (OperatingSystem.IsWindows() || exitCode is <= 128 or > 128 + 64) return $"exit code {exitCode}";
+        var signal = exitCode - 128;
+        var name = signal switch { 2 => "SIGINT", 6 => "SIGABRT", 9 => "SIGKILL", 11 => "SIGSEGV", 15 => "SIGTERM", _ => null };
+        return name is null ? $"stopped by signal {signal}" : $"stopped by signal {signal} ({name})";
     }
 
     /// <summary>The name of the playtest's launcher (and, with .dll, of its assembly).</summary>

@@ -2,4 +2,4 @@
 // worker process of this program, with a report and plots. See the README for the command line.
 using Playground.Tools.Playtest;
 
-return PlaytestCommand.Build().Parse(args).Invoke();
+return PlaytestCommand.Run(args, Console.Error, PlaytestRunner.Run, PlaytestWorker.Run);

@@ -22,6 +22,44 @@ public sealed class PlaytestRunTests
     }
 
     [Fact]
+    public void A_worker_killed_mid_play_is_reported_with_the_signal_that_stopped_it()
+    {
+        var play = new PlayRequest(1, 1, "skilled", 7);
+        using var stop = new CancellationTokenSource();
+        // Kills this test's own worker, found among this process's children, as soon as it is running.
+        var killer = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                foreach (var dir in Directory.GetDirectories("/proc"))
+                {
+                    if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+                    try
+                    {
+                        var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                        var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+                        if (parent != Environment.ProcessId || !File.ReadAllText(Path.Combine(dir, "cmdline")).Contains($"\0{PlaytestCommand.WorkerCommand}\0", StringComparison.Ordinal)) continue;
+                        Thread.Sleep(50);
+                        System.Diagnostics.Process.GetProcessById(pid).Kill();
+                        return;
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+                    {
+                        // Gone in the meantime.
+                    }
+                }
+                Thread.Sleep(20);
+            }
+        });
+
+        var result = Assert.Single(PlaytestRunner.RunPlays([play], new PlaytestOptions { Workers = 1 }));
+        stop.Cancel();
+
+        Assert.Equal("error", result.Outcome);
+        Assert.Equal("the worker gave no result: stopped by signal 9 (SIGKILL)", result.Error);
+    }
+
+    [Fact]
     public void Seeds_differ_between_plays_and_repeat_between_runs()
     {
         var plan = PlaytestRunner.Plan(new PlaytestOptions { Plays = 3, Rounds = [1, 2], Games = [1, 4], Profiles = ["novice", "skilled"] });
