@@ -33,15 +33,17 @@ internal static class CommandLine
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
         var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
         var figures = new Option<int>("--bench-figures") { Description = "With --bench-draw: a crowd of this many nine-part figures in place of the capsules." };
+        var fpsCap = new Option<int?>("--fps-cap") { Description = "Frames a second at most, in place of the game's 60; 0 lifts the cap (for measuring)." };
         quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--quit-after must be positive."); });
         figures.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 10000) r.AddError("--bench-figures must be 0 to 10000."); });
+        fpsCap.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0 or > 1000) r.AddError("--fps-cap must be 0 (no cap) to 1000."); });
         every.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--screenshot-every must be positive."); });
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
             Playtest.PlaytestCommand.Build(),
             Playtest.PlaytestCommand.BuildWorker(),
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview,
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap,
         };
         root.SetAction(result =>
         {
@@ -67,6 +69,7 @@ internal static class CommandLine
                 BenchDraw = result.GetValue(bench),
                 BenchFigures = result.GetValue(figures),
                 SendTestReport = result.GetValue(testReport),
+                FpsCap = result.GetValue(fpsCap),
             });
         });
         return root;

@@ -75,7 +75,7 @@ internal sealed class DesktopHost
         StartGame();
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
-        host.RunUntil(QuitTimeReached, int.MaxValue, _stats.Add);
+        host.RunUntil(QuitTimeReached, int.MaxValue, seconds => _stats.Add(seconds, _engine.Scenes.ActiveScene.Name));
         return Finish();
     }
 
@@ -136,7 +136,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             sw.Restart();
-            var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
+            var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A window without focus counts as an application in the background.
@@ -153,7 +153,7 @@ internal sealed class DesktopHost
             var quitting = QuitTimeReached() || _engine.QuitRequested;
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
-            _stats.Add(sw.Elapsed.TotalSeconds);
+            _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
             if (quitting) break;
         }
         WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
