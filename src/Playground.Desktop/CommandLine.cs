@@ -34,6 +34,11 @@ internal static class CommandLine
         var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
         var figures = new Option<int>("--bench-figures") { Description = "With --bench-draw: a crowd of this many nine-part figures in place of the capsules." };
         var fpsCap = new Option<int?>("--fps-cap") { Description = "Frames a second at most, in place of the game's 60; 0 lifts the cap (for measuring)." };
+        var antiAliasing = new Option<AntiAliasing?>("--anti-aliasing")
+        {
+            Description = $"Edge smoothing: {WindowOpener.Names} (default: as the prefs say, else multisampling unless the renderer draws in software).",
+            CustomParser = ParseAntiAliasing,
+        };
         quitAfter.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is <= 0) r.AddError("--quit-after must be positive."); });
         figures.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 10000) r.AddError("--bench-figures must be 0 to 10000."); });
         fpsCap.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0 or > 1000) r.AddError("--fps-cap must be 0 (no cap) to 1000."); });
@@ -43,7 +48,7 @@ internal static class CommandLine
         {
             Playtest.PlaytestCommand.Build(),
             Playtest.PlaytestCommand.BuildWorker(),
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap,
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap, antiAliasing,
         };
         root.SetAction(result =>
         {
@@ -70,6 +75,7 @@ internal static class CommandLine
                 BenchFigures = result.GetValue(figures),
                 SendTestReport = result.GetValue(testReport),
                 FpsCap = result.GetValue(fpsCap),
+                AntiAliasing = result.GetValue(antiAliasing),
             });
         });
         return root;
@@ -86,6 +92,14 @@ internal static class CommandLine
             return (w, h);
         result.AddError($"--window wants WIDTHxHEIGHT in pixels, from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} "
             + $"(smaller is unreadable) to 8192x8192, not '{text}'.");
+        return null;
+    }
+
+    private static AntiAliasing? ParseAntiAliasing(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (WindowOpener.Parse(text) is { } value) return value;
+        result.AddError($"--anti-aliasing wants one of: {WindowOpener.Names}; not '{text}'.");
         return null;
     }
 

@@ -27,6 +27,7 @@ internal sealed class DesktopHost
     private Engine.Engine _engine = null!;
     private float _nextShotAt;
     private int _shotIndex;
+    private bool? _multisampled;
 
     public DesktopHost(DesktopOptions options, GameEntry entry)
     {
@@ -82,13 +83,14 @@ internal sealed class DesktopHost
     private int RunWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
-        if (!Raylib.IsWindowReady())
+        // Before the window opens, so the GL driver's buffers come from a heap that is kept.
+        GlibcHeap.KeepAcrossFrames();
+        if (WindowOpener.Open(_engine.ScreenWidth, _engine.ScreenHeight, WindowOpener.Setting(_options.AntiAliasing)) is not { } msaa)
         {
             Log.Error("[Desktop] Could not open a window (is there a display?). Try --headless.");
             return 2;
         }
+        _multisampled = msaa;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
         WindowMemory.RestorePosition();
@@ -214,6 +216,7 @@ internal sealed class DesktopHost
         {
             Log.Exception(ex);
         }
+        if (_multisampled is { } msaa) report = (msaa ? "msaa=on " : "msaa=off ") + report;
         Console.WriteLine(_stats.Summary(report));
         return 0;
     }
