@@ -42,15 +42,10 @@ internal static class PlaytestCommand
 
     public static Command BuildWorker()
     {
-        var game = new Option<int>("--game") { Required = true };
-        var round = new Option<int>("--round") { Required = true };
-        var profile = new Option<string>("--profile") { Required = true };
-        var seed = new Option<int>("--seed") { Required = true };
         var cap = new Option<float>("--time-cap") { DefaultValueFactory = _ => 240f };
-        var command = new Command("playtest-worker", "Plays one game for the playtest (started by it).") { game, round, profile, seed, cap };
+        var command = new Command("playtest-worker", "Plays the games the playtest writes to its input, one a line (started by it).") { cap };
         command.Hidden = true;
-        command.SetAction(result => PlaytestWorker.Run(
-            new PlayRequest(result.GetValue(game), result.GetValue(round), result.GetValue(profile)!, result.GetValue(seed)), result.GetValue(cap)));
+        command.SetAction(result => PlaytestWorker.Serve(Console.In, Console.Out, result.GetValue(cap)));
         return command;
     }
 
