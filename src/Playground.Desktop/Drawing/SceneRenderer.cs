@@ -215,6 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         FlushRun();
         FlushOpaque();
+        foreach (var batch in _allBatches) batch.EndPass();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
