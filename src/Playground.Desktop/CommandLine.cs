@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tessaro.Bot;
 
 namespace Playground.Desktop;
 
@@ -29,7 +30,7 @@ internal static class CommandLine
             CustomParser = ParseAutoplay,
         };
         var preview = new Option<string?>("--preview") { Description = "With --dev: run a development preview in place of the game (rlgl-field)." };
-        var font = new Option<string?>("--font") { Description = "Font family (through fontconfig) or a .ttf file for labels." };
+        var font = new Option<string?>("--font") { Description = "Label font: a family through fontconfig or a .ttf file (default: the shipped DejaVu Sans)." };
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
         var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
         var figures = new Option<int>("--bench-figures") { Description = "With --bench-draw: a crowd of this many nine-part figures in place of the capsules." };
@@ -46,8 +47,6 @@ internal static class CommandLine
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
-            Playtest.PlaytestCommand.Build(),
-            Playtest.PlaytestCommand.BuildWorker(),
             dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap, antiAliasing,
         };
         root.SetAction(result =>

@@ -58,6 +58,7 @@ internal sealed class DesktopHost
 
     private void StartGame()
     {
+        _entry.Setup?.Invoke(_engine);
         _engine.Scenes.SetBuildList(_entry.Scenes);
         if (_engine.Scenes.Load(0) is null) Log.Error("[Desktop] The game has no scene at build index 0.");
         if (_options.Autoplay is { } mode)
@@ -82,6 +83,12 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
+        if (!DisplayProbe.Available())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplay);
+            _engine.Shutdown();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Before the window opens, so the GL driver's buffers come from a heap that is kept.
         GlibcHeap.KeepAcrossFrames();
@@ -93,10 +100,11 @@ internal sealed class DesktopHost
         _multisampled = msaa;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
-        WindowMemory.RestorePosition();
+        WindowMemory.Place(_options);
+        SetIcon();
         int code;
         // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
-        using (var fonts = new FontLibrary(_options.Font))
+        using (var fonts = new FontLibrary(_options.Font, _engine.Resources.Root))
         using (var scene = new SceneRenderer())
         using (var ui = new UIRenderer(fonts))
         using (var audio = RaylibAudio.TryOpen())
@@ -160,6 +168,20 @@ internal sealed class DesktopHost
         }
         WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return Finish();
+    }
+
+    /// <summary>The window's icon (title bar, task bar); the Windows and macOS executables carry it from the build too.</summary>
+    private void SetIcon()
+    {
+        var file = Path.Combine(_engine.Resources.Root, "icon", "playground.png");
+        if (!File.Exists(file))
+        {
+            Log.Warning($"[Desktop] No window icon at {file}.");
+            return;
+        }
+        var image = Raylib.LoadImage(file);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Full screen as a borderless window over the monitor, so leaving it restores the window as it was.</summary>

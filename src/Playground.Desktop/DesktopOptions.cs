@@ -1,3 +1,5 @@
+using Tessaro.Bot;
+
 namespace Playground.Desktop;
 
 /// <summary>How the desktop was asked to run, from the command line.</summary>

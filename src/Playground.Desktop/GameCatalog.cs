@@ -1,10 +1,11 @@
 using System.Globalization;
-using Playground.Desktop.Bot;
 using Playground.Desktop.Dev;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using Tessaro.BuildTools;
 using Tessaro.Core;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.SceneBuilders;
 
 namespace Playground.Desktop;
@@ -27,6 +28,7 @@ internal static class GameCatalog
         PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {
+            Setup = BuildList.Install,
             StartAutoplay = mode =>
             {
                 bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();

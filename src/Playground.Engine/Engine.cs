@@ -88,6 +88,13 @@ public sealed class Engine
 
     internal void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Every single-mode load starts from the game's defaults, whatever the scenes before it changed.</summary>
+    internal void RestoreSceneDefaults()
+    {
+        Time.RestoreSceneDefaults();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].RestoreSceneDefaults();
+    }
+
     /// <summary>True while the application is in the background (the window lost focus).</summary>
     public bool IsApplicationPaused { get; private set; }
 

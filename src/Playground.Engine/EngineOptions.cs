@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Playground.Engine;
 
 /// <summary>How an engine is set up: folders, seed, screen size and test switches.</summary>
@@ -15,7 +17,8 @@ public sealed record EngineOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The game's version: by default the one the build was stamped with (the same for every assembly of it).</summary>
+    public string Version { get; init; } = BuildVersion;
 
     /// <summary>The name the game goes by in reports and window titles.</summary>
     public string ProductName { get; init; } = "Playground";
@@ -28,6 +31,10 @@ public sealed record EngineOptions
 
     /// <summary>Replaces the system browser for links (tests record them here).</summary>
     public Action<Uri>? UrlOpener { get; init; }
+
+    /// <summary>The version this build was stamped with.</summary>
+    public static string BuildVersion { get; } =
+        typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static string DefaultDataFolder =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Playground");

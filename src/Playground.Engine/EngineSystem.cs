@@ -18,6 +18,12 @@ public abstract class EngineSystem
     /// <summary>When a scene object is destroyed, before it leaves its scene.</summary>
     protected internal virtual void ObjectDestroyed(SceneObject obj) { }
 
+    /// <summary>
+    /// When a single-mode load has removed the old scenes, before the new one is built: whatever a scene
+    /// changed in the system goes back to the game's defaults, so no scene's settings outlive it.
+    /// </summary>
+    protected internal virtual void RestoreSceneDefaults() { }
+
     /// <summary>When the engine shuts down.</summary>
     protected internal virtual void Shutdown() { }
 }

@@ -33,6 +33,9 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _triggers = [];
     private readonly List<SpringJoint> _springs = [];
     private readonly uint[] _ignore = new uint[Layers.Count];
+
+    // The game's own table, which every single-mode load starts from; a scene's changes last until the next one.
+    private readonly uint[] _gameIgnore = new uint[Layers.Count];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
     private readonly List<IDynamicTreeProxy> _query = [];
     private readonly List<RaycastHit> _rayHits = [];
@@ -59,7 +62,7 @@ public sealed class PhysicsSystem : EngineSystem
         // The library's pair set is hashed with a seed that changes every process, and the regular solver
         // works through contacts in the order they were found: the same play would end differently run to
         // run. The deterministic solver orders them by island and id instead.
-        _world = new World { Gravity = new JVector(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
+        _world = new World { Gravity = DefaultGravity.ToJ(), SolveMode = SolveMode.Deterministic };
         _reporter = new ContactReporter(this, _world.DynamicTree, _triggers);
         _world.NarrowPhaseFilter = new ContactFilter(this, _reporter);
         _pairFilter = new PairFilter(this);
@@ -68,6 +71,9 @@ public sealed class PhysicsSystem : EngineSystem
         _rayPre = AcceptsRay;
         _rayPost = static r => r.Lambda > 0f;
     }
+
+    /// <summary>What every scene starts with.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>The system of the running engine.</summary>
     internal static PhysicsSystem Current => Engine.Current.GetSystem<PhysicsSystem>();
@@ -92,23 +98,57 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- layers ----
 
+    /// <summary>Stops (or restores) contacts between two layers until the next single-mode load.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count)
-        {
-            Log.Error($"[Physics.IgnoreLayerCollision] layers must be 0..{Layers.Count - 1}, not {layerA} and {layerB}.");
-            return;
-        }
+        if (!CheckLayers(layerA, layerB, "IgnoreLayerCollision")) return;
+        SetBits(_ignore, layerA, layerB, ignore);
+        RulesChanged(ignore);
+    }
+
+    /// <summary>Stops (or restores) contacts between two layers in every scene: the game's own collision table.</summary>
+    public void SetGameLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (!CheckLayers(layerA, layerB, "SetGameLayerCollision")) return;
+        SetBits(_gameIgnore, layerA, layerB, ignore);
+        SetBits(_ignore, layerA, layerB, ignore);
+        RulesChanged(ignore);
+    }
+
+    /// <summary>A single-mode load starts from the game's collision table, gravity and callback settings.</summary>
+    protected internal override void RestoreSceneDefaults()
+    {
+        Gravity = DefaultGravity;
+        QueriesHitTriggers = true;
+        ReuseCollisionCallbacks = false;
+        if (_ignore.AsSpan().SequenceEqual(_gameIgnore)) return;
+        _gameIgnore.CopyTo(_ignore, 0);
+        RulesChanged(true);
+    }
+
+    private static bool CheckLayers(int layerA, int layerB, string caller)
+    {
+        if ((uint)layerA < Layers.Count && (uint)layerB < Layers.Count) return true;
+        Log.Error($"[Physics.{caller}] layers must be 0..{Layers.Count - 1}, not {layerA} and {layerB}.");
+        return false;
+    }
+
+    private static void SetBits(uint[] table, int layerA, int layerB, bool ignore)
+    {
         if (ignore)
         {
-            _ignore[layerA] |= 1u << layerB;
-            _ignore[layerB] |= 1u << layerA;
+            table[layerA] |= 1u << layerB;
+            table[layerB] |= 1u << layerA;
         }
         else
         {
-            _ignore[layerA] &= ~(1u << layerB);
-            _ignore[layerB] &= ~(1u << layerA);
+            table[layerA] &= ~(1u << layerB);
+            table[layerB] &= ~(1u << layerA);
         }
+    }
+
+    private void RulesChanged(bool someIgnored)
+    {
         // The broad phase sorts out its pairs again under the new rules.
         _world.DynamicTree.Filter = _pairFilter.KeepsPair;
         // Resting bodies only look at their contacts again once awake, and touches kept from before the
@@ -117,7 +157,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             if (b.Rigidbody is null) continue;
             b.Body.SetActivationState(true);
-            if (ignore) b.Body.ClearContactCache();
+            if (someIgnored) b.Body.ClearContactCache();
         }
     }
 

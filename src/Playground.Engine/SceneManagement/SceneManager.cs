@@ -162,7 +162,10 @@ public sealed class SceneManager
     {
         var def = _buildList[buildIndex];
         if (mode == LoadSceneMode.Single)
+        {
             foreach (var old in _loaded.ToArray()) RemoveScene(old);
+            _engine.RestoreSceneDefaults();
+        }
 
         var scene = new Scene(def.Name, buildIndex);
         _building = scene;

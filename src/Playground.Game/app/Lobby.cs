@@ -43,21 +43,19 @@ public sealed class Lobby : UIMono
 
     private bool _isStarted;
 
+    /// <summary>One card per game of the roster, in stage order; card i opens game i + 1.</summary>
+    public Button[] _gameCards = [];
+
     private Button this[BTN i] => m_Btn[(int)i];
 
-    /// <summary>The six game scenes in stage order.</summary>
-    public static readonly string[] GameSceneList =
-    [
-        RedLightGreenLightScene.Name,
-        DalgonaGameScene.Name,
-        TugOfWarScene.Name,
-        MarbledScene.Name,
-        GlassBridgeScene.Name,
-        VornRunScene.Name,
-    ];
+    /// <summary>The game scenes in stage order, from the roster.</summary>
+    public static string[] GameSceneList => GameRoster.SceneNames;
 
     /// <summary>The game last opened by direct selection (1..6), or -1.</summary>
     public static int PRV_GAME { get; private set; } = -1;
+
+    /// <summary>The game in play was opened from its card: a free play, which moves no stage on and claims none.</summary>
+    public static bool IsFreePlay { get; private set; }
 
     /// <summary>Advances the stage, saves the profile and opens the new stage's game.</summary>
     public static void LoadNextScene()
@@ -71,11 +69,25 @@ public sealed class Lobby : UIMono
     public static void ReLoadCurrentScene()
     {
         Analytics.Event_Start(Analytics.PROGRESSION_EVENT, User.Stage, -1, 0);
-        Scenes.Load(GameSceneList[UserData.Level - 1]);
+        LoadCurrentStage();
     }
 
     /// <summary>Opens the current stage's game without a level-start event (the start button).</summary>
-    public static void LoadCurrentStage() => Scenes.Load(GameSceneList[UserData.Level - 1]);
+    public static void LoadCurrentStage()
+    {
+        IsFreePlay = false;
+        Scenes.Load(GameSceneList[UserData.Level - 1]);
+    }
+
+    /// <summary>Opens the game just played once more: its card again after a free play, else the current stage.</summary>
+    public static void ReplayGame()
+    {
+        if (IsFreePlay) LoadGame(PRV_GAME);
+        else ReLoadCurrentScene();
+    }
+
+    /// <summary>The level of the game in play: the card's for a free play, else the current stage's.</summary>
+    public static int PlayedLevel => IsFreePlay ? PRV_GAME : UserData.Level;
 
     /// <summary>Opens game <paramref name="game"/> (1..6) whatever the stage; the counter stays.</summary>
     public static void LoadGame(int game)
@@ -86,10 +98,15 @@ public sealed class Lobby : UIMono
             return;
         }
         PRV_GAME = game;
+        IsFreePlay = true;
         Scenes.Load(GameSceneList[game - 1]);
     }
 
-    internal static void Reset() => PRV_GAME = -1;
+    internal static void Reset()
+    {
+        PRV_GAME = -1;
+        IsFreePlay = false;
+    }
 
     public static void RegistAnalyticsParamAction()
     {
@@ -103,9 +120,9 @@ public sealed class Lobby : UIMono
         base.OnButtonEvent(buttonId);
         switch ((BTN)buttonId)
         {
-            case >= BTN.Game_1 and <= BTN.Game_6:
-                SoundManager.StopBGM();
-                LoadGame(buttonId - (int)BTN.Game_1 + 1);
+            case < BTN.Start:
+                // The screen's first slots are the first cards: the id is the card's place.
+                OpenCard(buttonId);
                 break;
             case BTN.Start:
                 if (_isStarted) return;
@@ -116,8 +133,21 @@ public sealed class Lobby : UIMono
         }
     }
 
+    /// <summary>Opens the game of the card at <paramref name="index"/> (from 0) as a free play.</summary>
+    public void OpenCard(int index)
+    {
+        SoundManager.StopBGM();
+        LoadGame(index + 1);
+    }
+
     protected override void Awake()
     {
+        // Cards past the screen's own slots are bound by their place.
+        for (var i = (int)BTN.Start; i < _gameCards.Length; i++)
+        {
+            var index = i;
+            _gameCards[i].OnClick.AddListener(() => OpenCard(index));
+        }
         _musicSwitch?.OnClick.AddListener(ToggleMusic);
         _soundSwitch?.OnClick.AddListener(ToggleSound);
         KeyActions.Tap(this, this[BTN.Start]);
@@ -210,8 +240,7 @@ public sealed class Lobby : UIMono
     /// <summary>Rings the direct button of the stage the start button will open.</summary>
     private void MarkCurrentGame()
     {
-        if (m_Btn.Length < (int)BTN.Max) return;
-        var current = this[BTN.Game_1 + (UserData.Level - 1)];
-        if (current.Transform.Find("Current") is { } ring) ring.SceneObject.SetActive(true);
+        if (UserData.Level > _gameCards.Length) return;
+        if (_gameCards[UserData.Level - 1].Transform.Find("Current") is { } ring) ring.SceneObject.SetActive(true);
     }
 }

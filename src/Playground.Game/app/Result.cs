@@ -109,6 +109,10 @@ public sealed class Result : UIMono
         base.OnButtonEvent(buttonId);
         switch ((BTN)buttonId)
         {
+            case BTN.Next or BTN.NoThanks when Lobby.IsFreePlay:
+                // A game opened from its card was played for its own sake: back to the cards, the stage as it was.
+                Scenes.Load(Lobby.SceneName);
+                break;
             case BTN.Next:
             case BTN.NoThanks:
                 UserData.SetSkip(UserData.Level, (BTN)buttonId == BTN.NoThanks);
@@ -135,7 +139,7 @@ public sealed class Result : UIMono
                 RewardVideoHelper.ShowRewardedVideo(earned =>
                 {
                     _inputBlock = false;
-                    if (earned) Lobby.ReLoadCurrentScene();
+                    if (earned) Lobby.ReplayGame();
                 }, RewardVideoHelper.PLACEMENT.result_retry);
                 break;
         }
@@ -160,10 +164,16 @@ public sealed class Result : UIMono
     protected override void Start()
     {
         var state = PARAM.state;
-        Analytics.Event_Complete(Analytics.PROGRESSION_EVENT, User.Stage, 0, 0, state == State.Fail ? 1 : 0, UserData.Level);
-        if (state == State.Fail) Analytics.Event_Fail(Analytics.PROGRESSION_EVENT, User.Stage, 0);
-        Analytics.LogPyrel("finish_round");
+        // A free play is no stage: nothing is reported, rated or offered as if the current stage had been played.
+        var stage = !Lobby.IsFreePlay;
+        if (stage)
+        {
+            Analytics.Event_Complete(Analytics.PROGRESSION_EVENT, User.Stage, 0, 0, state == State.Fail ? 1 : 0, UserData.Level);
+            if (state == State.Fail) Analytics.Event_Fail(Analytics.PROGRESSION_EVENT, User.Stage, 0);
+            Analytics.LogPyrel("finish_round");
+        }
         Analytics.EVENT_AdInterstitial(Analytics.Ad_Action.prompt, PLACEMENT);
+        if (!stage) return;
         if (state == State.Success && User.Stage == 1 && !User.IsRewardShown)
         {
             InappReview.Show();
@@ -193,7 +203,7 @@ public sealed class Result : UIMono
     private void SetUI()
     {
         this[LABEL.RoundText].Content = string.Format(CultureInfo.InvariantCulture, "Round {0}", UserData.Round);
-        var roundLevel = string.Format(CultureInfo.InvariantCulture, "Round {0}  Level {1}", UserData.Round, UserData.Level);
+        var roundLevel = string.Format(CultureInfo.InvariantCulture, "Round {0}  Level {1}", UserData.Round, Lobby.PlayedLevel);
         this[LABEL.RountLevelClear].Content = roundLevel;
         this[LABEL.RountLevelFail].Content = roundLevel;
 
@@ -207,7 +217,7 @@ public sealed class Result : UIMono
 
         switch (PARAM.state)
         {
-            case State.Success when User.Stage % UserData.LevelsPerRound != 0:
+            case State.Success when Lobby.IsFreePlay || User.Stage % UserData.LevelsPerRound != 0:
                 this[BTN.Next].SceneObject.SetActive(true);
                 _success?.SetActive(true);
                 this[GO.Success].SetActive(true);

@@ -4,6 +4,7 @@ using Playground.Engine.Audio;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Playground.Engine.Routines;
+using Playground.Engine.SceneManagement;
 
 namespace Tessaro.Core;
 
@@ -86,6 +87,7 @@ public sealed class SoundManager : Component
         manager._fx = SceneObject.CreateChild(obj.Transform, "SFX").AddComponent<AudioSource>();
         manager._audioSet = [];
         DontDestroyOnLoad(obj);
+        Engine.Current.Scenes.SceneLoaded += manager.OnSceneLoaded;
         manager._bgm.Enabled = !IsMuteBGM;
         manager._fx.Enabled = !IsMuteSFX;
     }
@@ -164,7 +166,17 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
+        Engine.Current.Scenes.SceneLoaded -= OnSceneLoaded;
         if (singleton == this) singleton = null;
+    }
+
+    // An effect a game asked for later belongs to that game: it is not heard over the next scene, and the
+    // next scene's effects start at their own pitch.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode != LoadSceneMode.Single) return;
+        StopAllRoutines();
+        _fx.Pitch = 1f;
     }
 
     // Calls that need a manager are a programming error without one.

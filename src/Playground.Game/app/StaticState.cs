@@ -31,12 +31,11 @@ public static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
-        VornRun.GameManager.Reset();
-        VornRun.UIController.Reset();
-        Tessaro.Dalgona.GameManager.Reset();
+        GameRoster.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
         AdOverlay.Reset();
         ConfirmPopup.Reset();
+        PlayEnding.Reset();
     }
 }

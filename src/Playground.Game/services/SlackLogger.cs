@@ -69,8 +69,8 @@ public sealed class SlackLogger : IErrorReporter
     {
         var attachments = new JsonArray
         {
-            Attachment("ff5040", "Exception type", inCondition),
-            Attachment("50ff40", "Callstack", inStackTrace),
+            (JsonNode)Attachment("ff5040", "Exception type", inCondition),
+            (JsonNode)Attachment("50ff40", "Callstack", inStackTrace),
         };
         foreach (var row in additionalDataList) attachments.Add(row.DeepClone());
         var developer = _developer ?? BuildSetting.DEVELOPER;

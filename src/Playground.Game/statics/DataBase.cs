@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Playground.Engine.Diagnostics;
@@ -21,7 +22,7 @@ public static class DataBase
     private static readonly Dictionary<Type, OrderedDictionary<int, Data>> object_set_by_id = [];
     private static readonly Dictionary<Type, OrderedDictionary<string, Data>> object_set_by_key = [];
 
-    public static void Parse<T>(string? jsonString) where T : Data, new()
+    public static void Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string? jsonString) where T : Data, new()
     {
         if (jsonString is null) return;
         if (ParseTable(jsonString) is not { } table)

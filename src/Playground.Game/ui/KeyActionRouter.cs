@@ -103,10 +103,10 @@ internal sealed class KeyActionRouter : Component
         return false;
     }
 
-    /// <summary>Esc in a game with nothing open: ask before leaving it for the lobby.</summary>
+    /// <summary>Esc in a game with nothing open: ask before leaving it for the lobby, unless its play has already ended.</summary>
     private static void FallBack()
     {
-        if (InputDispatcher.Current is null || ConfirmPopup.IsOpen) return;
+        if (InputDispatcher.Current is null || ConfirmPopup.IsOpen || PlayEnding.IsShowing) return;
         if (Array.IndexOf(Lobby.GameSceneList, Scenes.ActiveScene.Name) < 0) return;
         ConfirmPopup.Show("BACK TO LOBBY?", "This play will not count", () =>
         {

@@ -1,8 +1,8 @@
-using Playground.Desktop.Playtest;
+using Playground.Tools.Playtest;
 
 namespace Playground.Desktop.Tests.Playtest;
 
-/// <summary>Plays run for real, in worker processes of the desktop executable.</summary>
+/// <summary>Plays run for real, in worker processes of the playtest program.</summary>
 public sealed class PlaytestRunTests
 {
     [Fact]
@@ -21,7 +21,7 @@ public sealed class PlaytestRunTests
         Assert.Equal("error", results[1].Outcome);
         Assert.Contains("no game 9", results[1].Error, StringComparison.Ordinal);
         Assert.Equal("error", results[2].Outcome);
-        Assert.Contains("the worker gave no result: playtest-worker: not a play", results[2].Error, StringComparison.Ordinal);
+        Assert.Contains("the worker gave no result: worker: not a play", results[2].Error, StringComparison.Ordinal);
     }
 
     [Fact]

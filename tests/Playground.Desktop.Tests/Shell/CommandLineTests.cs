@@ -1,3 +1,5 @@
+using Tessaro.Bot;
+
 namespace Playground.Desktop.Tests.Shell;
 
 public sealed class CommandLineTests

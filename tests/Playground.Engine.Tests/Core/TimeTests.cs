@@ -60,6 +60,48 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_pause_stops_the_smoothed_delta_at_once_and_going_on_brings_it_straight_back()
+    {
+        using var t = new TestHost();
+        t.Step(30);
+        Time.TimeScale = 0f;
+        t.Step(1);
+        Assert.Equal(0f, Time.SmoothDeltaTime);
+        Time.TimeScale = 1f;
+        t.Step(1);
+        Assert.Equal(1f / 60f, Time.SmoothDeltaTime, 5);
+    }
+
+    [Fact]
+    public void A_single_load_starts_from_the_defaults_and_an_additive_one_keeps_what_the_scene_set()
+    {
+        using var t = new TestHost();
+        t.Engine.Scenes.SetBuildList([new SceneDefinition("Game", _ => { }), new SceneDefinition("Popup", _ => { })]);
+        var physics = t.Engine.GetSystem<Playground.Engine.Physics.PhysicsSystem>();
+        physics.SetGameLayerCollision(8, 8);
+        t.Host.LoadScene("Game");
+
+        void SceneSetsItsOwn()
+        {
+            Time.TimeScale = 0.5f;
+            Time.FixedDeltaTime = 0.01f;
+            physics.Gravity = new System.Numerics.Vector3(0f, -1f, 0f);
+            physics.ReuseCollisionCallbacks = true;
+            physics.IgnoreLayerCollision(10, 12);
+            physics.IgnoreLayerCollision(8, 8, false);
+        }
+        string Settings() =>
+            $"{Time.TimeScale} {Time.FixedDeltaTime} {physics.Gravity.Y} {physics.ReuseCollisionCallbacks} {physics.GetIgnoreLayerCollision(12, 10)} {physics.GetIgnoreLayerCollision(8, 8)}";
+
+        SceneSetsItsOwn();
+        var changed = Settings();
+        t.Host.LoadScene("Popup", LoadSceneMode.Additive);
+        Assert.Equal(changed, Settings());
+        t.Host.LoadScene("Game");
+        Assert.Equal($"1 {1f / 60f} -9.81 False False True", Settings());
+    }
+
+    [Fact]
     public void A_huge_or_bad_frame_time_is_clamped()
     {
         using var t = new TestHost();

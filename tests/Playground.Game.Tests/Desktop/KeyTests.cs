@@ -97,7 +97,28 @@ public sealed class KeyTests
         Assert.False(Continue.IsShowing);
         Assert.False(ConfirmPopup.IsOpen);
         Assert.Equal([false], answers);
+        AnEndedPlayIsNotLeft(f.Host);
         Assert.True(f.Host.RunUntil(() => f.Game.ActiveSceneName == Result.SCENE_NAME, 600));
+    }
+
+    [Fact]
+    public void Esc_during_the_tug_of_wars_ending_does_not_ask_to_leave()
+    {
+        using var f = new TugFixture();
+        KeyActionRouter.Live();
+        f.Host.PressKey(KeyCode.Space);
+        // Left alone, the balance sinks out of the band and the gauge drains: the play is lost.
+        Assert.True(f.Host.RunUntil(() => PlayEnding.IsShowing || Continue.IsShowing, 60 * 60));
+        if (Continue.IsShowing) f.Host.PressKey(KeyCode.Escape);
+        AnEndedPlayIsNotLeft(f.Host);
+    }
+
+    /// <summary>Once the outcome is settled, Esc during the ending asks nothing: there is no play left that would not count.</summary>
+    private static void AnEndedPlayIsNotLeft(HeadlessHost host)
+    {
+        Assert.True(host.RunUntil(() => PlayEnding.IsShowing, 600), "the ending began");
+        host.PressKey(KeyCode.Escape);
+        Assert.False(ConfirmPopup.IsOpen, "Esc asked to leave a play that has ended");
     }
 
     [Fact]

@@ -82,6 +82,21 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void An_effect_a_scene_asked_for_later_is_not_heard_over_the_next_scene_which_starts_at_its_own_pitch()
+    {
+        using var game = new GameTestHost();
+        SoundManager.Init();
+        SoundManager.PlaySFX("Gun_4_1", 0f, 1.5f);
+        SoundManager.PlaySFX("Mugunghwa_purity_4sec", 0.5f, 1f);
+        SoundManager.StopFX();
+
+        game.Host.LoadScene(Lobby.SceneName);
+        game.Host.RunSeconds(1f);
+        Assert.False(SoundManager.FxSource!.IsPlaying);
+        Assert.Equal(1f, SoundManager.FxSource.Pitch);
+    }
+
+    [Fact]
     public void Without_a_manager_the_fire_and_forget_calls_do_nothing()
     {
         using var game = new GameTestHost();

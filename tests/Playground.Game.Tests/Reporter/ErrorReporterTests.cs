@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Rendering;
 using Playground.Game.Tests.Support;
@@ -53,7 +54,7 @@ public sealed class ErrorReporterTests
         Assert.Equal(["token", "channel", "text", "attachments", "icon_emoji", "username"], message.Fields.Select(f => f.Key));
         Assert.Equal(Token, message.Field("token"));
         Assert.Equal(Channel, message.Field("channel"));
-        Assert.Equal("Exception Occured : linux v1.0.0 Playground <@Tessaro>", message.Field("text"));
+        Assert.Equal($"Exception Occured : linux v{EngineOptions.BuildVersion} Playground <@Tessaro>", message.Field("text"));
         Assert.Equal(":playground:", message.Field("icon_emoji"));
         Assert.Equal("Playground", message.Field("username"));
         var rows = JsonNode.Parse(message.Field("attachments"))!.AsArray().Select(r => r!.AsObject()).ToArray();

@@ -211,8 +211,14 @@ public sealed class TugStageTests
         Assert.Equal(["UI OnPause"], ShownViews(f));
         Assert.Equal(0f, Time.TimeScale);
         var t = f.Model.timeSinceGameStart;
+        var (balance, win) = (f.Model.Balance, f.Model.WinCheck);
+        // Nothing of a paused game moves, at once, and a press on the pause screen that misses its buttons is no pull.
+        f.Host.Step();
+        f.Host.Tap(new System.Numerics.Vector2(30f, 300f));
+        f.Host.PressKey(Playground.Engine.InputSystem.KeyCode.Space);
         f.Host.RunSeconds(1f);
-        Assert.Equal(t, f.Model.timeSinceGameStart);
+        Assert.Equal(GameState.OnPause, f.Current);
+        Assert.Equal((t, balance, win), (f.Model.timeSinceGameStart, f.Model.Balance, f.Model.WinCheck));
         Screens.Tap(f.Host, TugFixture.ButtonNamed("BTN_Resume"));
         Assert.Equal(1f, Time.TimeScale);
         f.Host.RunSeconds(0.5f);

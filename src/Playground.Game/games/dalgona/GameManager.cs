@@ -212,6 +212,7 @@ public sealed class GameManager : Component
         }
         if (m._ended) return;
         m._ended = true;
+        PlayEnding.Begin();
         m.StopRoutine(m._coTimer);
         m._coTimer = null;
         state = outcome;
@@ -244,7 +245,7 @@ public sealed class GameManager : Component
 
     public static void OnNext() => Instance?.ShowResultOnce();
 
-    public static void OnRetry() => Lobby.ReLoadCurrentScene();
+    public static void OnRetry() => Lobby.ReplayGame();
 
     /// <summary>Animation event: the candy is on the table and the needle in hand.</summary>
     public void OnPlay()

@@ -4,6 +4,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Motion;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
@@ -15,7 +16,7 @@ public sealed class GlassBlock : Component
 {
     // Small shards, so a panel breaks into a shower rather than a few slabs.
     /// <summary>The layer of the shards, which pass through one another.</summary>
-    public const int ShardLayer = 11;
+    public const int ShardLayer = GameLayers.Shards;
 
     private static readonly ExplosionSettings Shatter = new()
     {

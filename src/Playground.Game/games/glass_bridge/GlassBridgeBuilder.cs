@@ -19,7 +19,7 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 /// </summary>
 public static class GlassBridgeBuilder
 {
-    public const int GroundLayer = 10;
+    public const int GroundLayer = GameLayers.Ground;
     public const string ShowBloodEffectEventPath = "GlassBridge/ShowBloodEffectEvent";
     public const float PairSpacing = 3f;
     public const float LaneX = 1.15f;
@@ -31,10 +31,6 @@ public static class GlassBridgeBuilder
     /// <summary>Builds the hall with <paramref name="pairs"/> pairs, the final platform after the last of them.</summary>
     public static GlassBridgeRefs Build(int pairs)
     {
-        Layers.Define(GroundLayer, GlassBridgePlayer.GroundLayerName);
-        Layers.Define(GlassBlock.ShardLayer, "Shards");
-        // Shards tumble past each other: a pile of them colliding costs contacts and looks no better.
-        Physics.IgnoreLayerCollision(GlassBlock.ShardLayer, GlassBlock.ShardLayer);
         GlassBridgeJumperTemplate.Register();
 
         var camera = SceneBasics.MainCamera(58f, 300f, GlassBridgePalette.Sky);
@@ -231,5 +227,5 @@ public static class GlassBridgeBuilder
         Shape(type, new Material(color, name), name, at, scale, parent);
 
     private static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform? parent = null) =>
-        RLGL_FieldBuilder.Shape(type, m, name, at, scale, parent);
+        Shapes.Shape(type, m, name, at, scale, parent);
 }

@@ -322,6 +322,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
 
     private void Lose()
     {
+        PlayEnding.Begin();
         gameState?.ChangeToGameFail();
         StartRoutine(Co_ForcedNextStep());
     }
@@ -444,6 +445,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     public void ShowFinishTimeline()
     {
         _characterState = ECharacterState.OnFinishLine;
+        PlayEnding.Begin();
         lastBlock?.TurnOffBlink();
         if (FollowCamera is { } follow)
         {

@@ -7,6 +7,7 @@ using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
 using Tavik_Template.CustomEvent;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -68,7 +69,7 @@ public static class GlassBridgeJumperTemplate
         player.rigid = body;
         player.anim = animator;
         player.model = model;
-        player.showBloodEffectEvent = DataAsset.Load<GameEventVec3>(GlassBridgeBuilder.ShowBloodEffectEventPath);
+        player.showBloodEffectEvent = DataAsset.Load(GlassBridgeBuilder.ShowBloodEffectEventPath, AssetJson.Default.GameEventVec3);
         return root;
     }
 

@@ -16,7 +16,7 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 /// </summary>
 public sealed class GlassBridgePlayer : Component
 {
-    public const string GroundLayerName = "ground";
+    public const string GroundLayerName = GameLayers.GroundName;
 
     public static readonly int Jump = Animator.StringToHash("Jump");
     public static readonly int Fall = Animator.StringToHash("Fall");

@@ -35,7 +35,6 @@ public static class Marble_FieldBuilder
 
     public static Marble_FieldRefs Build()
     {
-        Marble_MarbleTemplate.RegisterLayers();
         RLGL_CharacterTemplate.Register();
         var poses = CameraPoses();
 

@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Haptics;
 using Playground.Engine.Physics;
 using Tessaro.Core;
+using Tessaro.Game.Common.Scripts;
 
 namespace VornGame.Marble.SceneObject;
 
@@ -60,10 +61,10 @@ public sealed class Marble_Marble : Component
         _onEnterOrExitHole = onEnterOrExitHole;
         _onEnterCameraTrigger = onEnterCameraTrigger;
         if (LAYER_MARBLE_GROUND != -1) return;
-        LAYER_MARBLE_GROUND = Layers.NameToLayer("MARBLE_Ground");
-        LAYER_MARBLE_TRIGGER = Layers.NameToLayer("MARBLE_Trigger");
-        LAYER_MARBLE_FINISH = Layers.NameToLayer("RLGL_FinishLine");
-        LAYER_MARBLE_MARBLE = Layers.NameToLayer("MARBLE_Marble");
+        LAYER_MARBLE_GROUND = Layers.NameToLayer(GameLayers.MarbleGroundName);
+        LAYER_MARBLE_TRIGGER = Layers.NameToLayer(GameLayers.MarbleTriggerName);
+        LAYER_MARBLE_FINISH = Layers.NameToLayer(GameLayers.FinishLineName);
+        LAYER_MARBLE_MARBLE = Layers.NameToLayer(GameLayers.MarbleMarbleName);
     }
 
     public void Fire(Vector3 dir, float power)

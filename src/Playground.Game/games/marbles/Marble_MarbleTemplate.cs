@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -14,23 +15,14 @@ namespace VornGame.Marble.SceneObject;
 /// </summary>
 public static class Marble_MarbleTemplate
 {
-    public const int GroundLayer = 10;
-    public const int TriggerLayer = 11;
-    public const int MarbleLayer = 12;
+    public const int GroundLayer = GameLayers.MarbleGround;
+    public const int TriggerLayer = GameLayers.MarbleTrigger;
+    public const int MarbleLayer = GameLayers.MarbleMarble;
 
     public const float Radius = 0.25f;
 
     /// <summary>Heavy enough that the flick's 15..35 impulse rolls it 2..12 units on the sand.</summary>
     public const float Mass = 3.6f;
-
-    /// <summary>Names the layers the marbles look for (the hole shares the finish line's layer).</summary>
-    public static void RegisterLayers()
-    {
-        Layers.Define(RLGL_CharacterTemplate.FinishLineLayer, RLGL_Character.FinishLineLayerName);
-        Layers.Define(GroundLayer, "MARBLE_Ground");
-        Layers.Define(TriggerLayer, "MARBLE_Trigger");
-        Layers.Define(MarbleLayer, "MARBLE_Marble");
-    }
 
     public static Marble_Marble Build(string name, Color glass, Color core)
     {

@@ -92,7 +92,8 @@ public sealed class Marble_Stage : Component
     public void Init(Marble_CameraPropertyController? cameraProperty, Marble_SceneUI? sceneUI)
     {
         ChapterInfo.Show();
-        // Marbles touch all the time; their contact reports are read at once and never kept.
+        // Marbles touch all the time; their contact reports are read at once and never kept. The next scene
+        // starts with the setting off again.
         Physics.ReuseCollisionCallbacks = true;
         Release();
         _sceneUI = sceneUI;
@@ -153,8 +154,6 @@ public sealed class Marble_Stage : Component
     }
 
     protected override void Update() => _inputController?.Update();
-
-    protected override void OnDestroy() => Physics.ReuseCollisionCallbacks = false;
 
     private IEnumerator Co_Start()
     {
@@ -257,6 +256,7 @@ public sealed class Marble_Stage : Component
 
     private IEnumerator Co_Survived()
     {
+        PlayEnding.Begin();
         _character?.PlayAnimation(RLGL_Character.EState.Survived);
         Haptics.Success();
         _marbleSpawnController?.StopAllMarbles();
@@ -284,6 +284,7 @@ public sealed class Marble_Stage : Component
                 yield break;
             }
         }
+        PlayEnding.Begin();
         _cameraController?.MoveTo(_cameraPropertyController?.Finish, 0.5f);
         yield return WaitAfterFinishPose;
         _guardAnimator?.SetTrigger(_guardAniTrigger);

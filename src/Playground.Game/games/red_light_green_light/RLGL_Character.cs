@@ -7,6 +7,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
 using Playground.Engine.Routines;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.Common;
 using EngineObject = Playground.Engine.SceneObject;
@@ -29,7 +30,7 @@ public sealed class RLGL_Character : Component
         Survived = 5,
     }
 
-    public const string FinishLineLayerName = "RLGL_FinishLine";
+    public const string FinishLineLayerName = GameLayers.FinishLineName;
 
     /// <summary>Heading spread of the AI's runs, degrees either side of straight ahead.</summary>
     private const float HeadingSpread = 25f;

@@ -5,6 +5,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -17,9 +18,8 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 public static class RLGL_CharacterTemplate
 {
     public const string Path = "RedLightGreenLight/RLGL_Character";
-    public const string LayerName = "RLGL_Character";
-    public const int Layer = 9;
-    public const int FinishLineLayer = 8;
+    public const int Layer = GameLayers.RlglCharacter;
+    public const int FinishLineLayer = GameLayers.FinishLine;
     public const float RunStartSpeed = 2f;
     public const float RunTopSpeed = 4f;
 
@@ -31,15 +31,8 @@ public static class RLGL_CharacterTemplate
     private static readonly Quaternion ArmDownL = Rotations.Euler(0f, 0f, -10f);
     private static readonly Quaternion ArmDownR = Rotations.Euler(0f, 0f, 10f);
 
-    /// <summary>Names the game's layers and registers the template with the running engine's resources.</summary>
-    public static void Register()
-    {
-        Layers.Define(FinishLineLayer, RLGL_Character.FinishLineLayerName);
-        Layers.Define(Layer, LayerName);
-        // Contestants pass through each other; only the finish line matters to their volumes.
-        Engine.Current.GetSystem<PhysicsSystem>().IgnoreLayerCollision(Layer, Layer);
-        Resources.RegisterTemplate(Path, Build);
-    }
+    /// <summary>Registers the template with the running engine's resources.</summary>
+    public static void Register() => Resources.RegisterTemplate(Path, Build);
 
     /// <summary>The rig a figure is posed through, with the empty "Model" child its body is built under.</summary>
     internal static RLGL_CharacterRig AddRig(EngineObject root)

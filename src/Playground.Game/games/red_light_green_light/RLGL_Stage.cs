@@ -406,6 +406,7 @@ public sealed class RLGL_Stage : Component
 
     private IEnumerator Co_Ending(VornGame.Marble.SceneObject.Marble_CameraProperty? pose, bool cheer = false)
     {
+        PlayEnding.Begin();
         if (_cameraController is not null)
         {
             _cameraController.IsFollowingUser = false;

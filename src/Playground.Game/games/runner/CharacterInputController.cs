@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.InputSystem;
 using Playground.Engine.Physics;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.UI;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 
@@ -14,7 +15,7 @@ namespace Tessaro.VornRun;
 /// </summary>
 public sealed class CharacterInputController : Component
 {
-    public const string GroundLayerName = "ground";
+    public const string GroundLayerName = GameLayers.GroundName;
     public const float RayLength = 10000f;
 
     public Transform? _target;

@@ -171,6 +171,7 @@ public sealed class GameManager : Component
     private void PlayAni_BattleSuccess()
     {
         state = State.SUCCESS;
+        PlayEnding.Begin();
         UIController.Refresh();
         _GameAni?.SetTrigger("battle_win");
         _hitEffect?.Play(2);
@@ -242,6 +243,7 @@ public sealed class GameManager : Component
 
     private void ShowFailAni(bool fromBattle)
     {
+        PlayEnding.Begin();
         // The play is over: a tap prompt left standing over the fall would only confuse.
         UIController.Refresh();
         if (_GameAni is null)

@@ -18,9 +18,9 @@ namespace Tessaro.VornRun;
 /// </summary>
 public static class VornRun_CourseBuilder
 {
-    public const int GroundLayer = 10;
-    public const int RunnerLayer = 11;
-    public const int CourseLayer = 12;
+    public const int GroundLayer = GameLayers.Ground;
+    public const int RunnerLayer = GameLayers.VornRunRunner;
+    public const int CourseLayer = GameLayers.VornRunCourse;
 
     public const float RailEndZ = 125f;
     // Far enough before the rail's end that the camera behind the runner is through the arch when the battle begins.
@@ -77,15 +77,6 @@ public static class VornRun_CourseBuilder
 
     public static VornRun_CourseRefs Build()
     {
-        Layers.Define(GroundLayer, CharacterInputController.GroundLayerName);
-        Layers.Define(RunnerLayer, "VornRun_Runner");
-        Layers.Define(CourseLayer, "VornRun_Course");
-        // Only the runner's volume meeting the course counts; the ground is for the steering ray alone.
-        var physics = Engine.Current.GetSystem<PhysicsSystem>();
-        physics.IgnoreLayerCollision(RunnerLayer, GroundLayer);
-        physics.IgnoreLayerCollision(CourseLayer, GroundLayer);
-        physics.IgnoreLayerCollision(CourseLayer, CourseLayer);
-
         SceneBasics.Sun(0.42f, new Color(0.8f, 0.79f, 0.82f), new Color(0.64f, 0.6f, 0.58f), new Vector3(50f, -25f, 0f));
 
         var course = new EngineObject("Course").Transform;
@@ -205,7 +196,7 @@ public static class VornRun_CourseBuilder
             for (var z = -12f; z < RailEndZ + 2f; z += 3f, i++)
                 Shape(PrimitiveType.Cube, (i & 1) == 0 ? curb : curbAlt, "Curb", new Vector3(side * (HalfWidth + 0.5f), 0.25f, z + 1.5f),
                     new Vector3(1f, 0.5f, 3f), course);
-            for (var z = -8f; z < RailEndZ + 30f; z += 10f) RLGL_FieldBuilder.Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0f ? 5f : 0f)));
+            for (var z = -8f; z < RailEndZ + 30f; z += 10f) Shapes.Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0f ? 5f : 0f)));
         }
 
         // The steering ray's ground: wide enough that a drag past the curbs still reads.
@@ -355,7 +346,7 @@ public static class VornRun_CourseBuilder
             Shape(PrimitiveType.Cylinder, postMat, "Post", at + new Vector3(0f, 1.1f, 0f), new Vector3(0.4f, 1.1f, 0.4f), course);
             Shape(PrimitiveType.Sphere, rope, "Post Cap", at + new Vector3(0f, 2.3f, 0f), new Vector3(0.6f), course);
         }
-        for (var x = -12f; x <= 12f; x += 6f) RLGL_FieldBuilder.Tree(new Vector3(x + 3f, 0f, RailEndZ + 22f), 1.5f);
+        for (var x = -12f; x <= 12f; x += 6f) Shapes.Tree(new Vector3(x + 3f, 0f, RailEndZ + 22f), 1.5f);
     }
 
     /// <summary>The orange ring under the runner's feet: the one figure to watch.</summary>

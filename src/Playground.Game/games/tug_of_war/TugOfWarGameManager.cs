@@ -183,7 +183,8 @@ public sealed class TugOfWarGameManager : GameManagerBase
 
     public void OnInputUpdate(Vector3 position)
     {
-        if (balanceSO is { isRunning: true } model)
+        // On the pause screen a press that is not a button is no pull: the paused game stands still.
+        if (balanceSO is { isRunning: true } model && gameState?.CurrentState.Value == GameState.Running)
         {
             model.ModifyCurrentValue(model.howMuchBalanceWillBeAddedPerKeyDown * balanceFactor);
             showTapEvent?.Raise(position);
@@ -304,6 +305,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
     public void TugOfWarGameFinish(bool win)
     {
         balanceSO?.Stop();
+        PlayEnding.Begin();
         // The close camera of a losing game and the alert give way, so the cut is seen and nothing asks for taps any more.
         if (edgeVCam is not null) edgeVCam.Priority = IdlePriority;
         hideAlertEvent?.Raise();

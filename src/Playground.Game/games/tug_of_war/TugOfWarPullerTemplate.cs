@@ -20,8 +20,7 @@ namespace Tessaro.Game._3._Tug_of_war.Scripts;
 public static class TugOfWarPullerTemplate
 {
     public const string Path = "TugOfWar/Puller";
-    public const string LayerName = "TugOfWar_Puller";
-    public const int Layer = 10;
+    public const int Layer = GameLayers.TugOfWarPuller;
 
     /// <summary>What a puller's feet and fall look for: everything but the pullers and the rope.</summary>
     public static int GroundLayers => Physics.DefaultRaycastLayers & ~(1 << Layer);
@@ -32,7 +31,6 @@ public static class TugOfWarPullerTemplate
 
     public static void Register()
     {
-        Layers.Define(Layer, LayerName);
         Resources.RegisterTemplate(Path, Build);
     }
 
