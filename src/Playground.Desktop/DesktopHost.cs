@@ -25,7 +25,7 @@ internal sealed class DesktopHost
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private Engine.Engine _engine = null!;
-    private float _nextShotAt;
+    private double _nextShotAt;
     private int _shotIndex;
     private bool? _multisampled;
 
@@ -39,11 +39,31 @@ internal sealed class DesktopHost
     /// <summary>When set, draws each frame in place of <see cref="FrameDrawer.Draw"/>; the drawing benchmark uses it.</summary>
     public Action<DrawContext>? DrawOverride { get; set; }
 
+    /// <summary>Exit code of a run that found its data folder in use by another instance.</summary>
+    public const int FolderBusy = 1;
+
     public int Run()
     {
+        var folder = _options.DataDir ?? EngineOptions.DefaultDataFolder;
+        // Two instances on one folder would each save over the other's progress: the second one leaves it alone.
+        using var held = DataFolderLock.TryTake(folder, out var heldBy, out var problem);
+        if (held is null && problem is null)
+        {
+            var line = $"[Desktop] Playground is already running with the data folder {folder}{(heldBy is null ? "" : $" ({heldBy})")}; "
+                + "this one quits without reading or writing anything there.";
+            Log.Error(line);
+            if (!_options.Headless && DisplayProbe.Available()) BusyFolderNotice.Show(folder, heldBy, _options.QuitAfter);
+            return FolderBusy;
+        }
+        if (problem is not null) Log.Warning($"[Desktop] The data folder {folder} could not be locked ({problem}); a second instance would not be stopped.");
+        else
+        {
+            AtomicFile.RemoveLeftovers(folder);
+            AtomicFile.RemoveLeftovers(Path.Combine(folder, "Static"));
+        }
         var engineOptions = new EngineOptions
         {
-            DataFolder = _options.DataDir is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultDataFolder,
+            DataFolder = folder,
             Seed = _options.Seed,
             ScreenWidth = _options.WindowWidth,
             ScreenHeight = _options.WindowHeight,
@@ -196,12 +216,14 @@ internal sealed class DesktopHost
 
     private void TakeScreenshots(bool quitting)
     {
-        var now = (float)_engine.Time.RealtimeSinceStartup;
+        var now = _engine.Time.RealtimeSinceStartup;
         if (now >= _nextShotAt)
         {
             var dir = _options.ScreenshotDir ?? "screenshots";
             WriteScreenshot(Path.Combine(dir, $"shot_{++_shotIndex:0000}.png"));
-            while (_nextShotAt <= now) _nextShotAt += _options.ScreenshotEvery!.Value;
+            // One step to the next due time, however far behind: frames that took longer than the interval skip shots.
+            var every = Math.Max(_options.ScreenshotEvery!.Value, DesktopOptions.MinScreenshotInterval);
+            _nextShotAt += every * (Math.Floor((now - _nextShotAt) / every) + 1);
         }
         if (quitting && _options.Screenshot is { } file) WriteScreenshot(file);
     }

@@ -9,6 +9,9 @@ public sealed record DesktopOptions
     public const int MinWindowWidth = 360;
     public const int MinWindowHeight = 560;
 
+    /// <summary>The shortest time between two screenshots: each costs a frame's read-back and a PNG.</summary>
+    public const double MinScreenshotInterval = 0.1;
+
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Dev { get; init; }

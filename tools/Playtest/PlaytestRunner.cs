@@ -42,8 +42,9 @@ public static class PlaytestRunner
                         task.Value, plan.Count, rate, Volatile.Read(ref errors));
                 });
             });
+        // Plain lines, never wrapped at the console's width: each failure and its reason stay on one line for grep.
         foreach (var r in results.Where(r => r.Outcome is "error" or "timeout"))
-            AnsiConsole.MarkupLineInterpolated($"[red]{r.Outcome}[/] game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
+            Console.Out.WriteLine($"{r.Outcome} game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
 
         var csv = Path.Combine(o.Out, "results.csv");
         File.WriteAllLines(csv, [PlayResult.CsvHeader, .. results.Select(r => r.ToCsv())]);
@@ -74,6 +75,15 @@ public static class PlaytestRunner
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
         return results;
+    }
+
+    /// <summary>How a worker ended: its exit code, or the signal that stopped it (the runtime reports those as 128 + the signal).</summary>
+    internal static string ExitReason(int exitCode)
+    {
+        if (OperatingSystem.IsWindows() || exitCode is <= 128 or > 128 + 64) return $"exit code {exitCode}";
+        var signal = exitCode - 128;
+        var name = signal switch { 2 => "SIGINT", 6 => "SIGABRT", 9 => "SIGKILL", 11 => "SIGSEGV", 15 => "SIGTERM", _ => null };
+        return name is null ? $"stopped by signal {signal}" : $"stopped by signal {signal} ({name})";
     }
 
     /// <summary>The name of the playtest's launcher (and, with .dll, of its assembly).</summary>

@@ -89,8 +89,11 @@ internal sealed class PlaytestWorkerProcess(PlaytestOptions options) : IDisposab
     private PlayResult Lost(PlayRequest request)
     {
         var process = _process!;
-        process.WaitForExit(TimeSpan.FromSeconds(10));
-        var why = _lastError.Length > 0 ? _lastError : process.HasExited ? $"exit code {process.ExitCode}" : "it stopped answering";
+        var exited = process.WaitForExit(TimeSpan.FromSeconds(10));
+        // Once it has exited, this waits for the last of what it wrote to its error stream as well.
+        if (exited) process.WaitForExit();
+        var why = exited ? PlaytestRunner.ExitReason(process.ExitCode) : "it stopped answering";
+        if (_lastError.Length > 0) why += "; it said: " + _lastError;
         Stop();
         return PlayResult.Failed(request, "error", "the worker gave no result: " + why);
     }

@@ -23,7 +23,7 @@ public static class LobbyScene
     private const float CardStep = 330f;
     private const float CardSize = 290f;
     private const float GridCentreY = 15f;
-    private const float GridHeight = 870f;
+    private const float GridHeight = 840f;
 
     public static void Build(Scene scene)
     {

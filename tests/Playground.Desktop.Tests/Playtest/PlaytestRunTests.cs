@@ -21,7 +21,7 @@ public sealed class PlaytestRunTests
         Assert.Equal("error", results[1].Outcome);
         Assert.Contains("no game 9", results[1].Error, StringComparison.Ordinal);
         Assert.Equal("error", results[2].Outcome);
-        Assert.Contains("the worker gave no result: worker: not a play", results[2].Error, StringComparison.Ordinal);
+        Assert.Contains("the worker gave no result: exit code 1; it said: worker: not a play", results[2].Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -40,6 +40,44 @@ public sealed class PlaytestRunTests
         Assert.Equal(0, alone[0].InterstitialsShown);
         Assert.Equal(alone[0].ToCsv(), after[1].ToCsv());
         Assert.Equal(after[0].ToCsv(), after[2].ToCsv());
+    }
+
+    [Fact]
+    public void A_worker_killed_mid_play_is_reported_with_the_signal_that_stopped_it()
+    {
+        var play = new PlayRequest(1, 1, "skilled", 7);
+        using var stop = new CancellationTokenSource();
+        // Kills this test's own worker, found among this process's children, as soon as it is running.
+        var killer = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                foreach (var dir in Directory.GetDirectories("/proc"))
+                {
+                    if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+                    try
+                    {
+                        var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                        var parent = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+                        if (parent != Environment.ProcessId || !File.ReadAllText(Path.Combine(dir, "cmdline")).Contains($"\0{PlaytestCommand.WorkerCommand}\0", StringComparison.Ordinal)) continue;
+                        Thread.Sleep(50);
+                        System.Diagnostics.Process.GetProcessById(pid).Kill();
+                        return;
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+                    {
+                        // Gone in the meantime.
+                    }
+                }
+                Thread.Sleep(20);
+            }
+        });
+
+        var result = Assert.Single(PlaytestRunner.RunPlays([play], new PlaytestOptions { Workers = 1 }));
+        stop.Cancel();
+
+        Assert.Equal("error", result.Outcome);
+        Assert.Equal("the worker gave no result: stopped by signal 9 (SIGKILL)", result.Error);
     }
 
     [Fact]
