@@ -21,8 +21,10 @@ public sealed class AntiAliasingTests
             string[] args = ["--data-dir", folder, "--seed", "1", "--fixed-step", "--quit-after", "0.5", "--window", "540x960"];
             if (given is not null) args = [.. args, "--anti-aliasing", given];
 
-            // Half a second of the game in a window under a virtual display.
-            var run = await GameProcess.Run(args, under: ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]);
+            // Half a second of the game in a window under a virtual display, looked for away from the usual
+            // numbers: another virtual display coming and going there at the same moment leaves GLFW none to open.
+            var display = Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var run = await GameProcess.Run(args, under: ["xvfb-run", "-a", "-n", display, "-s", "-screen 0 1280x1024x24"]);
 
             var summary = run.Output.Split('\n').LastOrDefault(l => l.StartsWith("[Summary]", StringComparison.Ordinal)) ?? run.Errors;
             Assert.Contains(multisampled ? " msaa=on " : " msaa=off ", summary, StringComparison.Ordinal);
