@@ -59,10 +59,16 @@ internal static class CommandLine
         var bench = new Option<bool>("--bench-draw") { Description = "Draw the benchmark scene and compare with raw Raylib calls." };
         var testReport = new Option<bool>("--send-test-report") { Description = "With --dev: send one error report shortly after start, to check the chat settings." };
         var figures = OptionKinds.Int("--bench-figures", 0, 10000, "With --bench-draw: a crowd of this many nine-part figures in place of the capsules.");
+        var fpsCap = OptionKinds.Int("--fps-cap", 0, 1000, "Frames a second at most, in place of the game's 60; 0 lifts the cap (for measuring).");
+        var antiAliasing = OptionKinds.Describe(new Option<AntiAliasing?>("--anti-aliasing")
+        {
+            Description = $"Edge smoothing: {WindowOpener.Names} (default: as the prefs say, else multisampling unless the renderer draws in software).",
+            CustomParser = ParseAntiAliasing,
+        }, WindowOpener.Names);
 
         var root = new RootCommand("Playground: six playground mini-games.")
         {
-            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview,
+            dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap, antiAliasing,
         };
         root.SetAction(result =>
         {
@@ -89,6 +95,8 @@ internal static class CommandLine
                 BenchDraw = result.GetValue(bench),
                 BenchFigures = result.GetValue(figures) ?? 0,
                 SendTestReport = result.GetValue(testReport),
+                FpsCap = result.GetValue(fpsCap),
+                AntiAliasing = result.GetValue(antiAliasing),
             });
         });
         return root;
@@ -141,6 +149,14 @@ internal static class CommandLine
             return (w, h);
         result.AddError($"--window wants WIDTHxHEIGHT in pixels, from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} "
             + $"(smaller is unreadable) to 8192x8192, not '{OptionKinds.Shown(text)}'.");
+        return null;
+    }
+
+    private static AntiAliasing? ParseAntiAliasing(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (WindowOpener.Parse(text) is { } value) return value;
+        result.AddError($"--anti-aliasing wants one of: {WindowOpener.Names}; not '{OptionKinds.Shown(text)}'.");
         return null;
     }
 

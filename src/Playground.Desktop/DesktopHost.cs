@@ -27,6 +27,7 @@ internal sealed class DesktopHost
     private Engine.Engine _engine = null!;
     private double _nextShotAt;
     private int _shotIndex;
+    private bool? _multisampled;
 
     public DesktopHost(DesktopOptions options, GameEntry entry)
     {
@@ -96,7 +97,7 @@ internal sealed class DesktopHost
         StartGame();
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
-        host.RunUntil(QuitTimeReached, int.MaxValue, _stats.Add);
+        host.RunUntil(QuitTimeReached, int.MaxValue, seconds => _stats.Add(seconds, _engine.Scenes.ActiveScene.Name));
         return Finish();
     }
 
@@ -109,13 +110,14 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
-        if (!Raylib.IsWindowReady())
+        // Before the window opens, so the GL driver's buffers come from a heap that is kept.
+        GlibcHeap.KeepAcrossFrames();
+        if (WindowOpener.Open(_engine.ScreenWidth, _engine.ScreenHeight, WindowOpener.Setting(_options.AntiAliasing)) is not { } msaa)
         {
             Log.Error("[Desktop] Could not open a window (is there a display?). Try --headless.");
             return 2;
         }
+        _multisampled = msaa;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
         WindowMemory.Place(_options);
@@ -164,7 +166,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             sw.Restart();
-            var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
+            var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A window without focus counts as an application in the background.
@@ -181,7 +183,7 @@ internal sealed class DesktopHost
             var quitting = QuitTimeReached() || _engine.QuitRequested;
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
-            _stats.Add(sw.Elapsed.TotalSeconds);
+            _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
             if (quitting) break;
         }
         WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
@@ -258,6 +260,7 @@ internal sealed class DesktopHost
         {
             Log.Exception(ex);
         }
+        if (_multisampled is { } msaa) report = (msaa ? "msaa=on " : "msaa=off ") + report;
         Console.WriteLine(_stats.Summary(report));
         return 0;
     }

@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>--window was given: it wins over the size remembered from the last run.</summary>
     public bool WindowGiven { get; init; }
 
+    /// <summary>Anti-aliasing asked for on the command line; null: as the prefs say, else chosen by the renderer.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
+    /// <summary>Frames a second at most, in place of the game's own rate; 0 lifts the cap (for measuring).</summary>
+    public int? FpsCap { get; init; }
+
     /// <summary>With <see cref="Dev"/>: a development preview to run in place of the game.</summary>
     public string? Preview { get; init; }
     public AutoplayMode? Autoplay { get; init; }

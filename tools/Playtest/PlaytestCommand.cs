@@ -7,7 +7,7 @@ using Tessaro.Bot;
 
 namespace Playground.Tools.Playtest;
 
-/// <summary>The playtest's command line (and the hidden `worker` command it starts once per play).</summary>
+/// <summary>The playtest's command line (and the hidden `worker` command of the processes that play its plays).</summary>
 internal static class PlaytestCommand
 {
     public const string WorkerCommand = "worker";
@@ -15,13 +15,13 @@ internal static class PlaytestCommand
     public const float MaxTimeCapSeconds = 3600f;
 
     /// <summary>
-    /// Parses and runs the playtest, or one play for it (<see cref="WorkerCommand"/>): a bad value gets the game's
+    /// Parses and runs the playtest, or a worker serving its plays (<see cref="WorkerCommand"/>): a bad value gets the game's
     /// one line to <paramref name="error"/> and <see cref="CommandLine.BadValue"/>.
     /// </summary>
-    public static int Run(string[] args, TextWriter error, Func<PlaytestOptions, int> playtest, Func<PlayRequest, float, int> worker) =>
+    public static int Run(string[] args, TextWriter error, Func<PlaytestOptions, int> playtest, Func<float, int> worker) =>
         CommandLine.Invoke(Build(error, playtest, worker), args, error);
 
-    private static RootCommand Build(TextWriter error, Func<PlaytestOptions, int> run, Func<PlayRequest, float, int> worker)
+    private static RootCommand Build(TextWriter error, Func<PlaytestOptions, int> run, Func<float, int> worker)
     {
         var plays = OptionKinds.Int("--plays", 1, 10000, "Plays per game, round and profile.", 40);
         var rounds = OptionKinds.Describe(new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) },
@@ -66,18 +66,12 @@ internal static class PlaytestCommand
         return command;
     }
 
-    private static Command BuildWorker(Func<PlayRequest, float, int> run)
+    private static Command BuildWorker(Func<float, int> run)
     {
-        var game = OptionKinds.Int("--game", int.MinValue, int.MaxValue, "Game by stage order.");
-        var round = OptionKinds.Int("--round", int.MinValue, int.MaxValue, "Round.");
-        var profile = OptionKinds.Text("--profile", "a player profile", "Kind of player.");
-        var seed = OptionKinds.Int("--seed", int.MinValue, int.MaxValue, "Seed of the play.");
-        var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before the play counts as timed out.", 240f);
-        game.Required = round.Required = profile.Required = seed.Required = true;
-        var command = new Command(WorkerCommand, "Plays one game for the playtest (started by it).") { game, round, profile, seed, cap };
+        var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before a play counts as timed out.", 240f);
+        var command = new Command(WorkerCommand, "Plays the games the playtest writes to its input, one a line (started by it).") { cap };
         command.Hidden = true;
-        command.SetAction(result => run(
-            new PlayRequest(result.GetValue(game) ?? 0, result.GetValue(round) ?? 0, result.GetValue(profile)!, result.GetValue(seed) ?? 0), result.GetValue(cap)));
+        command.SetAction(result => run(result.GetValue(cap)));
         return command;
     }
 

@@ -55,38 +55,26 @@ public static class PlaytestRunner
         return 0;
     }
 
-    /// <summary>Runs every play in a worker process, at most <see cref="PlaytestOptions.Workers"/> at once; results in plan order.</summary>
+    /// <summary>
+    /// Runs every play in worker processes, at most <see cref="PlaytestOptions.Workers"/> at once, each
+    /// playing one after another as many plays as come its way; results in plan order.
+    /// </summary>
     public static PlayResult[] RunPlays(IReadOnlyList<PlayRequest> plan, PlaytestOptions o, Action<PlayResult>? done = null)
     {
         var results = new PlayResult[plan.Count];
-        Parallel.For(0, plan.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Workers) }, i =>
+        var next = -1;
+        var threads = Enumerable.Range(0, Math.Clamp(o.Workers, 1, Math.Max(1, plan.Count))).Select(_ => new Thread(() =>
         {
-            results[i] = RunWorker(plan[i], o);
-            done?.Invoke(results[i]);
-        });
+            using var worker = new PlaytestWorkerProcess(o);
+            for (int i; (i = Interlocked.Increment(ref next)) < plan.Count;)
+            {
+                results[i] = worker.Play(plan[i]);
+                done?.Invoke(results[i]);
+            }
+        })).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
         return results;
-    }
-
-    private static PlayResult RunWorker(PlayRequest request, PlaytestOptions o)
-    {
-        var start = WorkerStart();
-        foreach (var a in request.ToArguments(o.TimeCapSeconds)) start.ArgumentList.Add(a);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.UseShellExecute = false;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(o.WallCapSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            return PlayResult.Failed(request, "timeout", $"the worker did not finish within {o.WallCapSeconds:0} s of wall time");
-        }
-        var row = stdout.Result.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith(PlaytestWorker.ResultPrefix, StringComparison.Ordinal));
-        if (row is not null && PlayResult.FromCsv(row[PlaytestWorker.ResultPrefix.Length..]) is { } result) return result;
-        var said = stderr.Result.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Length > 0);
-        var why = ExitReason(process.ExitCode) + (said is null ? string.Empty : "; it said: " + said);
-        return PlayResult.Failed(request, "error", "the worker gave no result: " + why);
     }
 
     /// <summary>How a worker ended: its exit code, or the signal that stopped it (the runtime reports those as 128 + the signal).</summary>
@@ -115,9 +103,6 @@ public static class PlaytestRunner
             start = new ProcessStartInfo("dotnet");
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, LauncherName + ".dll"));
         }
-        // A worker is a long headless run with no window to bring up: hot code tiers up from the start
-        // (a minute of autoplay takes up to a fifth less wall time; a window would start later with it).
-        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         return start;
     }
 }

@@ -19,7 +19,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     {
         using var error = new StringWriter();
         var code = args is ["playtest", .. var rest]
-            ? PlaytestCommand.Run(rest, error, _ => 0, (_, _) => 0)
+            ? PlaytestCommand.Run(rest, error, _ => 0, _ => 0)
             : CommandLine.Run(args, error, _ => 0);
         return (code, error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
@@ -33,6 +33,8 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("--quit-after Infinity", "--quit-after wants seconds above 0 and at most 86400, not 'Infinity'.")]
     [InlineData("--screenshot-every abc", "--screenshot-every wants seconds from 0.1 and at most 86400, not 'abc'.")]
     [InlineData("--screenshot-every 1e-30", "--screenshot-every wants seconds from 0.1 and at most 86400, not '1e-30'.")]
+    [InlineData("--fps-cap -1", "--fps-cap wants a whole number from 0 to 1000, not '-1'.")]
+    [InlineData("--anti-aliasing sharp", "--anti-aliasing wants one of: auto, off, msaa4x; not 'sharp'.")]
     [InlineData("--bench-figures abc", "--bench-figures wants a whole number from 0 to 10000, not 'abc'.")]
     [InlineData("--seed 2147483648", "--seed wants a whole number from -2147483648 to 2147483647, not '2147483648'.")]
     [InlineData("--data-dir", "--data-dir wants a folder the game can create and write in (Required argument missing for option: '--data-dir'.)")]
@@ -94,7 +96,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         {
             seen = o;
             return 0;
-        }, (_, _) => 0);
+        }, _ => 0);
 
         Assert.Equal(0, code);
         Assert.Equal(Enumerable.Range(1, last), seen!.Games);
@@ -103,14 +105,13 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
             Said("playtest", "--games", $"{last + 1}", "--out", output));
     }
 
-    // Every option of the three commands (the game, the playtest, its worker) after the words that start each;
-    // the worker's others are given good values, as its runner always does.
+    // Every option of the three commands (the game, the playtest, its worker) after the words that start each.
     private static readonly (string[] Command, string[] Options)[] OptionsOf =
     [
         ([], ["--data-dir", "--seed", "--quit-after", "--screenshot", "--screenshot-every", "--screenshot-dir", "--window", "--autoplay", "--preview",
-            "--font", "--bench-figures", "--dev", "--fixed-step", "--headless", "--bench-draw", "--send-test-report"]),
+            "--font", "--bench-figures", "--fps-cap", "--anti-aliasing", "--dev", "--fixed-step", "--headless", "--bench-draw", "--send-test-report"]),
         (["playtest"], ["--plays", "--rounds", "--games", "--profiles", "--seed", "--out", "--workers", "--time-cap"]),
-        (["playtest", PlaytestCommand.WorkerCommand], ["--game", "--round", "--profile", "--seed", "--time-cap"]),
+        (["playtest", PlaytestCommand.WorkerCommand], ["--time-cap"]),
     ];
 
     private static readonly string[] Tricky =
@@ -140,9 +141,6 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
             var option = names[pick % names.Length];
             var value = Place(option, raw, file);
             List<string> args = [.. words];
-            if (command == 2)
-                foreach (var (name, good) in new[] { ("--game", "1"), ("--round", "1"), ("--profile", "novice"), ("--seed", "1") })
-                    if (name != option) args.AddRange([name, good]);
             // The game's own options get a data folder of the test's unless they are the one being tried.
             if (command == 0 && option != "--data-dir") args.AddRange(["--data-dir", Path.Combine(_root, "data")]);
             if (command == 1 && option != "--out") args.AddRange(["--out", Path.Combine(_root, "out")]);
@@ -165,5 +163,22 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
             return value;
         if (value == "abc") return file;
         return Path.Combine(_root, "made", value.Replace("/", "_", StringComparison.Ordinal).Replace("..", "__", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // arguments -> the frame-rate cap and the anti-aliasing asked for (null: the game's own, the prefs' or the renderer's)
+    [InlineData("", null, null)]
+    [InlineData("--fps-cap 0 --anti-aliasing OFF", 0, AntiAliasing.Off)]
+    [InlineData("--fps-cap 144 --anti-aliasing msaa4x", 144, AntiAliasing.Msaa4x)]
+    public void The_frame_rate_cap_and_the_anti_aliasing_are_the_game_s_unless_given(string args, int? cap, AntiAliasing? antiAliasing)
+    {
+        DesktopOptions? seen = null;
+        var code = CommandLine.Run([.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", Path.Combine(_root, "data")], TextWriter.Null, o =>
+        {
+            seen = o;
+            return 0;
+        });
+        Assert.Equal(0, code);
+        Assert.Equal((cap, antiAliasing), (seen!.FpsCap, seen.AntiAliasing));
     }
 }
