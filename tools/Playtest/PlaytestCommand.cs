@@ -20,7 +20,7 @@ internal static class PlaytestCommand
             DefaultValueFactory = _ => PlaytestOptions.AllGames,
             CustomParser = r => ParseList(r, "--games", 1, GameRoster.Count),
         };
-        var profiles = new Option<string[]>("--profiles") { Description = "Kinds of player: novice, skilled.", DefaultValueFactory = _ => ["novice", "skilled"], CustomParser = ParseProfiles };
+        var profiles = new Option<string[]>("--profiles") { Description = $"Kinds of player: {string.Join(", ", HumanProfile.Names)}.", DefaultValueFactory = _ => HumanProfile.Names, CustomParser = ParseProfiles };
         var seed = new Option<int>("--seed") { Description = "Seed of the whole run; each play's seed follows from it.", DefaultValueFactory = _ => 1 };
         var output = new Option<string>("--out") { Description = "Folder for results.csv, report.md and the plots.", DefaultValueFactory = _ => "playtest-out" };
         var workers = new Option<int>("--workers") { Description = "Plays at once (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
