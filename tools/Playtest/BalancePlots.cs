@@ -58,7 +58,7 @@ public static class BalancePlots
             foreach (var (round, r) in o.Rounds.Select((x, i) => (x, i)))
                 plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"round {round}", FillColor = RoundColors[r % RoundColors.Length] });
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = "target", FillColor = BandColor });
-            plot.ShowLegend(Alignment.UpperRight);
+            plot.ShowLegend(Edge.Right);
             plot.Title($"Win rate, {profile} (black: 95 % interval)");
             plot.YLabel("wins (%)");
             plot.Axes.Bottom.TickGenerator = GameTicks(o);

@@ -86,22 +86,13 @@ public static class BalanceReport
     public static IReadOnlyList<string> Flags(int game, IReadOnlyList<Cell> cells, IReadOnlyList<PlayResult> results)
     {
         var flags = new List<string>();
-        var mine = cells.Where(c => c.Game == game).ToArray();
-        Cell? Find(int round, string profile) => mine.FirstOrDefault(c => c.Round == round && c.Profile == profile && c.Plays > 0);
-        void Judge(Cell? c, string what, double low, double high)
+        foreach (var (cell, what, low, high, band) in Judged(game, cells))
         {
-            if (c is null) return;
-            var (l, h) = c.Interval;
-            if (h < low || l > high) flags.Add($"{what} wins {Percent(c.WinRate)} ({Percent(l)}-{Percent(h)}), clearly outside {Band(low, high)}");
+            var (l, h) = cell.Interval;
+            if (h < low || l > high) flags.Add($"{what} wins {Percent(cell.WinRate)} ({Percent(l)}-{Percent(h)}), clearly outside {band}");
         }
-        var s1 = Find(1, "skilled");
-        Judge(s1, "skilled round 1", SkilledRound1Min, SkilledRound1Max);
-        if (s1 is not null && Find(3, "skilled") is { } s3 && s3.Interval.Low > s1.WinRate - Round3Drop)
-            flags.Add($"skilled round 3 wins {Percent(s3.WinRate)} ({Percent(s3.Interval.Low)}-{Percent(s3.Interval.High)}), clearly not {Round3Drop * 100:0} points below round 1's {Percent(s1.WinRate)}");
-        Judge(Find(1, "novice"), "novice round 1", NoviceRound1Min, NoviceRound1Max);
-        Judge(Find(3, "novice"), "novice round 3", NoviceRound3Min, 1);
-        Judge(Find(1, HumanProfile.FirstTimer), "first-timer round 1", FirstTimerRound1Min, 1);
         var median = GameMedianActive(game, results);
+        var mine = cells.Where(c => c.Game == game).ToArray();
         if (mine.Any(c => c.Profile != HumanProfile.Idle && c.Plays > 0) && median is < MedianMinSeconds or > MedianMaxSeconds)
             flags.Add($"median active play {median:0.0} s, outside {MedianMinSeconds:0}-{MedianMaxSeconds:0} s");
         var idle = results.Where(r => r.Game == game && r.Profile == HumanProfile.Idle && Decided(r)).ToArray();
@@ -110,6 +101,36 @@ public static class BalanceReport
         if (idle.Count(r => r.Won) is > 0 and var idleWins) flags.Add($"doing nothing won {idleWins} plays");
         if (mine.Where(c => c.Profile != HumanProfile.Idle).Sum(c => c.Failed) is > 0 and var failed) flags.Add($"{failed} plays failed (errors or time-outs)");
         return flags;
+    }
+
+    /// <summary>The cells whose rate alone is outside their band while their interval still reaches it: inside, but leaning out.</summary>
+    public static IReadOnlyList<string> Leanings(int game, IReadOnlyList<Cell> cells)
+    {
+        var leaning = new List<string>();
+        foreach (var (cell, what, low, high, band) in Judged(game, cells))
+        {
+            var (l, h) = cell.Interval;
+            if ((cell.WinRate < low || cell.WinRate > high) && h >= low && l <= high)
+                leaning.Add($"{what} wins {Percent(cell.WinRate)} ({Percent(l)}-{Percent(h)}) against {band}");
+        }
+        return leaning;
+    }
+
+    /// <summary>Every cell of the game that has a target band, with the band in words.</summary>
+    private static IEnumerable<(Cell Cell, string What, double Low, double High, string Band)> Judged(int game, IReadOnlyList<Cell> cells)
+    {
+        var mine = cells.Where(c => c.Game == game).ToArray();
+        Cell? Find(int round, string profile) => mine.FirstOrDefault(c => c.Round == round && c.Profile == profile && c.Plays > 0);
+        if (Find(1, "skilled") is { } s1)
+        {
+            yield return (s1, "skilled round 1", SkilledRound1Min, SkilledRound1Max, Band(SkilledRound1Min, SkilledRound1Max));
+            var most = Math.Max(0, s1.WinRate - Round3Drop);
+            if (Find(3, "skilled") is { } s3)
+                yield return (s3, "skilled round 3", 0, most, $"at most {Percent(most)} ({Round3Drop * 100:0} points below round 1)");
+        }
+        if (Find(1, "novice") is { } n1) yield return (n1, "novice round 1", NoviceRound1Min, NoviceRound1Max, Band(NoviceRound1Min, NoviceRound1Max));
+        if (Find(3, "novice") is { } n3) yield return (n3, "novice round 3", NoviceRound3Min, 1, Band(NoviceRound3Min, 1));
+        if (Find(1, HumanProfile.FirstTimer) is { } f1) yield return (f1, "first-timer round 1", FirstTimerRound1Min, 1, Band(FirstTimerRound1Min, 1));
     }
 
     public static string Markdown(IReadOnlyList<PlayResult> results, PlaytestOptions o) => Markdown(results, o, RunStamp.Of(o));
@@ -145,13 +166,17 @@ public static class BalanceReport
             {
                 var (low, high) = x.Interval;
                 var few = Few(x) ? " *" : string.Empty;
-                sb.AppendLine(c, $"| {x.Round} | {x.Profile} | {x.Plays}{few} | {x.Wins} | {Percent(x.WinRate)} | {Percent(low)}-{Percent(high)} | {x.MedianActiveSeconds:0.0} | {x.MedianSeconds:0.0} | {x.RevivesTaken} | {x.Greedy} / {x.GreedChances} | {x.Failed} |");
+                // A cell with no decided play (an idle player still on at the time cap) has nothing to show but its count.
+                var rate = x.Plays == 0 ? "- | - | - | -" : string.Create(c, $"{Percent(x.WinRate)} | {Percent(low)}-{Percent(high)} | {x.MedianActiveSeconds:0.0} | {x.MedianSeconds:0.0}");
+                sb.AppendLine(c, $"| {x.Round} | {x.Profile} | {x.Plays}{few} | {x.Wins} | {rate} | {x.RevivesTaken} | {x.Greedy} / {x.GreedChances} | {x.Failed} |");
             }
             sb.AppendLine();
             sb.AppendLine(c, $"Median active play over the game's plays (idle left out): {GameMedianActive(game, results):0.0} s. {IdleLine(game, results)}");
             sb.AppendLine();
             var flags = Flags(game, cells, results);
             sb.AppendLine(flags.Count == 0 ? "Inside every band." : "**Clearly outside:** " + string.Join("; ", flags) + ".");
+            if (Leanings(game, cells) is { Count: > 0 } leaning)
+                sb.AppendLine().AppendLine("Inside, though outside by the rate alone: " + string.Join("; ", leaning) + ".");
             sb.AppendLine();
         }
         if (cells.Any(Few)) sb.AppendLine(c, $"\\* fewer than {FewPlays} plays.").AppendLine();

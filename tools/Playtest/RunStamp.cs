@@ -4,8 +4,9 @@ using System.Globalization;
 namespace Playground.Tools.Playtest;
 
 /// <summary>
-/// What a report says it came from: the commit of the game and the tool (marked when they had changes
-/// not committed), that commit's date, and the command that reproduces it. The date is the commit's, not
+/// What a report says it came from: the commit of the game and the tool (the checkout this program was
+/// built in, wherever it is run from; marked when it had changes not committed), that commit's date, and
+/// the command that reproduces it. The date is the commit's, not
 /// the run's, so the same command on the same commit writes the same bytes on any day. The command
 /// leaves out --out and --workers, which change where and how fast, not what.
 /// </summary>
@@ -15,9 +16,10 @@ public sealed record RunStamp(string Commit, string Date, string Command)
 
     public static RunStamp Of(PlaytestOptions o)
     {
-        var commit = Git("rev-parse", "--short=12", "HEAD");
-        var date = Git("log", "-1", "--format=%cs", "HEAD");
-        var top = Git("rev-parse", "--show-toplevel");
+        var built = AppContext.BaseDirectory;
+        var commit = Git("-C", built, "rev-parse", "--short=12", "HEAD");
+        var date = Git("-C", built, "log", "-1", "--format=%cs", "HEAD");
+        var top = Git("-C", built, "rev-parse", "--show-toplevel");
         // Only what the plays depend on counts as a change: the game, the tool and the build settings.
         var changed = top.Length > 0 && Git("-C", top, "status", "--porcelain", "--", "src", "tools", "Directory.Build.props", "Directory.Packages.props").Length > 0;
         return new RunStamp(

@@ -73,7 +73,8 @@ public sealed class BalanceReportTests
 
         var flags = BalanceReport.Flags(1, cells, results);
         Assert.DoesNotContain(flags, f => f.StartsWith("skilled round 1", StringComparison.Ordinal));
-        Assert.Contains(flags, f => f.StartsWith("skilled round 3 wins 100 %", StringComparison.Ordinal));
+        Assert.Equal(["skilled round 1 wins 73 % (56 %-86 %) against 75 %-95 %"], BalanceReport.Leanings(1, cells));
+        Assert.Contains(flags, f => f.StartsWith("skilled round 3 wins 100 % (89 %-100 %), clearly outside at most 63 %", StringComparison.Ordinal));
         Assert.Contains(flags, f => f.StartsWith("novice round 1 wins 17 % (7 %-34 %), clearly outside 40 %-75 %", StringComparison.Ordinal));
         Assert.Contains(flags, f => f.StartsWith("novice round 3 wins 0 %", StringComparison.Ordinal));
         Assert.Contains(flags, f => f.StartsWith("first-timer round 1 wins 10 %", StringComparison.Ordinal));

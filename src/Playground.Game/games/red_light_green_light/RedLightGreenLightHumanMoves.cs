@@ -34,8 +34,8 @@ internal sealed class RedLightGreenLightHumanMoves : IHumanMoves
     {
         if (player.Tap(Start)) return;
         var screen = player.Screen;
-        Read(player);
         if (player.Profile.DoesNothing) return;
+        Read(player);
         if (!_run.Follow(player, _wantRun, _push))
         {
             if (player.IsHolding) player.Release();
