@@ -5,8 +5,9 @@ namespace Playground.Tools.Playtest;
 
 /// <summary>
 /// What one play came to: its outcome ("win", "lose", "timeout" or "error"), seconds of game time from
-/// the game's scene to the result screen, the revives, the player's inputs and what the play's
-/// analytics file recorded (the funnel).
+/// the game's scene to the result screen, the seconds of active play (from the moment input counts to the
+/// moment the outcome is settled, revive offers left out), the revives, the player's inputs, how often the
+/// player weighed pushing past a cue and did, and what the play's analytics file recorded (the funnel).
 /// </summary>
 public sealed record PlayResult(
     int Game, int Round, string Profile, int Seed, string Outcome, double Seconds,
@@ -15,7 +16,16 @@ public sealed record PlayResult(
     string Error = "")
 {
     public const string CsvHeader =
-        "game,round,profile,seed,outcome,seconds,revives_offered,revives_accepted,inputs,levels_started,levels_won,levels_lost,revive_videos_started,revive_videos_watched,interstitials_shown,error";
+        "game,round,profile,seed,outcome,seconds,active_seconds,revives_offered,revives_accepted,inputs,greed_chances,greedy,levels_started,levels_won,levels_lost,revive_videos_started,revive_videos_watched,interstitials_shown,error";
+
+    private const int Fields = 19;
+
+    /// <summary>Seconds from the first moment input counts in the game to the moment the play is decided, revive offers left out.</summary>
+    public double ActiveSeconds { get; init; }
+
+    /// <summary>Cues at which the player weighed pushing on, and the times they did.</summary>
+    public int GreedChances { get; init; }
+    public int Greedy { get; init; }
 
     public bool Won => Outcome == "win";
 
@@ -26,8 +36,8 @@ public sealed record PlayResult(
     {
         var c = CultureInfo.InvariantCulture;
         return string.Join(',',
-            Game.ToString(c), Round.ToString(c), Profile, Seed.ToString(c), Outcome, Seconds.ToString("0.000", c),
-            RevivesOffered.ToString(c), RevivesAccepted.ToString(c), Inputs.ToString(c),
+            Game.ToString(c), Round.ToString(c), Profile, Seed.ToString(c), Outcome, Seconds.ToString("0.000", c), ActiveSeconds.ToString("0.000", c),
+            RevivesOffered.ToString(c), RevivesAccepted.ToString(c), Inputs.ToString(c), GreedChances.ToString(c), Greedy.ToString(c),
             LevelsStarted.ToString(c), LevelsWon.ToString(c), LevelsLost.ToString(c),
             ReviveVideosStarted.ToString(c), ReviveVideosWatched.ToString(c), InterstitialsShown.ToString(c), Quote(Error));
     }
@@ -36,13 +46,18 @@ public sealed record PlayResult(
     public static PlayResult? FromCsv(string line)
     {
         var f = Split(line);
-        if (f.Count != 16) return null;
+        if (f.Count != Fields) return null;
         var c = CultureInfo.InvariantCulture;
         try
         {
             return new PlayResult(int.Parse(f[0], c), int.Parse(f[1], c), f[2], int.Parse(f[3], c), f[4], double.Parse(f[5], c),
-                int.Parse(f[6], c), int.Parse(f[7], c), int.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[10], c), int.Parse(f[11], c),
-                int.Parse(f[12], c), int.Parse(f[13], c), int.Parse(f[14], c), f[15]);
+                int.Parse(f[7], c), int.Parse(f[8], c), int.Parse(f[9], c), int.Parse(f[12], c), int.Parse(f[13], c), int.Parse(f[14], c),
+                int.Parse(f[15], c), int.Parse(f[16], c), int.Parse(f[17], c), f[18])
+            {
+                ActiveSeconds = double.Parse(f[6], c),
+                GreedChances = int.Parse(f[10], c),
+                Greedy = int.Parse(f[11], c),
+            };
         }
         catch (FormatException)
         {

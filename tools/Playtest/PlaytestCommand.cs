@@ -32,7 +32,7 @@ internal static class PlaytestCommand
             DefaultValueFactory = _ => PlaytestOptions.AllGames,
             CustomParser = r => ParseList(r, "--games", 1, GameRoster.Count),
         }, $"games 1 to {GameRoster.Count} as a range (1-3) or a list (1,3)");
-        var profiles = OptionKinds.Describe(new Option<string[]>("--profiles") { Description = "Kinds of player: novice, skilled.", DefaultValueFactory = _ => ["novice", "skilled"], CustomParser = ParseProfiles },
+        var profiles = OptionKinds.Describe(new Option<string[]>("--profiles") { Description = $"Kinds of player: {string.Join(", ", HumanProfile.Names)}.", DefaultValueFactory = _ => HumanProfile.Names, CustomParser = ParseProfiles },
             string.Join(" and/or ", HumanProfile.Names) + ", comma-separated");
         var seed = OptionKinds.Int("--seed", int.MinValue, int.MaxValue, "Seed of the whole run; each play's seed follows from it.", 1);
         var output = OptionKinds.Text("--out", "a folder it can create and write in", "Folder for results.csv, report.md and the plots.");

@@ -1,3 +1,5 @@
+using Tessaro.Bot;
+
 namespace Playground.Tools.Playtest;
 
 /// <summary>What the playtest command was asked to run.</summary>
@@ -5,7 +7,7 @@ public sealed record PlaytestOptions
 {
     public int Plays { get; init; } = 40;
     public IReadOnlyList<int> Rounds { get; init; } = [1, 2, 3];
-    public IReadOnlyList<string> Profiles { get; init; } = ["novice", "skilled"];
+    public IReadOnlyList<string> Profiles { get; init; } = HumanProfile.Names;
 
     /// <summary>Every game of the roster by its place in the stage order, from 1.</summary>
     public static int[] AllGames => [.. Enumerable.Range(1, GameRoster.Count)];

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
+using Tessaro.Bot;
 
 namespace Playground.Tools.Playtest;
 
@@ -15,7 +16,7 @@ public static class PlaytestRunner
         var plan = new List<PlayRequest>();
         foreach (var game in o.Games)
             foreach (var round in o.Rounds)
-                foreach (var profile in o.Profiles)
+                foreach (var profile in o.Profiles.Where(p => HumanProfile.PlaysRound(p, round)))
                     for (var i = 0; i < o.Plays; i++)
                         plan.Add(new PlayRequest(game, round, profile, PlayRequest.SeedFor(o.Seed, game, round, profile, i)));
         return plan;

@@ -81,6 +81,7 @@ public static class PlaytestWorker
 
             User.Stage = request.Stage;
             User.Save();
+            var clock = new PlayClock(engine, request.Game);
             double? started = null, ended = null;
             var outcome = Result.State.None;
             var bot = engine.GetSystem<PlayerBot>();
@@ -97,15 +98,23 @@ public static class PlaytestWorker
             bot.Human = human;
 
             var capAt = engine.Time.RealtimeSinceStartup + timeCapSeconds;
-            Advance(host, () => ended is { } e ? engine.Time.RealtimeSinceStartup >= e + AfterResultSeconds : engine.Time.RealtimeSinceStartup >= capAt,
-                timeCapSeconds + AfterResultSeconds + 1f);
+            Advance(host, () =>
+            {
+                clock.Sample();
+                return ended is { } e ? engine.Time.RealtimeSinceStartup >= e + AfterResultSeconds : engine.Time.RealtimeSinceStartup >= capAt;
+            }, timeCapSeconds + AfterResultSeconds + 1f);
             var funnel = Funnel.Read(Path.Combine(folder, Tessaro.Platform.Sdk.AnalyticsLogFile));
             var seconds = ended is { } end && started is { } start ? end - start : 0;
             var name = ended is null ? "timeout" : outcome == Result.State.Success ? "win" : "lose";
             return new PlayResult(request.Game, request.Round, request.Profile, request.Seed, name, seconds,
                 bot.RevivesOffered, bot.RevivesAccepted, bot.Presses,
-                funnel.LevelsStarted, funnel.LevelsWon, funnel.LevelsLost, funnel.ReviveVideosStarted, funnel.ReviveVideosWatched,
-                funnel.InterstitialsShown, ended is null ? $"no result after {timeCapSeconds:0} s of game time" : string.Empty);
+                funnel.LevelsStarted + clock.LobbyStarts, funnel.LevelsWon, funnel.LevelsLost, funnel.ReviveVideosStarted, funnel.ReviveVideosWatched,
+                funnel.InterstitialsShown, ended is null ? $"no result after {timeCapSeconds:0} s of game time" : string.Empty)
+            {
+                ActiveSeconds = clock.ActiveSeconds,
+                GreedChances = human.GreedChances,
+                Greedy = human.GreedyActions,
+            };
         }
         finally
         {

@@ -3,10 +3,16 @@ namespace Tessaro.Bot;
 /// <summary>
 /// How a kind of player plays, for the playtest: a reaction delay drawn per decision, and errors of
 /// aim, timing and tapping rate drawn per action, all from one seeded source so a play repeats exactly.
+/// A <c>first-timer</c> meets the game for the first time: slower, going by the hints on screen, and
+/// never pushing past a cue. An <c>idle</c> player starts the game and then does nothing, which shows
+/// how soon a game is lost without a move.
 /// </summary>
 public sealed class HumanProfile
 {
-    public static readonly string[] Names = ["novice", "skilled"];
+    public const string FirstTimer = "first-timer";
+    public const string Idle = "idle";
+
+    public static readonly string[] Names = [FirstTimer, "novice", "skilled", Idle];
 
     private readonly Random _random;
 
@@ -26,6 +32,16 @@ public sealed class HumanProfile
     }
 
     public string Name { get; }
+
+    /// <summary>Plays the game for the first time: no memory of earlier plays, goes by the hints on screen.</summary>
+    public bool FirstTime => Name == FirstTimer;
+
+    /// <summary>Starts the game (START, a case, the first drag) and then leaves it alone.</summary>
+    public bool DoesNothing => Name == Idle;
+
+    /// <summary>Times this player weighed pushing past a cue, and times they did.</summary>
+    public int GreedChances { get; private set; }
+    public int GreedyActions { get; private set; }
     public double ReactionMean { get; }
     public double ReactionSd { get; }
 
@@ -53,10 +69,15 @@ public sealed class HumanProfile
     /// <summary>A named profile, or null for a name that is not one.</summary>
     public static HumanProfile? Create(string name, int seed) => name switch
     {
+        FirstTimer => new HumanProfile(name, seed, 0.45, 0.15, 0.15, 0.3, 0.3, 0.5, 0, 0.035),
         "novice" => new HumanProfile(name, seed, 0.35, 0.12, 0.12, 0.25, 0.25, 0.6, 0.3, 0.025),
         "skilled" => new HumanProfile(name, seed, 0.22, 0.06, 0.05, 0.1, 0.1, 0.85, 0.15, 0.01),
+        Idle => new HumanProfile(name, seed, 0.35, 0.12, 0.12, 0.25, 0.25, 0, 0, 0),
         _ => null,
     };
+
+    /// <summary>Whether this kind of player plays the round: a first-timer's play is the game's first, in round 1.</summary>
+    public static bool PlaysRound(string name, int round) => name != FirstTimer || round == 1;
 
     /// <summary>Seconds from seeing something to acting on it.</summary>
     public float Reaction() => (float)Math.Clamp(Normal(ReactionMean, ReactionSd), 0.1, 1.5);
@@ -72,7 +93,20 @@ public sealed class HumanProfile
 
     public bool TakesRevive() => _random.NextDouble() < ReviveChance;
 
-    public bool IsGreedy() => _random.NextDouble() < GreedChance;
+    /// <summary>Whether this action pushes past its cue instead of obeying it; every draw is counted.</summary>
+    public bool IsGreedy()
+    {
+        GreedChances++;
+        var greedy = GreedChance > 0 && _random.NextDouble() < GreedChance;
+        if (greedy) GreedyActions++;
+        return greedy;
+    }
+
+    /// <summary>How long a greedy player keeps on past a cue before starting to obey it.</summary>
+    public float GreedSeconds() => (float)(0.2 + 0.4 * _random.NextDouble());
+
+    /// <summary>One of <paramref name="count"/> choices, evenly.</summary>
+    public int Pick(int count) => _random.Next(count);
 
     /// <summary>Whether one item of a sequence of <paramref name="length"/> items is recalled wrong.</summary>
     public bool Misremembers(int length) => _random.NextDouble() < Math.Min(0.5, MemoryError * length);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
+using Tessaro.Bot.Sight;
 using Tessaro.SceneBuilders;
 using Tessaro.UI;
 
@@ -12,7 +13,8 @@ namespace Tessaro.Bot;
 /// drawn: start in the lobby, accept (win) or decline (lose) the revive offer, move on from the
 /// result screen, close ads and popups once their close button shows. A game's own moves come
 /// from its line in <see cref="GameRoster"/>. The screens it looks for are found once after each scene load
-/// or unload, not searched for every frame.
+/// or unload, not searched for every frame. With a <see cref="Human"/> profile it plays as that kind of
+/// person instead: the shell's and the game's human-like moves, which see only the screen.
 /// </summary>
 public sealed class PlayerBot : EngineSystem
 {
@@ -31,6 +33,11 @@ public sealed class PlayerBot : EngineSystem
     private bool _releaseNext;
     private float _cooldown;
 
+    private HumanPlayer? _player;
+    private string? _humanScene;
+    private IHumanMoves? _humanMoves;
+    private ShellHumanMoves? _shell;
+
     private Playground.Engine.Engine? _watched;
     private bool _screensStale = true;
     private PopupSns? _sns;
@@ -48,7 +55,7 @@ public sealed class PlayerBot : EngineSystem
     /// <summary>Times the mouse went down (clicks, holds and drags).</summary>
     public int Presses { get; private set; }
 
-    /// <summary>When set, the bot plays like this kind of player: slower, less exact, and not always taking a revive.</summary>
+    /// <summary>When set, the bot plays like this kind of player, from what the screen shows: slower, less exact, and not always taking a revive.</summary>
     public HumanProfile? Human { get; set; }
 
     /// <summary>While idle the bot only closes ads (the playtest stops playing at the result screen).</summary>
@@ -74,11 +81,11 @@ public sealed class PlayerBot : EngineSystem
         {
             _aim = target;
             _aimSince = now;
-            _reaction = Human?.Reaction() ?? ReactionSeconds;
+            _reaction = ReactionSeconds;
         }
         if (now - _aimSince < _reaction) return true;
         _aim = null;
-        Press(Human is { } human ? AimedAt(target!, human) : CentreOf(target!));
+        Press(CentreOf(target!));
         _releaseNext = true;
         Clicks++;
         return true;
@@ -114,15 +121,6 @@ public sealed class PlayerBot : EngineSystem
         return ui.Raycast(CentreOf(target)) is { } hit && hit.Transform.IsChildOf(target.Transform);
     }
 
-    /// <summary>Where a player's touch aimed at the target's centre lands: off by a share of the target's size.</summary>
-    private static Vector2 AimedAt(RectTransform target, HumanProfile human)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetWorldCorners(corners);
-        var size = corners[2] - corners[0];
-        return (corners[0] + corners[2]) * 0.5f + new Vector2(human.AimOffset(size.X), human.AimOffset(size.Y));
-    }
-
     public static Vector2 CentreOf(RectTransform target)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -130,9 +128,21 @@ public sealed class PlayerBot : EngineSystem
         return (corners[0] + corners[2]) * 0.5f;
     }
 
+    /// <summary>A human-like player answered a revive offer.</summary>
+    internal void CountRevive(bool taken)
+    {
+        RevivesOffered++;
+        if (taken) RevivesAccepted++;
+    }
+
     protected override void Update()
     {
         WatchScenes();
+        if (Human is { } human)
+        {
+            PlayHuman(human);
+            return;
+        }
         if (_releaseNext)
         {
             Release();
@@ -168,9 +178,8 @@ public sealed class PlayerBot : EngineSystem
             if (!_offerDecided)
             {
                 _offerDecided = true;
-                _takeRevive = Wins && (Human?.TakesRevive() ?? true);
-                RevivesOffered++;
-                if (_takeRevive) RevivesAccepted++;
+                _takeRevive = Wins;
+                CountRevive(_takeRevive);
             }
             Click(offer.m_Btn[(int)(_takeRevive ? Continue.BTN.Revive : Continue.BTN.NoThanks)]);
             return;
@@ -205,6 +214,28 @@ public sealed class PlayerBot : EngineSystem
         if (Shown(_standIn) is { } standIn) Click(Wins ? standIn.WinButton : standIn.LoseButton);
     }
 
+    /// <summary>The shell's moves first (an ad, the revive offer, a popup, the lobby), then the game's; idle, only the ads.</summary>
+    private void PlayHuman(HumanProfile human)
+    {
+        if (_player?.Profile != human)
+        {
+            _player = new HumanPlayer(this, human);
+            _humanScene = null;
+        }
+        if (!_player.BeginFrame()) return;
+        var scene = Scenes.ActiveScene.Name;
+        if (scene != _humanScene || _shell is null)
+        {
+            _humanScene = scene;
+            var game = GameRoster.Find(scene);
+            _humanMoves = game?.HumanMoves?.Invoke();
+            _shell = new ShellHumanMoves(inLobby: game is null);
+        }
+        // An ad is drawn over the loading overlay that waits for it.
+        if (_shell.Ad(_player) || Idle || Loading.IsShown) return;
+        if (!_shell.Handles(_player)) _humanMoves?.Act(_player);
+    }
+
     private void WatchScenes()
     {
         var engine = Engine;
@@ -215,7 +246,11 @@ public sealed class PlayerBot : EngineSystem
         {
             _screensStale = true;
             // A game opened again (a retry, or its card after its stage) is a new play: its moves start over.
-            if (mode == LoadSceneMode.Single) _movesScene = null;
+            if (mode == LoadSceneMode.Single)
+            {
+                _movesScene = null;
+                _humanScene = null;
+            }
         };
         engine.Scenes.SceneUnloaded += _ => _screensStale = true;
     }

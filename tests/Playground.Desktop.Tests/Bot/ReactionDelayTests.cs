@@ -1,13 +1,14 @@
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Tessaro.Bot;
+using Tessaro.Bot.Sight;
 
 namespace Playground.Desktop.Tests.Bot;
 
 public sealed class ReactionDelayTests
 {
     [Fact]
-    public void A_new_decision_is_acted_on_after_the_drawn_reaction_and_a_change_of_mind_draws_afresh_while_a_bot_without_a_profile_acts_at_once()
+    public void A_new_decision_is_acted_on_after_the_drawn_reaction_and_a_change_of_mind_draws_afresh()
     {
         var folder = Path.Combine(Path.GetTempPath(), "reaction-delay-" + Guid.NewGuid().ToString("N"));
         try
@@ -23,12 +24,9 @@ public sealed class ReactionDelayTests
 
     private static void Check(HeadlessHost host)
     {
-        var exact = new ReactionDelay<int>();
-        Assert.Equal(3, exact.Follow(new PlayerBot(), 3));
-
         // A twin profile with the same seed draws the same reactions, so the due moments are known.
         var twin = HumanProfile.Create("novice", 7)!;
-        var bot = new PlayerBot { Human = HumanProfile.Create("novice", 7) };
+        var bot = new HumanPlayer(new PlayerBot(), HumanProfile.Create("novice", 7)!);
         var delay = new ReactionDelay<int>();
 
         // Wants 1 for a few frames, then changes its mind to 2: the first wish is never acted on.

@@ -8,6 +8,9 @@ public static class DalgonaGame
     public static readonly GameInfo Info = new(DalgonaGameScene.Name, "DALGONA", UIColors.Gold, DalgonaGameScene.Build)
     {
         Moves = () => new DalgonaMoves(),
+        HumanMoves = () => new DalgonaHumanMoves(),
+        // The hold counts once the candy is on the table and the needle in hand.
+        InPlay = static () => GameManager.state == GameManager.STATE.PLAY,
         ResetStatics = GameManager.Reset,
     };
 }

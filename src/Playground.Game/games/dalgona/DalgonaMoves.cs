@@ -1,16 +1,12 @@
 using System.Numerics;
 using Tessaro.Bot;
-using Tessaro.Dalgona;
 
 namespace Tessaro.Dalgona;
 
 /// <summary>
-/// The candy game as a player plays it: press start, pick a tin, then hold the mouse on the candy.
-/// To win, let go whenever the gauge nears the red crack line and hold again a moment later; to lose,
-/// never let go, so the shape cracks. With a human profile the player starts to let go about their usual
-/// reaction time before the fill meets the line and the hand lifts a reaction (and timing error) later, so a
-/// slow moment carries past the line; on a greedy hold they wait for the line itself. The next hold also
-/// comes a reaction later.
+/// The candy game as the autoplay bot plays it: press start, pick a tin, then hold the mouse on the
+/// candy. To win, let go whenever the gauge nears the red crack line and hold again a moment later; to
+/// lose, never let go, so the shape cracks. (The human-like players go by the screen: <see cref="DalgonaHumanMoves"/>.)
 /// </summary>
 internal sealed class DalgonaMoves : IGameMoves
 {
@@ -21,13 +17,7 @@ internal sealed class DalgonaMoves : IGameMoves
     private const float Margin = 4f;
     private const int OffFrames = 6;
 
-    // The hold counter grows this much a second; a player stops playing safe with this many seconds left.
-    private const float GaugePerSecond = 10f;
-    private const int ShortClock = 8;
-
-    private readonly ReactionDelay<bool> _hold = new();
     private int _off;
-    private float _cue = Margin;
 
     public void Act(PlayerBot bot)
     {
@@ -40,10 +30,10 @@ internal sealed class DalgonaMoves : IGameMoves
             return;
         }
 
-        var nearLine = bot.IsHolding && manager.HoldCounter >= manager.LimitTime - _cue;
+        var nearLine = bot.IsHolding && manager.HoldCounter >= manager.LimitTime - Margin;
         var wantHold = !bot.Wins || (!nearLine && _off == 0);
         if (_off > 0) _off--;
-        if (!_hold.Follow(bot, wantHold))
+        if (!wantHold)
         {
             if (!bot.IsHolding) return;
             bot.Release();
@@ -51,19 +41,7 @@ internal sealed class DalgonaMoves : IGameMoves
             return;
         }
         if (bot.IsHolding) return;
-        _cue = Cue(bot.Human, manager);
         var e = Playground.Engine.Engine.Current;
         bot.Press(new Vector2(e.ScreenWidth * Rest.X, e.ScreenHeight * Rest.Y));
-    }
-
-    /// <summary>
-    /// How far before the line the player starts to let go: about their usual reaction time, so the hand
-    /// lifts near the line; nothing on a greedy hold, and every hold turns greedy once the clock is short.
-    /// </summary>
-    private static float Cue(HumanProfile? human, GameManager manager)
-    {
-        if (human is null) return Margin;
-        var greedy = manager.SecondsLeft <= ShortClock || human.IsGreedy();
-        return greedy ? 0f : (float)human.ReactionMean * GaugePerSecond;
     }
 }

@@ -11,11 +11,10 @@ using EngineCamera = Playground.Engine.Rendering.Camera;
 namespace Tessaro.Game._5._Glass_bridge.Scripts;
 
 /// <summary>
-/// The glass bridge as a player plays it: press start, watch which panel of each pair blinks green
-/// during the hint and remember it, then tap the glowing pair's panel with the mouse. To win, tap the
-/// remembered panels and then the final platform; to lose, tap the other one. With a human profile
-/// the memory of the hint is imperfect (a longer bridge is harder to keep in mind), each tap comes a
-/// reaction time late and lands a little off the panel's centre.
+/// The glass bridge as the autoplay bot plays it: press start, watch which panel of each pair blinks
+/// green during the hint and remember it, then tap the glowing pair's panel with the mouse. To win, tap
+/// the remembered panels and then the final platform; to lose, tap the other one. (The human-like
+/// players go by the screen: <see cref="GlassBridgeHumanMoves"/>.)
 /// </summary>
 internal sealed class GlassBridgeMoves : IGameMoves
 {
@@ -57,7 +56,7 @@ internal sealed class GlassBridgeMoves : IGameMoves
         }
         if (_watching)
         {
-            Recall(pairs, bot.Human);
+            Array.Copy(_seenSafe, _recalled, _seenSafe.Length);
             _watching = false;
         }
         if (_manager.CharacterState is not (ECharacterState.OnStartPoint or ECharacterState.OnBlock) || _manager.InContinueProc) return;
@@ -71,20 +70,12 @@ internal sealed class GlassBridgeMoves : IGameMoves
         {
             _aimedAt = next;
             _aimSince = now;
-            _reaction = bot.Human?.Reaction() ?? PlayerBot.ReactionSeconds;
+            _reaction = PlayerBot.ReactionSeconds;
         }
         if (now - _aimSince < _reaction || EngineCamera.Main is not { } camera) return;
         var top = target.Transform.Position + Vector3.UnitY * 0.1f;
         var screen = camera.WorldToScreenPoint(top);
-        var at = new Vector2(screen.X, screen.Y);
-        if (bot.Human is { } human)
-        {
-            // Off by a share of the panel's size on screen; a touch beside it is simply tried again.
-            var edge = camera.WorldToScreenPoint(top + Vector3.UnitX * target.Transform.LossyScale.X * 0.5f);
-            var size = MathF.Abs(edge.X - screen.X) * 2f;
-            at += new Vector2(human.AimOffset(size), human.AimOffset(size));
-        }
-        bot.Press(at);
+        bot.Press(new Vector2(screen.X, screen.Y));
         _releaseNext = true;
         _aimedAt = -1;
     }
@@ -97,19 +88,6 @@ internal sealed class GlassBridgeMoves : IGameMoves
             if (pairs[i] is not { leftGlass: { } left, rightGlass: { } right }) continue;
             if (LooksGreen(left)) _seenSafe[i] = left;
             else if (LooksGreen(right)) _seenSafe[i] = right;
-        }
-    }
-
-    /// <summary>
-    /// What is kept of the hint once it ends: every pair as seen, except that a person now and then recalls
-    /// a pair the wrong way round. A hint shown again after a respawn is recalled afresh.
-    /// </summary>
-    private void Recall(BridgeBlockPair[] pairs, HumanProfile? human)
-    {
-        for (var i = 0; i < _seenSafe.Length; i++)
-        {
-            var seen = _seenSafe[i];
-            _recalled[i] = seen is not null && human is not null && human.Misremembers(_seenSafe.Length) ? Other(pairs[i], seen) : seen;
         }
     }
 

@@ -1,3 +1,4 @@
+using Playground.Engine.SceneManagement;
 using Tessaro.UI;
 
 namespace VornGame.Marble.SceneObject;
@@ -8,5 +9,8 @@ public static class MarblesGame
     public static readonly GameInfo Info = new(MarbledScene.Name, "MARBLES", UIColors.Mint, MarbledScene.Build)
     {
         Moves = () => new MarblesMoves(),
+        HumanMoves = () => new MarblesHumanMoves(),
+        // The first swipe already counts: the marble is on its pad from the start.
+        InPlay = static () => Scenes.FindObjectOfType<Marble_Stage>() is { InputController.EnableInput: true },
     };
 }

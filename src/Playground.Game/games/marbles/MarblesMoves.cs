@@ -7,11 +7,10 @@ using VornGame.Marble.SceneObject;
 namespace VornGame.Marble.SceneObject;
 
 /// <summary>
-/// Marbles as a player plays it, with the mouse: press low on the screen, swipe up and let go. To win,
-/// aim at the hole and learn the power from where the last marbles stopped (short: harder, past: softer);
-/// to lose, flick too weak or off to the side. With a human profile the look before a shot takes a
-/// reaction, the swipe ends off its mark by the profile's aim error (which bends the aim and the
-/// length) and lifts early or late by its timing error (which changes the speed, and so the power).
+/// Marbles as the autoplay bot plays it, with the mouse: press low on the screen, swipe up and let go.
+/// To win, aim at the hole and learn the power from where the last marbles stopped (short: harder, past:
+/// softer); to lose, flick too weak or off to the side. (The human-like players go by the screen:
+/// <see cref="MarblesHumanMoves"/>.)
 /// </summary>
 internal sealed class MarblesMoves : IGameMoves
 {
@@ -19,10 +18,6 @@ internal sealed class MarblesMoves : IGameMoves
     private const int SwipeFrames = 18;
     private const float AnchorY = 0.2f;
     private const float FirstGuess = 21f;
-
-    // How long a player means a swipe to take; the finger lifts off that by the timing error.
-    private const float HumanSwipeSeconds = 0.3f;
-    private const float ShortestSwipeSeconds = 0.1f;
 
     private Marble_Stage? _stage;
     private Marble_Marble? _fired;
@@ -37,8 +32,6 @@ internal sealed class MarblesMoves : IGameMoves
     private Vector2 _anchor;
     private Vector2 _swipe;
     private float _look;
-    private Vector2 _humanEnd;
-    private float _humanSeconds;
 
     public void Act(PlayerBot bot)
     {
@@ -57,7 +50,7 @@ internal sealed class MarblesMoves : IGameMoves
         if (_readySince < 0)
         {
             _readySince = now;
-            _look = (bot.Human?.Reaction() ?? PlayerBot.ReactionSeconds) * 2f;
+            _look = PlayerBot.ReactionSeconds * 2f;
         }
         if (now - _readySince < _look) return;
         _readySince = -1;
@@ -96,7 +89,6 @@ internal sealed class MarblesMoves : IGameMoves
         }
         _anchor = new Vector2(e.ScreenWidth * 0.5f, e.ScreenHeight * AnchorY);
         _swipe = screen;
-        if (bot.Human is { } human) PlanHumanSwipe(human, e.ScreenHeight);
         bot.Press(_anchor);
         _pressedAt = Time.RealtimeSinceStartup;
         _frame = 0;
@@ -104,27 +96,9 @@ internal sealed class MarblesMoves : IGameMoves
         _shots++;
     }
 
-    /// <summary>
-    /// The swipe a player means: the length that gives the planned power over the intended time. Its
-    /// end lands off by the aim error, as a touch off a target as long as the swipe, and the finger
-    /// lifts off the intended time by the timing error.
-    /// </summary>
-    private void PlanHumanSwipe(HumanProfile human, int screenHeight)
-    {
-        var f = (_power - Marble_InputController.MinPower) / (Marble_InputController.MaxPower - Marble_InputController.MinPower);
-        var length = MathF.Max(4f, f * screenHeight * 0.5f * HumanSwipeSeconds * Marble_InputController.FullSpeed);
-        _humanEnd = _swipe * length + new Vector2(human.AimOffset(length), human.AimOffset(length));
-        _humanSeconds = MathF.Max(ShortestSwipeSeconds, HumanSwipeSeconds + human.TimingError());
-    }
-
     private void Swipe(PlayerBot bot)
     {
         _frame++;
-        if (bot.Human is not null)
-        {
-            HumanSwipe(bot);
-            return;
-        }
         var e = Playground.Engine.Engine.Current;
         var seconds = (float)(Time.RealtimeSinceStartup - _pressedAt);
         // The length that gives the planned power for the time the finger has been down when it lifts.
@@ -132,15 +106,6 @@ internal sealed class MarblesMoves : IGameMoves
         var length = MathF.Max(4f, f * e.ScreenHeight * 0.5f * seconds * Marble_InputController.FullSpeed);
         bot.MoveTo(_anchor + _swipe * (length * MathF.Min(1f, _frame / (float)SwipeFrames)));
         if (_frame < SwipeFrames) return;
-        bot.Release();
-        _frame = -1;
-    }
-
-    private void HumanSwipe(PlayerBot bot)
-    {
-        var share = MathF.Min(1f, (float)(Time.RealtimeSinceStartup - _pressedAt) / _humanSeconds);
-        bot.MoveTo(_anchor + _humanEnd * share);
-        if (share < 1f) return;
         bot.Release();
         _frame = -1;
     }

@@ -1,3 +1,4 @@
+using Playground.Engine.SceneManagement;
 using Tessaro.UI;
 
 namespace VornGame.RedLightGreenLight.SceneObject;
@@ -8,5 +9,8 @@ public static class RedLightGreenLightGame
     public static readonly GameInfo Info = new(RedLightGreenLightScene.Name, "RED LIGHT", UIColors.Pink, RedLightGreenLightScene.Build)
     {
         Moves = () => new RedLightGreenLightMoves(),
+        HumanMoves = () => new RedLightGreenLightHumanMoves(),
+        // The run counts once the opening shot has brought the camera down to the field.
+        InPlay = static () => Scenes.FindObjectOfType<RLGL_Stage>() is { IsStatePlaying: true },
     };
 }

@@ -8,9 +8,9 @@ using VornGame.RedLightGreenLight.SceneUI;
 namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
-/// Red light, green light as a player plays it: press start, then hold the mouse and drag up to run.
-/// To win, run only while the doll looks away and let go the moment its head starts to turn;
-/// to lose, never let go. With a human profile each start and stop comes a reaction time late.
+/// Red light, green light as the autoplay bot plays it: press start, then hold the mouse and drag up to
+/// run. To win, run only while the doll looks away and let go the moment its head starts to turn; to
+/// lose, never let go. (The human-like players go by the screen: <see cref="RedLightGreenLightHumanMoves"/>.)
 /// </summary>
 internal sealed class RedLightGreenLightMoves : IGameMoves
 {
@@ -23,7 +23,6 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
     private RLGL_Boss? _boss;
     private RLGL_SceneUI? _ui;
     private bool _dragged;
-    private readonly ReactionDelay<bool> _run = new();
 
     public void Act(PlayerBot bot)
     {
@@ -41,8 +40,7 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
         var user = _stage.UserCharacter;
         var wantRun = _stage.IsStatePlaying && user is { State: not (RLGL_Character.EState.Die or RLGL_Character.EState.Survived) }
             && (!bot.Wins || DollLooksAway());
-        // A player sees the head turn (or the light go green) and acts a reaction time later.
-        if (!_run.Follow(bot, wantRun))
+        if (!wantRun)
         {
             if (bot.IsHolding) bot.Release();
             _dragged = false;

@@ -8,6 +8,9 @@ public static class VornRunGame
     public static readonly GameInfo Info = new(VornRunScene.Name, "RUNNER", UIColors.DangerDeep, VornRunScene.Build)
     {
         Moves = () => new VornRunMoves(),
+        HumanMoves = () => new VornRunHumanMoves(),
+        // The first drag already counts: it starts the run.
+        InPlay = static () => GameManager.Live is not null && GameManager.state is GameManager.State.READY or GameManager.State.PLAY or GameManager.State.BATTLE,
         ResetStatics = () =>
         {
             GameManager.Reset();

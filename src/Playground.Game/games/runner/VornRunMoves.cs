@@ -7,11 +7,10 @@ using EngineCamera = Playground.Engine.Rendering.Camera;
 namespace Tessaro.VornRun;
 
 /// <summary>
-/// The runner as a player plays it with the mouse: hold and drag sideways to start the run and to
-/// steer. To win, steer onto the next food item and, in the battle, tap fast; to lose, keep to the
-/// lane farthest from the food until the health runs out. With a human profile the steering turns to
-/// each new food item a reaction time late and lands a little off it, and the taps come at a
-/// player's rate, off by the profile's rate factor from tap to tap.
+/// The runner as the autoplay bot plays it with the mouse: hold and drag sideways to start the run and
+/// to steer. To win, steer onto the next food item and, in the battle, tap fast; to lose, keep to the
+/// lane farthest from the food until the health runs out. (The human-like players go by the screen:
+/// <see cref="VornRunHumanMoves"/>.)
 /// </summary>
 internal sealed class VornRunMoves : IGameMoves
 {
@@ -28,21 +27,11 @@ internal sealed class VornRunMoves : IGameMoves
     // Frames spent looking at the course before the first drag, as a player would.
     private const int LookFrames = 45;
 
-    // What a player means to do: tap this many times a second, and hit a food item this wide.
-    private const float HumanTapRate = 7f;
-    private const float FoodWidth = 1.4f;
-
     private GameManager? _manager;
     private CharacterInputController? _input;
     private int _tapFrame;
     private int _readyFrames;
     private bool _tappedOnce;
-    private readonly ReactionDelay<CollisionObject?> _seen = new();
-    private CollisionObject? _aimedAt;
-    private float _aimOffset;
-    private float _steerX;
-    private double _nextTapAt = -1;
-    private double _releaseAt;
 
     public void Act(PlayerBot bot)
     {
@@ -80,7 +69,7 @@ internal sealed class VornRunMoves : IGameMoves
             return;
         }
         var food = NextFood(runner.Z);
-        var aimX = bot.Human is { } human ? HumanAim(bot, human, food) : Aim(food, bot.Wins);
+        var aimX = Aim(food, bot.Wins);
         var from = camera.WorldToScreenPoint(runner);
         var to = camera.WorldToScreenPoint(new Vector3(aimX, runner.Y, runner.Z));
         var mouse = Playground.Engine.Engine.Current.Input.MousePosition;
@@ -124,23 +113,6 @@ internal sealed class VornRunMoves : IGameMoves
         return best;
     }
 
-    /// <summary>
-    /// A player notices the next food item a reaction time late (keeping to the old line meanwhile,
-    /// even once the old item is eaten) and steers a little off it.
-    /// </summary>
-    private float HumanAim(PlayerBot bot, HumanProfile human, CollisionObject? food)
-    {
-        var seen = _seen.Follow(bot, food);
-        if (seen != _aimedAt)
-        {
-            _aimedAt = seen;
-            _aimOffset = human.AimOffset(FoodWidth);
-        }
-        if (seen is null) _steerX = 0f;
-        else if (!seen.IsDestroyed) _steerX = Aim(seen, bot.Wins) + _aimOffset;
-        return _steerX;
-    }
-
     /// <summary>Fast taps to win; to lose, one tap (which starts the drain) and then hands off.</summary>
     private void Fight(PlayerBot bot)
     {
@@ -150,11 +122,6 @@ internal sealed class VornRunMoves : IGameMoves
             return;
         }
         var anchor = new Vector2(Playground.Engine.Engine.Current.ScreenWidth * AnchorX, Playground.Engine.Engine.Current.ScreenHeight * 0.5f);
-        if (bot.Human is { } human)
-        {
-            HumanTap(bot, human, anchor);
-            return;
-        }
         _tapFrame = (_tapFrame + 1) % (TapFrames * 2);
         if (_tapFrame < TapFrames)
         {
@@ -162,19 +129,5 @@ internal sealed class VornRunMoves : IGameMoves
             _tappedOnce = true;
         }
         else if (bot.IsHolding) bot.Release();
-    }
-
-    /// <summary>The first tap a reaction after the fight starts, then each at the player's rate times a factor drawn per tap.</summary>
-    private void HumanTap(PlayerBot bot, HumanProfile human, Vector2 anchor)
-    {
-        var now = Playground.Engine.Engine.Current.Time.RealtimeSinceStartup;
-        if (_nextTapAt < 0) _nextTapAt = now + human.Reaction();
-        if (bot.IsHolding && now >= _releaseAt) bot.Release();
-        if (bot.IsHolding || now < _nextTapAt) return;
-        bot.Press(anchor);
-        _tappedOnce = true;
-        var interval = 1.0 / (HumanTapRate * human.RateFactor());
-        _releaseAt = now + interval * 0.5;
-        _nextTapAt = now + interval;
     }
 }

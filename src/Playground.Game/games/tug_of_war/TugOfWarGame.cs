@@ -1,4 +1,6 @@
+using Playground.Engine.SceneManagement;
 using Tessaro.UI;
+using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState;
 
 namespace Tessaro.Game._3._Tug_of_war.Scripts;
 
@@ -8,5 +10,9 @@ public static class TugOfWarGame
     public static readonly GameInfo Info = new(TugOfWarScene.Name, "TUG OF WAR", UIColors.Sky, TugOfWarScene.Build)
     {
         Moves = () => new TugOfWarMoves(),
+        HumanMoves = () => new TugOfWarHumanMoves(),
+        // Taps pull from START on, once the balance game runs.
+        InPlay = static () => Scenes.FindObjectOfType<TugOfWarGameManager>() is { balanceSO.isRunning: true, gameState: { } state }
+            && state.CurrentState.Value == GameState.Running,
     };
 }
