@@ -40,6 +40,7 @@ public sealed class Lobby : UIMono
     public Text? _roundText;
     public Button? _musicSwitch;
     public Button? _soundSwitch;
+    public Button? _settingsButton;
 
     private bool _isStarted;
 
@@ -150,7 +151,9 @@ public sealed class Lobby : UIMono
         }
         _musicSwitch?.OnClick.AddListener(ToggleMusic);
         _soundSwitch?.OnClick.AddListener(ToggleSound);
+        _settingsButton?.OnClick.AddListener(static () => SettingsScreen.Show());
         KeyActions.Tap(this, this[BTN.Start]);
+        KeyActions.Menu(this, this[BTN.Start]);
         KeyActions.Back(this, () => ConfirmPopup.Show("QUIT THE GAME?", "Your progress is saved", Application.Quit) is not null);
     }
 

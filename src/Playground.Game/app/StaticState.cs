@@ -37,5 +37,6 @@ internal static class StaticState
         AdOverlay.Reset();
         ConfirmPopup.Reset();
         PlayEnding.Reset();
+        GameSettings.Reset();
     }
 }

@@ -78,9 +78,10 @@ public static class LobbyScene
         UIKit.Panel(c, "Banner Room", UIKit.Bottom, new Vector2(0, 90), new Vector2(1080, 180), UIColors.SandDark.WithAlpha(0.6f), 0.2f)
             .RaycastTarget = false;
 
-        // The player's own sound switches, and the keys for a desktop player.
+        // The player's own sound switches and settings, and the keys for a desktop player.
         var music = UIKit.Button(c, "Music Switch", "MUSIC ON", new Vector2(0f, 1f), new Vector2(170, -75), new Vector2(300, 100), UIColors.Mint, 40);
         var sound = UIKit.Button(c, "Sound Switch", "SOUND ON", new Vector2(0f, 1f), new Vector2(490, -75), new Vector2(300, 100), UIColors.Mint, 40);
+        var settings = UIKit.Button(c, "Settings", "SETTINGS", new Vector2(1f, 1f), new Vector2(-170, -75), new Vector2(300, 100), UIColors.InkSoft, 40);
         UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
             new Vector2(1000, 70), FontStyle.Normal);
         // Which build this is, for a player's report, out of the way in the corner above the banner.
@@ -90,6 +91,7 @@ public static class LobbyScene
         var screen = canvas.AddComponent<Lobby>();
         screen._musicSwitch = music;
         screen._soundSwitch = sound;
+        screen._settingsButton = settings;
         screen._gameCards = games;
         // The first cards fill the screen's own slots before the start button; any further card is reached by its place alone.
         screen.m_Btn = [.. games.Take((int)Lobby.BTN.Start), start];

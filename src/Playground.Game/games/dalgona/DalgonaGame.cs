@@ -7,6 +7,7 @@ public static class DalgonaGame
 {
     public static readonly GameInfo Info = new(DalgonaGameScene.Name, "DALGONA", UIColors.Gold, DalgonaGameScene.Build)
     {
+        Keys = "hold Space / A to carve, let go before the red line; arrows pick a tin",
         Moves = () => new DalgonaMoves(),
         ResetStatics = GameManager.Reset,
     };

@@ -7,6 +7,7 @@ public static class GlassBridgeGame
 {
     public static readonly GameInfo Info = new(GlassBridgeScene.Name, "GLASS BRIDGE", UIColors.Lavender, GlassBridgeScene.Build)
     {
+        Keys = "Left / Right pick the next panel",
         Moves = () => new GlassBridgeMoves(),
     };
 }

@@ -7,6 +7,7 @@ public static class MarblesGame
 {
     public static readonly GameInfo Info = new(MarbledScene.Name, "MARBLES", UIColors.Mint, MarbledScene.Build)
     {
+        Keys = "Left / Right aim, hold Space / A for power, let go to flick",
         Moves = () => new MarblesMoves(),
     };
 }

@@ -7,6 +7,7 @@ public static class RedLightGreenLightGame
 {
     public static readonly GameInfo Info = new(RedLightGreenLightScene.Name, "RED LIGHT", UIColors.Pink, RedLightGreenLightScene.Build)
     {
+        Keys = "arrows / WASD / stick run, let go to stop",
         Moves = () => new RedLightGreenLightMoves(),
     };
 }

@@ -7,6 +7,7 @@ public static class VornRunGame
 {
     public static readonly GameInfo Info = new(VornRunScene.Name, "RUNNER", UIColors.DangerDeep, VornRunScene.Build)
     {
+        Keys = "Left / Right steer, Space / A punches the boss",
         Moves = () => new VornRunMoves(),
         ResetStatics = () =>
         {

@@ -7,6 +7,7 @@ public static class TugOfWarGame
 {
     public static readonly GameInfo Info = new(TugOfWarScene.Name, "TUG OF WAR", UIColors.Sky, TugOfWarScene.Build)
     {
+        Keys = "tap Space / A to pull",
         Moves = () => new TugOfWarMoves(),
     };
 }
