@@ -36,6 +36,7 @@ internal static class StaticState
         KeyActionRouter.Reset();
         AdOverlay.Reset();
         ConfirmPopup.Reset();
+        PauseMenu.Reset();
         PlayEnding.Reset();
         GameSettings.Reset();
     }
