@@ -85,7 +85,7 @@ public static class LobbyScene
         UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
             new Vector2(1000, 70), FontStyle.Normal);
         // Which build this is, for a player's report, out of the way in the corner above the banner.
-        UIKit.LabelAt(c, "Version", "v" + Application.Version, 30, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
+        UIKit.LabelAt(c, "Version", "v" + Application.Version, 32, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
             new Vector2(180, 40), FontStyle.Normal);
 
         var screen = canvas.AddComponent<Lobby>();

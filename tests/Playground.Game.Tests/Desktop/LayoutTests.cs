@@ -60,6 +60,38 @@ public sealed class LayoutTests
         }
     }
 
+    /// <summary>The smallest label a player must read, in pixels of font height, in the default 540x960 window.</summary>
+    private const float SmallestLabelPixels = 16f;
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Every_label_a_player_reads_is_at_least_16_pixels_tall_in_the_default_window(string state)
+    {
+        using var game = new GameTestHost();
+        ScreenStates.Open(game, state);
+        var ui = game.Engine.GetSystem<UISystem>();
+        ui.Layout();
+        var small = new List<string>();
+        var measured = 0;
+        foreach (var canvas in ui.Canvases)
+        {
+            // The crowd's name tags are scenery, not something to read.
+            if (canvas.SceneObject.Name == "Nickname Canvas") continue;
+            foreach (var g in canvas.Graphics)
+            {
+                if (g is not Text { Content.Length: > 0 } t || t.DrawColor.A * t.GroupAlpha < 0.05f || string.IsNullOrWhiteSpace(t.Content)) continue;
+                // The font's size on the screen: its size in canvas units through every scale above it.
+                var pixels = t.FontSize * t.Transform.LossyScale.Y;
+                measured++;
+                if (pixels < SmallestLabelPixels - 0.01f) small.Add($"\"{t.Content}\" ({t.Name}, {t.FontSize}) {pixels:0.0} px");
+            }
+        }
+        Assert.True(measured > 0, $"{state}: no label measured");
+        Assert.True(small.Count == 0, state + ":\n" + string.Join("\n", small));
+    }
+
+    public static readonly TheoryData<string> States = new(ScreenStates.Names);
+
     private static void AssertInside(Rect r, int w, int h, string what) =>
         Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.Y + r.Height <= h + 0.5f, $"{what} at {r} is not inside the {w}x{h} window");
 

@@ -31,7 +31,7 @@ public sealed class GlassBlock : Component
     public MeshRenderer? meshRenderer;
     public float turnOnDuration = 0.25f;
 
-    /// <summary>The outline and tick shown with the hint, and their material; a pane built without them blinks by colour alone.</summary>
+    /// <summary>The outline and tick shown with the hint, and the outline's material; a pane built without them blinks by colour alone.</summary>
     [Optional] public Playground.Engine.SceneObject? hintCue;
     [Optional] public Material? hintCueMaterial;
 

@@ -177,11 +177,13 @@ public static class GlassBridgeBuilder
 
     /// <summary>
     /// What the hint shows on a safe pane besides its colour: an outline just round the pane and a tick
-    /// on it, lying on its top face (in the pane's own unit-cube space).
+    /// on it, lying on its top face (in the pane's own unit-cube space). The outline's material is the one
+    /// the contrast setting recolours.
     /// </summary>
     private static (EngineObject Cue, Material Material) HintCue(Transform pane)
     {
-        var mark = new Material(GlassBridgePalette.HintMark, "Hint Mark") { Unlit = true };
+        var mark = new Material(GlassBridgePalette.HintMark, "Hint Outline") { Unlit = true };
+        var tick = new Material(GlassBridgePalette.HintMark, "Hint Tick") { Unlit = true };
         var cue = EngineObject.CreateChild(pane, "Hint Cue");
         var t = cue.Transform;
         t.LocalPosition = new Vector3(0f, 0.56f, 0f);
@@ -191,9 +193,9 @@ public static class GlassBridgeBuilder
             Shape(PrimitiveType.Cube, mark, "Outline", new Vector3(side * 0.53f, 0f, 0f), new Vector3(0.07f, 0.25f, 1.12f), t);
         }
         // The tick: a short stroke down to the right, then a long one up to the right (screen up is +z).
-        Shape(PrimitiveType.Cube, mark, "Tick Short", new Vector3(-0.2f, 0f, -0.05f), new Vector3(0.3f, 0.25f, 0.1f), t)
+        Shape(PrimitiveType.Cube, tick, "Tick Short", new Vector3(-0.2f, 0f, -0.05f), new Vector3(0.3f, 0.25f, 0.1f), t)
             .Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        Shape(PrimitiveType.Cube, mark, "Tick Long", new Vector3(0.1f, 0f, 0.05f), new Vector3(0.6f, 0.25f, 0.1f), t)
+        Shape(PrimitiveType.Cube, tick, "Tick Long", new Vector3(0.1f, 0f, 0.05f), new Vector3(0.6f, 0.25f, 0.1f), t)
             .Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
         return (cue, mark);
     }

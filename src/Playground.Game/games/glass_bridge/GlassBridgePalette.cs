@@ -32,7 +32,10 @@ public static class GlassBridgePalette
     public static readonly Color HintSafe = Color.Green;
     public static readonly Color HintSafeStrong = Color.FromHtml("#17703C");
 
-    /// <summary>The outline and tick on a safe pane during the hint: white, or near-black with high-contrast cues.</summary>
+    /// <summary>
+    /// The outline round a safe pane and the tick on it during the hint: white; with high-contrast cues
+    /// the outline, which lies on the glass, turns near-black, while the tick stays white on the deep green.
+    /// </summary>
     public static readonly Color HintMark = Color.White;
     public static readonly Color HintMarkStrong = Color.FromHtml("#241A17");
 

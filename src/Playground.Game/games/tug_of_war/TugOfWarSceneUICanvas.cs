@@ -161,6 +161,7 @@ public static class TugOfWarSceneUICanvas
         var bandImg = band.SceneObject.AddComponent<Image>();
         bandImg.Color = UIColors.Safe.WithAlpha(0.35f);
         bandImg.RaycastTarget = false;
+        ContrastCue.On(bandImg, TugOfWarPalette.BandStrong);
         var fill = UIKit.Panel(track.Transform, "Fill", UIKit.Center, Vector2.Zero, new Vector2(0, -56), UIColors.Safe, 0.3f);
         fill.RaycastTarget = false;
         var knob = UIKit.Disc(track.Transform, "Marker", UIKit.Center, Vector2.Zero, 86, Color.White);
@@ -180,6 +181,7 @@ public static class TugOfWarSceneUICanvas
     {
         var edge = UIKit.Panel(track, name, LeftMiddle, Vector2.Zero, new Vector2(16, 140), UIColors.Safe * new Color(0.7f, 0.7f, 0.7f), 0.2f);
         edge.RaycastTarget = false;
+        ContrastCue.On(edge, TugOfWarPalette.EdgeStrong);
         return edge;
     }
 
