@@ -11,6 +11,9 @@ public sealed record GameInfo(string SceneName, string Title, Color Color, Actio
     /// <summary>Makes the bot's moves for one play; without them the bot plays the scene as a stand-in.</summary>
     public Func<IGameMoves>? Moves { get; init; }
 
+    /// <summary>Makes the moves of one play with a gamepad alone (the pad player's).</summary>
+    public Func<IPadMoves>? PadMoves { get; init; }
+
     /// <summary>What the keys and a pad do in the game, for the key card (F1).</summary>
     public string Keys { get; init; } = string.Empty;
 

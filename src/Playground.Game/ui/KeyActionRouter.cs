@@ -132,15 +132,15 @@ internal sealed class KeyActionRouter : Component
         return _candidates;
     }
 
-    /// <summary>The menu on top, unless something that takes keys (an ad, a game's start screen) lies over it.</summary>
+    /// <summary>The menu on top, unless something that takes keys (an ad on show, a game's start button) lies over it.</summary>
     private Entry? TopMenu()
     {
-        if (InputDispatcher.Current is null || _help is { IsShown: true }) return null;
+        if (InputDispatcher.Current is null || _help is { IsShown: true } || AdOverlay.Current?.Showing is not null) return null;
         var menus = Candidates(Kind.Menu);
         if (menus.Count == 0) return null;
         var (top, order) = menus[0];
         foreach (var e in _entries)
-            if (e.Kind != Kind.Menu && e.Owner.IsActiveAndEnabled && OrderOf(e) > order) return null;
+            if (e.Kind != Kind.Menu && e.Owner is not AdOverlay && e.Owner.IsActiveAndEnabled && OrderOf(e) > order) return null;
         return top;
     }
 

@@ -9,6 +9,7 @@ public static class DalgonaGame
     {
         Keys = "hold Space / A to carve, let go before the red line; arrows pick a tin",
         Moves = () => new DalgonaMoves(),
+        PadMoves = () => new DalgonaPadMoves(),
         ResetStatics = GameManager.Reset,
     };
 }

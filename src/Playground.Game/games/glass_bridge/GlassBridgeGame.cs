@@ -9,5 +9,6 @@ public static class GlassBridgeGame
     {
         Keys = "Left / Right pick the next panel",
         Moves = () => new GlassBridgeMoves(),
+        PadMoves = () => new GlassBridgePadMoves(),
     };
 }

@@ -78,6 +78,9 @@ public sealed class Marble_InputController
 
     public void Release() => _onFireDelegate = null;
 
+    /// <summary>The keys' aim, in degrees from straight ahead (right positive).</summary>
+    public float KeyAimDegrees => _aimDegrees;
+
     /// <summary>The keys are setting a shot: the aim has been turned, or the power is charging.</summary>
     public bool KeysAiming => _aimed || _charging;
 

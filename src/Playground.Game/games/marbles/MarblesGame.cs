@@ -9,5 +9,6 @@ public static class MarblesGame
     {
         Keys = "Left / Right aim, hold Space / A for power, let go to flick",
         Moves = () => new MarblesMoves(),
+        PadMoves = () => new MarblesPadMoves(),
     };
 }

@@ -9,5 +9,6 @@ public static class RedLightGreenLightGame
     {
         Keys = "arrows / WASD / stick run, let go to stop",
         Moves = () => new RedLightGreenLightMoves(),
+        PadMoves = () => new RedLightGreenLightPadMoves(),
     };
 }

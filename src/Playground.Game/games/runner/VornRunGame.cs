@@ -9,6 +9,7 @@ public static class VornRunGame
     {
         Keys = "Left / Right steer, Space / A punches the boss",
         Moves = () => new VornRunMoves(),
+        PadMoves = () => new VornRunPadMoves(),
         ResetStatics = () =>
         {
             GameManager.Reset();

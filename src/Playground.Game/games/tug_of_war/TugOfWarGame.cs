@@ -9,5 +9,6 @@ public static class TugOfWarGame
     {
         Keys = "tap Space / A to pull",
         Moves = () => new TugOfWarMoves(),
+        PadMoves = () => new TugOfWarPadMoves(),
     };
 }
