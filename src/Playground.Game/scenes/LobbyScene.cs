@@ -53,12 +53,14 @@ public static class LobbyScene
         var rows = (count + Columns - 1) / Columns;
         var scale = MathF.Min(1f, GridHeight / (rows * CardStep));
         var games = new Button[count];
+        // The cards share one holder, which the lobby shrinks when the screen is shorter than the reference (a larger UI size).
+        var grid = UIKit.Rect(c, "Card Grid", UIKit.Center, new Vector2(0, GridCentreY), new Vector2(CardStep * Columns, rows * CardStep) * scale);
         for (var i = 0; i < count; i++)
         {
             var row = i / Columns;
             var inRow = Math.Min(Columns, count - row * Columns);
-            var at = new Vector2((i % Columns - (inRow - 1) * 0.5f) * CardStep * scale, GridCentreY + ((rows - 1) * 0.5f - row) * CardStep * scale);
-            games[i] = GameCard(c, i, at, scale);
+            var at = new Vector2((i % Columns - (inRow - 1) * 0.5f) * CardStep * scale, ((rows - 1) * 0.5f - row) * CardStep * scale);
+            games[i] = GameCard(grid.Transform, i, at, scale);
         }
 
         var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
@@ -93,6 +95,8 @@ public static class LobbyScene
         screen._soundSwitch = sound;
         screen._settingsButton = settings;
         screen._gameCards = games;
+        screen._cardGrid = grid;
+        screen._cardGridRoom = GridHeight;
         // The first cards fill the screen's own slots before the start button; any further card is reached by its place alone.
         screen.m_Btn = [.. games.Take((int)Lobby.BTN.Start), start];
         screen._roundText = round;

@@ -23,6 +23,9 @@ public sealed class FocusRing : Component
     [NotCopied] private RectTransform _ring = null!;
     [NotCopied] private SceneObject? _menu;
     [NotCopied] private Selectable? _target;
+
+    // Where the ring was on each menu beneath the top one, so closing a popup brings it back there.
+    [NotCopied] private readonly Dictionary<SceneObject, Selectable> _left = [];
     private bool _byKeys;
 
     /// <summary>The control the ring is on, while it shows.</summary>
@@ -58,11 +61,7 @@ public sealed class FocusRing : Component
     internal void Step(InputState input, SceneObject? menu, Selectable[]? first)
     {
         if (input.GetMouseButtonDown(0)) _byKeys = false;
-        if (menu != _menu)
-        {
-            _menu = menu;
-            _target = null;
-        }
+        if (menu != _menu) SwitchMenu(menu);
         var (x, y) = Controls.Pushed(input);
         var pushed = x != 0 || y != 0;
         var wasShown = _ring.SceneObject.ActiveSelf;
@@ -83,6 +82,14 @@ public sealed class FocusRing : Component
         }
         if (!wasShown) _ring.SceneObject.SetActive(true);
         Place(_target);
+    }
+
+    private void SwitchMenu(SceneObject? menu)
+    {
+        if (_menu is { IsDestroyed: false } was && _target is { IsDestroyed: false } target) _left[was] = target;
+        foreach (var gone in _left.Keys.Where(k => k.IsDestroyed).ToList()) _left.Remove(gone);
+        _menu = menu;
+        _target = menu is not null && _left.Remove(menu, out var back) ? back : null;
     }
 
     /// <summary>Presses the control under the ring, as a tap on it would; false while the ring is not showing.</summary>

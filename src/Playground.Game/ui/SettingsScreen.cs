@@ -19,8 +19,9 @@ public sealed class SettingsScreen : Component
 {
     public const int SortingOrder = PauseMenu.SortingOrder + 5;
 
-    private const float RowHeight = 128f;
-    private const float FirstRowY = -260f;
+    // Short enough that the card stays clear of the banner on the larger UI size's shorter screen.
+    private const float RowHeight = 108f;
+    private const float FirstRowY = -240f;
 
     private const string SampleSound = "Marble_Click";
 
@@ -38,7 +39,7 @@ public sealed class SettingsScreen : Component
 
     public static SettingsScreen Show()
     {
-        var (canvas, card) = PopupFrame.Build("Settings", "SETTINGS", new Vector2(960, 1460));
+        var (canvas, card) = PopupFrame.Build("Settings", "SETTINGS", new Vector2(960, 1280));
         canvas.GetComponent<Canvas>()!.SortingOrder = SortingOrder;
         var screen = canvas.AddComponent<SettingsScreen>();
         var row = 0;
@@ -56,9 +57,9 @@ public sealed class SettingsScreen : Component
             () => UISizeNames[GameSettings.UISize]);
         screen.Switch(card, row++, "REDUCED MOTION", () => GameSettings.ReducedMotion = !GameSettings.ReducedMotion, () => OnOff(GameSettings.ReducedMotion));
         screen.Switch(card, row, "HIGH CONTRAST", () => GameSettings.HighContrast = !GameSettings.HighContrast, () => OnOff(GameSettings.HighContrast));
-        UIKit.LabelAt(card, "Note", "anti-aliasing changes at the next start", 36, UIColors.InkSoft, UIKit.Bottom, new Vector2(0, 230),
+        UIKit.LabelAt(card, "Note", "anti-aliasing changes at the next start", 36, UIColors.InkSoft, UIKit.Bottom, new Vector2(0, 200),
             new Vector2(860, 56), FontStyle.Normal);
-        screen.DoneButton = UIKit.Button(card, "Done", "DONE", UIKit.Bottom, new Vector2(0, 110), new Vector2(480, 140), UIColors.SafeDeep, 72);
+        screen.DoneButton = UIKit.Button(card, "Done", "DONE", UIKit.Bottom, new Vector2(0, 90), new Vector2(480, 140), UIColors.SafeDeep, 72);
         screen.DoneButton.OnClick.AddListener(screen.Close);
         KeyActions.Back(screen, screen.DoneButton);
         KeyActions.Tap(screen, screen.DoneButton);

@@ -91,6 +91,43 @@ public sealed class KeyTests
     }
 
     [Fact]
+    public void Losing_focus_pauses_a_game_which_then_waits_for_the_player_but_leaves_the_lobby_alone()
+    {
+        using var game = BootToLobby();
+        game.Engine.SetApplicationPaused(true);
+        game.Host.Step();
+        Assert.False(PauseMenu.IsOpen);
+        game.Engine.SetApplicationPaused(false);
+
+        game.Host.PressKey(KeyCode.Space);
+        Assert.True(game.Host.RunUntil(() => game.ActiveSceneName == RedLightGreenLightScene.Name, 300));
+        game.Host.Step(3);
+        game.Host.PressKey(KeyCode.Return);
+        var ui = Scenes.FindObjectOfType<RLGL_SceneUI>()!;
+        Assert.True(game.Host.RunUntil(() => Scenes.FindObjectOfType<RLGL_Stage>()!.IsStatePlaying, 300));
+        game.Engine.SetApplicationPaused(true);
+        game.Host.Step();
+        Assert.True(PauseMenu.IsOpen, "losing focus did not pause");
+        var timer = ui.Timer;
+        game.Engine.SetApplicationPaused(false);
+        game.Host.RunSeconds(2f);
+        Assert.True(PauseMenu.IsOpen, "the pause did not wait for the player");
+        Assert.Equal(timer, ui.Timer);
+        game.Host.PressKey(KeyCode.Return);
+        Assert.False(PauseMenu.IsOpen);
+    }
+
+    [Fact]
+    public void The_key_card_lists_every_game_of_the_roster_with_its_keys()
+    {
+        var lines = KeyHelp.AllLines().ToList();
+        foreach (var g in GameRoster.Games)
+            Assert.Contains(lines, l => l.Key == g.Title && l.Action.Length > 0);
+        Assert.Contains(lines, l => l.Key == GameRoster.At(6).Title && l.Action.Contains("Left / Right", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Key == GameRoster.At(5).Title && l.Action.Contains("Left / Right", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Esc_on_the_revive_offer_answers_no_thanks_once_rather_than_leaving_the_game()
     {
         using var f = new StageFixture(10);

@@ -10,23 +10,26 @@ namespace Playground.Game.Tests.Desktop;
 /// <summary>Every screen in a portrait, a landscape and a large window: what the player needs is on screen and uncovered.</summary>
 public sealed class LayoutTests
 {
-    public static readonly TheoryData<string, int, int> Cases = BuildCases();
+    public static readonly TheoryData<string, int, int, int> Cases = BuildCases();
 
-    private static TheoryData<string, int, int> BuildCases()
+    /// <summary>Each screen in three windows at the normal UI size, and in the two wide ones at the large size too.</summary>
+    private static TheoryData<string, int, int, int> BuildCases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var state in ScreenStates.Names)
         {
-            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h);
+            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h, 0);
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) }) data.Add(state, w, h, 1);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_button_and_label_is_in_the_window_and_no_button_lies_under_a_widget_or_the_banner(string state, int w, int h)
+    public void Every_button_and_label_is_in_the_window_and_no_button_lies_under_a_widget_or_the_banner(string state, int w, int h, int uiSize)
     {
         using var game = new GameTestHost(width: w, height: h);
+        Playground.Engine.Platform.Prefs.SetInt(Tessaro.Core.GameSettings.UISizeKey, uiSize);
         var root = ScreenStates.Open(game, state);
         var ui = game.Engine.GetSystem<UISystem>();
         ui.Layout();
