@@ -36,10 +36,14 @@ public sealed class PauseMenu : Component
     public Button SettingsButton { get; private set; } = null!;
     public Button LeaveButton { get; private set; } = null!;
 
-    /// <summary>Pauses the game on screen; false where there is none, or something already holds it (a question, the loading overlay, an ad).</summary>
+    /// <summary>
+    /// Pauses the game on screen; false where there is none, or something already holds it: a question,
+    /// the loading overlay, an ad, or the revive offer (the game waits on its answer already, and leaving
+    /// from over it would leave the offer standing).
+    /// </summary>
     public static bool Open()
     {
-        if (IsOpen || ConfirmPopup.IsOpen || InputDispatcher.Current is null || AdOverlay.Current?.Showing is not null) return false;
+        if (IsOpen || ConfirmPopup.IsOpen || Continue.IsShowing || InputDispatcher.Current is null || AdOverlay.Current?.Showing is not null) return false;
         if (GameRoster.Find(Scenes.ActiveScene.Name) is null) return false;
         var (canvas, card) = PopupFrame.Build("Pause", "PAUSED", new Vector2(880, 1000));
         canvas.GetComponent<Canvas>()!.SortingOrder = SortingOrder;
@@ -63,11 +67,16 @@ public sealed class PauseMenu : Component
         return true;
     }
 
-    /// <summary>A pad's Start: resumes an open pause, else pauses; false where there is no game to pause.</summary>
+    /// <summary>A pad's Start: resumes an open pause, else pauses if it may; false outside a game, where Start means go on.</summary>
     public static bool Toggle()
     {
-        if (Current is not { } menu) return Open();
-        menu.Resume();
+        if (Current is { } menu)
+        {
+            menu.Resume();
+            return true;
+        }
+        if (GameRoster.Find(Scenes.ActiveScene.Name) is null) return false;
+        Open();
         return true;
     }
 

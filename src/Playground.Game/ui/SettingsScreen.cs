@@ -92,13 +92,13 @@ public sealed class SettingsScreen : Component
     {
         var y = RowY(row);
         UIKit.LabelAt(card, name + " Name", name, 50, UIColors.Ink, UIKit.Top, new Vector2(-300, y), new Vector2(300, 100));
-        var track = UIKit.Panel(card, name + " Slider", UIKit.Top, new Vector2(90, y), new Vector2(420, 90), UIColors.SandDark, 0.5f);
+        var track = UIKit.Panel(card, name + " Slider", UIKit.Top, new Vector2(70, y), new Vector2(400, 90), UIColors.SandDark, 0.5f);
         var fill = UIKit.Panel(track.Transform, "Fill", UIKit.Center, Vector2.Zero, Vector2.Zero, UIColors.SafeDeep, 0.5f);
         fill.RaycastTarget = false;
         var knob = UIKit.Disc(track.Transform, "Knob", UIKit.Center, Vector2.Zero, 96, Color.White);
         knob.RectTransform.SizeDelta = new Vector2(96, 6);
         UIKit.Disc(knob.Transform, "Dot", UIKit.Center, Vector2.Zero, 40, UIColors.Ink);
-        var label = UIKit.LabelAt(card, name + " Value", string.Empty, 50, UIColors.Ink, UIKit.Top, new Vector2(375, y), new Vector2(130, 100));
+        var label = UIKit.LabelAt(card, name + " Value", string.Empty, 50, UIColors.Ink, UIKit.Top, new Vector2(385, y), new Vector2(110, 100));
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = knob.RectTransform;

@@ -193,9 +193,9 @@ public static class GlassBridgeBuilder
             Shape(PrimitiveType.Cube, mark, "Outline", new Vector3(side * 0.53f, 0f, 0f), new Vector3(0.07f, 0.25f, 1.12f), t);
         }
         // The tick: a short stroke down to the right, then a long one up to the right (screen up is +z).
-        Shape(PrimitiveType.Cube, tick, "Tick Short", new Vector3(-0.2f, 0f, -0.05f), new Vector3(0.3f, 0.25f, 0.1f), t)
+        Shape(PrimitiveType.Cube, tick, "Tick Short", new Vector3(-0.21f, 0f, -0.06f), new Vector3(0.36f, 0.25f, 0.15f), t)
             .Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        Shape(PrimitiveType.Cube, tick, "Tick Long", new Vector3(0.1f, 0f, 0.05f), new Vector3(0.6f, 0.25f, 0.1f), t)
+        Shape(PrimitiveType.Cube, tick, "Tick Long", new Vector3(0.11f, 0f, 0.06f), new Vector3(0.7f, 0.25f, 0.15f), t)
             .Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
         return (cue, mark);
     }

@@ -64,14 +64,9 @@ internal sealed class MarblesPadMoves : IPadMoves
         _fired = marble;
     }
 
-    /// <summary>Where the last marble stopped along its aim tells whether the next needs more or less power.</summary>
     private void Learn(Marble_Marble last)
     {
-        var fire = _stage!._margleFirePoint?.Position ?? Vector3.Zero;
-        var along = Vector3.Dot(last.Transform.Position - fire, _aim);
-        var wanted = Vector3.Dot(-fire, _aim);
-        if (along < wanted - 0.3f) _low = _power;
-        else if (along > wanted + 0.3f) _high = _power;
+        (_low, _high) = MarblesMoves.Narrowed(_stage!, last, _aim, _power, _low, _high);
         _power = (_low + _high) * 0.5f;
         _learnt = true;
         _fired = null;
