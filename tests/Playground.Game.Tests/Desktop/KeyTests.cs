@@ -144,6 +144,18 @@ public sealed class KeyTests
             answer(a);
         };
 
+        // The offer is its own pause: neither a pad's Start nor losing focus opens another over it (nor takes the revive).
+        KeyActionRouter.Live();
+        f.Host.Input.SetGamepadButton(GamepadButton.Start, true);
+        f.Host.Step();
+        f.Host.Input.SetGamepadButton(GamepadButton.Start, false);
+        f.Game.Engine.SetApplicationPaused(true);
+        f.Host.Step();
+        f.Game.Engine.SetApplicationPaused(false);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.True(Continue.IsShowing);
+        Assert.Empty(answers);
+
         f.Host.PressKey(KeyCode.Escape);
         Assert.False(Continue.IsShowing);
         Assert.False(ConfirmPopup.IsOpen);
