@@ -8,7 +8,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// Hands the keys and pad buttons of <see cref="KeyActions"/> to their owners each frame, toggles the
-/// key help (F1, "?" or the pad's Select), moves the focus ring over the menu on top, and gives Esc its
+/// key help (F1, "?" or the pad's Select; a game pauses beneath it), moves the focus ring over the menu on top, and gives Esc its
 /// fallback: in a game with nothing else to close, it pauses. A pad's A is Space, B is Esc, and Start
 /// pauses a game (elsewhere it is Space). The keys are read from the raw input, so they still work
 /// while a pause holds the game's own input. Kept alive across scenes once the first screen joins.
@@ -76,7 +76,12 @@ internal sealed class KeyActionRouter : Component
         var input = Engine.Current.Input;
         _entries.RemoveAll(e => e.Owner.IsDestroyed);
         // F1, or "?" (the slash key, shifted or not).
-        if (input.GetKeyDown(KeyCode.F1) || input.GetKeyDown(KeyCode.Slash) || input.GetGamepadButtonDown(GamepadButton.Select)) Help.Toggle();
+        if (input.GetKeyDown(KeyCode.F1) || input.GetKeyDown(KeyCode.Slash) || input.GetGamepadButtonDown(GamepadButton.Select))
+        {
+            Help.Toggle();
+            // A game waits while its player reads the keys: the pause stays beneath the card.
+            if (Help.IsShown) PauseMenu.Open();
+        }
         if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             if (_help is { IsShown: true }) _help.Toggle();

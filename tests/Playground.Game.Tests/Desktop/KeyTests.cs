@@ -115,6 +115,14 @@ public sealed class KeyTests
         Assert.Equal(timer, ui.Timer);
         game.Host.PressKey(KeyCode.Return);
         Assert.False(PauseMenu.IsOpen);
+
+        // Reading the key card pauses the game too; closing the card leaves the pause for the player to end.
+        game.Host.PressKey(KeyCode.F1);
+        Assert.True(Scenes.FindObjectOfType<KeyHelp>()!.IsShown);
+        Assert.True(PauseMenu.IsOpen);
+        game.Host.PressKey(KeyCode.Escape);
+        Assert.False(Scenes.FindObjectOfType<KeyHelp>()!.IsShown);
+        Assert.True(PauseMenu.IsOpen);
     }
 
     [Fact]
