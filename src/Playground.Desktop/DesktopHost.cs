@@ -26,9 +26,10 @@ internal sealed class DesktopHost
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private Engine.Engine _engine = null!;
-    private float _nextShotAt;
+    private double _nextShotAt;
     private bool _vsync;
     private int _shotIndex;
+    private bool? _multisampled;
 
     public DesktopHost(DesktopOptions options, GameEntry entry)
     {
@@ -40,11 +41,31 @@ internal sealed class DesktopHost
     /// <summary>When set, draws each frame in place of <see cref="FrameDrawer.Draw"/>; the drawing benchmark uses it.</summary>
     public Action<DrawContext>? DrawOverride { get; set; }
 
+    /// <summary>Exit code of a run that found its data folder in use by another instance.</summary>
+    public const int FolderBusy = 1;
+
     public int Run()
     {
+        var folder = _options.DataDir ?? EngineOptions.DefaultDataFolder;
+        // Two instances on one folder would each save over the other's progress: the second one leaves it alone.
+        using var held = DataFolderLock.TryTake(folder, out var heldBy, out var problem);
+        if (held is null && problem is null)
+        {
+            var line = $"[Desktop] Playground is already running with the data folder {folder}{(heldBy is null ? "" : $" ({heldBy})")}; "
+                + "this one quits without reading or writing anything there.";
+            Log.Error(line);
+            if (!_options.Headless && DisplayProbe.Available()) BusyFolderNotice.Show(folder, heldBy, _options.QuitAfter);
+            return FolderBusy;
+        }
+        if (problem is not null) Log.Warning($"[Desktop] The data folder {folder} could not be locked ({problem}); a second instance would not be stopped.");
+        else
+        {
+            AtomicFile.RemoveLeftovers(folder);
+            AtomicFile.RemoveLeftovers(Path.Combine(folder, "Static"));
+        }
         var engineOptions = new EngineOptions
         {
-            DataFolder = _options.DataDir is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultDataFolder,
+            DataFolder = folder,
             Seed = _options.Seed,
             ScreenWidth = _options.WindowWidth,
             ScreenHeight = _options.WindowHeight,
@@ -78,7 +99,7 @@ internal sealed class DesktopHost
         StartGame();
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
-        host.RunUntil(QuitTimeReached, int.MaxValue, _stats.Add);
+        host.RunUntil(QuitTimeReached, int.MaxValue, seconds => _stats.Add(seconds, _engine.Scenes.ActiveScene.Name));
         return Finish();
     }
 
@@ -91,18 +112,15 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Anti-aliasing is chosen before the window opens, so a change in the settings shows at the next start.
-        var flags = ConfigFlags.ResizableWindow;
-        if (GameSettings.AntiAliasing ?? true) flags |= ConfigFlags.Msaa4xHint;
-        if (GameSettings.VSync) flags |= ConfigFlags.VSyncHint;
-        _vsync = GameSettings.VSync;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
-        if (!Raylib.IsWindowReady())
+        // Before the window opens, so the GL driver's buffers come from a heap that is kept. The settings
+        // screen's anti-aliasing is the prefs' setting the opener reads, so a change there shows at the next start.
+        GlibcHeap.KeepAcrossFrames();
+        if (WindowOpener.Open(_engine.ScreenWidth, _engine.ScreenHeight, WindowOpener.Setting(_options.AntiAliasing)) is not { } msaa)
         {
             Log.Error("[Desktop] Could not open a window (is there a display?). Try --headless.");
             return 2;
         }
+        _multisampled = msaa;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
         WindowMemory.Place(_options);
@@ -153,7 +171,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             sw.Restart();
-            var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
+            var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A window without focus, or minimised, counts as an application in the background.
@@ -171,7 +189,7 @@ internal sealed class DesktopHost
             var quitting = QuitTimeReached() || _engine.QuitRequested;
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
-            _stats.Add(sw.Elapsed.TotalSeconds);
+            _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
             if (quitting) break;
         }
         WindowMemory.Remember(FullScreen);
@@ -218,12 +236,14 @@ internal sealed class DesktopHost
 
     private void TakeScreenshots(bool quitting)
     {
-        var now = (float)_engine.Time.RealtimeSinceStartup;
+        var now = _engine.Time.RealtimeSinceStartup;
         if (now >= _nextShotAt)
         {
             var dir = _options.ScreenshotDir ?? "screenshots";
             WriteScreenshot(Path.Combine(dir, $"shot_{++_shotIndex:0000}.png"));
-            while (_nextShotAt <= now) _nextShotAt += _options.ScreenshotEvery!.Value;
+            // One step to the next due time, however far behind: frames that took longer than the interval skip shots.
+            var every = Math.Max(_options.ScreenshotEvery!.Value, DesktopOptions.MinScreenshotInterval);
+            _nextShotAt += every * (Math.Floor((now - _nextShotAt) / every) + 1);
         }
         if (quitting && _options.Screenshot is { } file) WriteScreenshot(file);
     }
@@ -260,6 +280,7 @@ internal sealed class DesktopHost
         {
             Log.Exception(ex);
         }
+        if (_multisampled is { } msaa) report = (msaa ? "msaa=on " : "msaa=off ") + report;
         Console.WriteLine(_stats.Summary(report));
         return 0;
     }

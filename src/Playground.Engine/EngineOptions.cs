@@ -5,8 +5,14 @@ namespace Playground.Engine;
 /// <summary>How an engine is set up: folders, seed, screen size and test switches.</summary>
 public sealed record EngineOptions
 {
-    /// <summary>The persistent data folder (profile, prefs, caches).</summary>
-    public string DataFolder { get; init; } = DefaultDataFolder;
+    private readonly string? _dataFolder;
+
+    /// <summary>The persistent data folder (profile, prefs, caches); the user's own when none is given.</summary>
+    public string DataFolder
+    {
+        get => _dataFolder ?? DefaultDataFolder;
+        init => _dataFolder = value;
+    }
 
     /// <summary>The folder of shipped resources.</summary>
     public string ResourcesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -36,6 +42,7 @@ public sealed record EngineOptions
     public static string BuildVersion { get; } =
         typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
+    /// <summary>The user's local application data (XDG_DATA_HOME on Linux) plus the game's name; nothing is created here.</summary>
     public static string DefaultDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Playground");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Playground");
 }

@@ -7,11 +7,23 @@ internal static class GameProcess
 {
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    /// <summary>Runs the game with these arguments and the environment changes given (a null value removes a variable); stopped after three minutes.</summary>
-    public static async Task<Outcome> Run(string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Runs the game with these arguments and the environment changes given (a null value removes a variable),
+    /// under another command if one is given (as xvfb-run); stopped after three minutes.
+    /// </summary>
+    public static Task<Outcome> Run(string[] arguments, IReadOnlyDictionary<string, string?>? environment = null, string[]? under = null)
     {
         var launcher = Path.Combine(AppContext.BaseDirectory, "Playground" + (OperatingSystem.IsWindows() ? ".exe" : string.Empty));
-        var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Playground.dll")]);
+        string[] game = File.Exists(launcher) ? [launcher] : ["dotnet", Path.Combine(AppContext.BaseDirectory, "Playground.dll")];
+        string[] command = [.. under ?? [], .. game];
+        var start = new ProcessStartInfo(command[0]);
+        foreach (var a in command.AsSpan(1)) start.ArgumentList.Add(a);
+        return Run(start, arguments, environment);
+    }
+
+    /// <summary>Runs another program built beside the tests (the playtest's) the same way: <paramref name="start"/> names it.</summary>
+    public static async Task<Outcome> Run(ProcessStartInfo start, string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

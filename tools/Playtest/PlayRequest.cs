@@ -10,13 +10,20 @@ public sealed record PlayRequest(int Game, int Round, string Profile, int Seed)
 
     public string GameScene => Lobby.GameSceneList[Game - 1];
 
-    /// <summary>How a worker process is told what to play.</summary>
-    public string[] ToArguments(float timeCapSeconds) =>
-    [
-        PlaytestCommand.WorkerCommand, "--game", Game.ToString(CultureInfo.InvariantCulture), "--round", Round.ToString(CultureInfo.InvariantCulture),
-        "--profile", Profile, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-        "--time-cap", timeCapSeconds.ToString(CultureInfo.InvariantCulture),
-    ];
+    /// <summary>How a worker process is told what to play: one line.</summary>
+    public string ToLine() => string.Join(',', Game.ToString(CultureInfo.InvariantCulture), Round.ToString(CultureInfo.InvariantCulture),
+        Profile, Seed.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Reads a line written by <see cref="ToLine"/>; null for anything else.</summary>
+    public static PlayRequest? FromLine(string line)
+    {
+        var f = line.Split(',');
+        var c = CultureInfo.InvariantCulture;
+        return f.Length == 4 && int.TryParse(f[0], NumberStyles.Integer, c, out var game) && int.TryParse(f[1], NumberStyles.Integer, c, out var round)
+            && int.TryParse(f[3], NumberStyles.Integer, c, out var seed)
+            ? new PlayRequest(game, round, f[2], seed)
+            : null;
+    }
 
     /// <summary>A play's seed from the run's seed and its place in the plan, the same on every machine.</summary>
     public static int SeedFor(int runSeed, int game, int round, string profile, int index)

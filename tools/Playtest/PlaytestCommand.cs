@@ -1,63 +1,77 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Playground.Desktop;
+using Playground.Engine.Platform;
 using Tessaro.Bot;
 
 namespace Playground.Tools.Playtest;
 
-/// <summary>The playtest's command line (and the hidden `worker` command it starts once per play).</summary>
+/// <summary>The playtest's command line (and the hidden `worker` command of the processes that play its plays).</summary>
 internal static class PlaytestCommand
 {
     public const string WorkerCommand = "worker";
 
-    public static RootCommand Build()
+    public const float MaxTimeCapSeconds = 3600f;
+
+    /// <summary>
+    /// Parses and runs the playtest, or a worker serving its plays (<see cref="WorkerCommand"/>): a bad value gets the game's
+    /// one line to <paramref name="error"/> and <see cref="CommandLine.BadValue"/>.
+    /// </summary>
+    public static int Run(string[] args, TextWriter error, Func<PlaytestOptions, int> playtest, Func<float, int> worker) =>
+        CommandLine.Invoke(Build(error, playtest, worker), args, error);
+
+    private static RootCommand Build(TextWriter error, Func<PlaytestOptions, int> run, Func<float, int> worker)
     {
-        var plays = new Option<int>("--plays") { Description = "Plays per game, round and profile.", DefaultValueFactory = _ => 40 };
-        var rounds = new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) };
-        var games = new Option<int[]>("--games")
+        var plays = OptionKinds.Int("--plays", 1, 10000, "Plays per game, round and profile.", 40);
+        var rounds = OptionKinds.Describe(new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) },
+            "rounds 1 to 99 as a range (1-3) or a list (1,3)");
+        var games = OptionKinds.Describe(new Option<int[]>("--games")
         {
             Description = $"Games by stage order, 1 to {GameRoster.Count} (default all).",
             DefaultValueFactory = _ => PlaytestOptions.AllGames,
             CustomParser = r => ParseList(r, "--games", 1, GameRoster.Count),
-        };
-        var profiles = new Option<string[]>("--profiles") { Description = "Kinds of player: novice, skilled.", DefaultValueFactory = _ => ["novice", "skilled"], CustomParser = ParseProfiles };
-        var seed = new Option<int>("--seed") { Description = "Seed of the whole run; each play's seed follows from it.", DefaultValueFactory = _ => 1 };
-        var output = new Option<string>("--out") { Description = "Folder for results.csv, report.md and the plots.", DefaultValueFactory = _ => "playtest-out" };
-        var workers = new Option<int>("--workers") { Description = "Plays at once (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
-        var cap = new Option<float>("--time-cap") { Description = "Game seconds before a play counts as timed out.", DefaultValueFactory = _ => 240f };
-        plays.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 10000) r.AddError("--plays must be 1 to 10000."); });
-        workers.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 1 or > 256) r.AddError("--workers must be 1 to 256."); });
-        cap.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 3600) r.AddError("--time-cap must be above 0 and at most 3600."); });
+        }, $"games 1 to {GameRoster.Count} as a range (1-3) or a list (1,3)");
+        var profiles = OptionKinds.Describe(new Option<string[]>("--profiles") { Description = "Kinds of player: novice, skilled.", DefaultValueFactory = _ => ["novice", "skilled"], CustomParser = ParseProfiles },
+            string.Join(" and/or ", HumanProfile.Names) + ", comma-separated");
+        var seed = OptionKinds.Int("--seed", int.MinValue, int.MaxValue, "Seed of the whole run; each play's seed follows from it.", 1);
+        var output = OptionKinds.Text("--out", "a folder it can create and write in", "Folder for results.csv, report.md and the plots.");
+        var workers = OptionKinds.Int("--workers", 1, 256, "Plays at once (default: one per core).", Math.Clamp(Environment.ProcessorCount, 1, 256));
+        var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before a play counts as timed out.", 240f);
 
         var command = new RootCommand("Play every game many times headless with human-like bots and write a balance report.")
         {
-            BuildWorker(), plays, rounds, games, profiles, seed, output, workers, cap,
+            BuildWorker(worker), plays, rounds, games, profiles, seed, output, workers, cap,
         };
-        command.SetAction(result => PlaytestRunner.Run(new PlaytestOptions
+        command.SetAction(result =>
         {
-            Plays = result.GetValue(plays),
-            Rounds = result.GetValue(rounds)!,
-            Games = result.GetValue(games)!,
-            Profiles = result.GetValue(profiles)!,
-            Seed = result.GetValue(seed),
-            Out = result.GetValue(output)!,
-            Workers = result.GetValue(workers),
-            TimeCapSeconds = result.GetValue(cap),
-        }));
+            var folder = result.GetValue(output) ?? "playtest-out";
+            if (WritableFolder.Problem(folder) is { } why)
+            {
+                error.WriteLine($"--out wants a folder it can create and write in, not '{OptionKinds.Shown(folder)}' ({why}).");
+                return CommandLine.BadValue;
+            }
+            return run(new PlaytestOptions
+            {
+                Plays = result.GetValue(plays),
+                Rounds = result.GetValue(rounds)!,
+                Games = result.GetValue(games)!,
+                Profiles = result.GetValue(profiles)!,
+                Seed = result.GetValue(seed),
+                Out = folder,
+                Workers = result.GetValue(workers),
+                TimeCapSeconds = result.GetValue(cap),
+            });
+        });
         return command;
     }
 
-    private static Command BuildWorker()
+    private static Command BuildWorker(Func<float, int> run)
     {
-        var game = new Option<int>("--game") { Required = true };
-        var round = new Option<int>("--round") { Required = true };
-        var profile = new Option<string>("--profile") { Required = true };
-        var seed = new Option<int>("--seed") { Required = true };
-        var cap = new Option<float>("--time-cap") { DefaultValueFactory = _ => 240f };
-        var command = new Command(WorkerCommand, "Plays one game for the playtest (started by it).") { game, round, profile, seed, cap };
+        var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before a play counts as timed out.", 240f);
+        var command = new Command(WorkerCommand, "Plays the games the playtest writes to its input, one a line (started by it).") { cap };
         command.Hidden = true;
-        command.SetAction(result => PlaytestWorker.Run(
-            new PlayRequest(result.GetValue(game), result.GetValue(round), result.GetValue(profile)!, result.GetValue(seed)), result.GetValue(cap)));
+        command.SetAction(result => run(result.GetValue(cap)));
         return command;
     }
 
@@ -69,22 +83,23 @@ internal static class PlaytestCommand
         {
             var dash = part.IndexOf('-', 1);
             var ok = dash < 0
-                ? int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var single) && Add(values, single, single)
+                ? int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var single) && Add(values, single, single, min, max)
                 : int.TryParse(part[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
-                  && int.TryParse(part[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var to) && Add(values, from, to);
-            if (!ok || values.Exists(v => v < min || v > max))
+                  && int.TryParse(part[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var to) && Add(values, from, to, min, max);
+            if (!ok)
             {
-                result.AddError($"{name} wants numbers {min} to {max} as a range (1-3) or a list (1,3), not '{text}'.");
+                result.AddError($"{name} wants numbers {min} to {max} as a range (1-3) or a list (1,3), not '{OptionKinds.Shown(text)}'.");
                 return [];
             }
         }
-        if (values.Count == 0) result.AddError($"{name} is empty.");
+        if (values.Count == 0) result.AddError($"{name} wants numbers {min} to {max} as a range (1-3) or a list (1,3), not '{OptionKinds.Shown(text)}'.");
         return [.. values.Distinct()];
     }
 
-    private static bool Add(List<int> values, int from, int to)
+    // Bounds first: a range ending at the largest int would never end the loop below.
+    private static bool Add(List<int> values, int from, int to, int min, int max)
     {
-        if (to < from || to - from > 1000) return false;
+        if (from < min || to > max || to < from) return false;
         for (var v = from; v <= to; v++) values.Add(v);
         return true;
     }
@@ -94,7 +109,7 @@ internal static class PlaytestCommand
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Distinct().ToArray();
         if (names.Length == 0 || names.Any(n => !HumanProfile.Names.Contains(n)))
-            result.AddError($"--profiles wants {string.Join(" and/or ", HumanProfile.Names)}, comma-separated, not '{text}'.");
+            result.AddError($"--profiles wants {string.Join(" and/or ", HumanProfile.Names)}, comma-separated, not '{OptionKinds.Shown(text)}'.");
         return names;
     }
 }

@@ -42,8 +42,9 @@ public static class PlaytestRunner
                         task.Value, plan.Count, rate, Volatile.Read(ref errors));
                 });
             });
+        // Plain lines, never wrapped at the console's width: each failure and its reason stay on one line for grep.
         foreach (var r in results.Where(r => r.Outcome is "error" or "timeout"))
-            AnsiConsole.MarkupLineInterpolated($"[red]{r.Outcome}[/] game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
+            Console.Out.WriteLine($"{r.Outcome} game {r.Game} round {r.Round} profile {r.Profile} seed {r.Seed}: {r.Error}");
 
         var csv = Path.Combine(o.Out, "results.csv");
         File.WriteAllLines(csv, [PlayResult.CsvHeader, .. results.Select(r => r.ToCsv())]);
@@ -54,37 +55,35 @@ public static class PlaytestRunner
         return 0;
     }
 
-    /// <summary>Runs every play in a worker process, at most <see cref="PlaytestOptions.Workers"/> at once; results in plan order.</summary>
+    /// <summary>
+    /// Runs every play in worker processes, at most <see cref="PlaytestOptions.Workers"/> at once, each
+    /// playing one after another as many plays as come its way; results in plan order.
+    /// </summary>
     public static PlayResult[] RunPlays(IReadOnlyList<PlayRequest> plan, PlaytestOptions o, Action<PlayResult>? done = null)
     {
         var results = new PlayResult[plan.Count];
-        Parallel.For(0, plan.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, o.Workers) }, i =>
+        var next = -1;
+        var threads = Enumerable.Range(0, Math.Clamp(o.Workers, 1, Math.Max(1, plan.Count))).Select(_ => new Thread(() =>
         {
-            results[i] = RunWorker(plan[i], o);
-            done?.Invoke(results[i]);
-        });
+            using var worker = new PlaytestWorkerProcess(o);
+            for (int i; (i = Interlocked.Increment(ref next)) < plan.Count;)
+            {
+                results[i] = worker.Play(plan[i]);
+                done?.Invoke(results[i]);
+            }
+        })).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
         return results;
     }
 
-    private static PlayResult RunWorker(PlayRequest request, PlaytestOptions o)
+    /// <summary>How a worker ended: its exit code, or the signal that stopped it (the runtime reports those as 128 + the signal).</summary>
+    internal static string ExitReason(int exitCode)
     {
-        var start = WorkerStart();
-        foreach (var a in request.ToArguments(o.TimeCapSeconds)) start.ArgumentList.Add(a);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.UseShellExecute = false;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(o.WallCapSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            return PlayResult.Failed(request, "timeout", $"the worker did not finish within {o.WallCapSeconds:0} s of wall time");
-        }
-        var row = stdout.Result.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith(PlaytestWorker.ResultPrefix, StringComparison.Ordinal));
-        if (row is not null && PlayResult.FromCsv(row[PlaytestWorker.ResultPrefix.Length..]) is { } result) return result;
-        var why = stderr.Result.Split('\n').Where(l => l.Trim().Length > 0).LastOrDefault() ?? $"exit code {process.ExitCode}";
-        return PlayResult.Failed(request, "error", "the worker gave no result: " + why.Trim());
+        if (OperatingSystem.IsWindows() || exitCode is <= 128 or > 128 + 64) return $"exit code {exitCode}";
+        var signal = exitCode - 128;
+        var name = signal switch { 2 => "SIGINT", 6 => "SIGABRT", 9 => "SIGKILL", 11 => "SIGSEGV", 15 => "SIGTERM", _ => null };
+        return name is null ? $"stopped by signal {signal}" : $"stopped by signal {signal} ({name})";
     }
 
     /// <summary>The name of the playtest's launcher (and, with .dll, of its assembly).</summary>
@@ -104,9 +103,6 @@ public static class PlaytestRunner
             start = new ProcessStartInfo("dotnet");
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, LauncherName + ".dll"));
         }
-        // A worker is a long headless run with no window to bring up: hot code tiers up from the start
-        // (a minute of autoplay takes up to a fifth less wall time; a window would start later with it).
-        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         return start;
     }
 }

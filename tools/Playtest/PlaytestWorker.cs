@@ -8,9 +8,10 @@ using Tessaro.SceneBuilders;
 namespace Playground.Tools.Playtest;
 
 /// <summary>
-/// Plays one game in this process, headless: the game boots, the stage is set so the round is the
-/// one asked for, and a human-like bot starts it from the lobby and plays it to the result screen
-/// through the mouse. The engine is one per process, so each play is a process of its own.
+/// Plays games in this process, headless, one after another as the playtest asks for them: for each,
+/// a fresh engine boots the game from the state a new process starts in, the stage is set so the
+/// round is the one asked for, and a human-like bot starts it from the lobby and plays it to the
+/// result screen through the mouse.
 /// </summary>
 public static class PlaytestWorker
 {
@@ -24,21 +25,36 @@ public static class PlaytestWorker
     // Every play starts at the same wall-clock time, so the ad pacing and save stamps repeat.
     private static readonly DateTime StartTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
-    /// <summary>Runs the play and prints its result row after <see cref="ResultPrefix"/>; 1 when the play failed.</summary>
-    public static int Run(PlayRequest request, float timeCapSeconds)
+    /// <summary>
+    /// Plays each request line read (<see cref="PlayRequest.ToLine"/>) until the input ends, printing
+    /// its result row after <see cref="ResultPrefix"/>; 1 when a line is not a request.
+    /// </summary>
+    public static int Serve(TextReader requests, TextWriter results, float timeCapSeconds)
     {
-        PlayResult result;
+        while (requests.ReadLine() is { } line)
+        {
+            if (PlayRequest.FromLine(line) is not { } request)
+            {
+                Console.Error.WriteLine($"{PlaytestCommand.WorkerCommand}: not a play: '{line}'");
+                return 1;
+            }
+            results.WriteLine(ResultPrefix + Run(request, timeCapSeconds).ToCsv());
+            results.Flush();
+        }
+        return 0;
+    }
+
+    /// <summary>The play's result; a play that throws is an "error" row.</summary>
+    public static PlayResult Run(PlayRequest request, float timeCapSeconds)
+    {
         try
         {
-            result = Play(request, timeCapSeconds);
+            return Play(request, timeCapSeconds);
         }
         catch (Exception ex)
         {
-            result = PlayResult.Failed(request, "error", $"{ex.GetType().Name}: {ex.Message}");
+            return PlayResult.Failed(request, "error", $"{ex.GetType().Name}: {ex.Message}");
         }
-        Console.Out.WriteLine(ResultPrefix + result.ToCsv());
-        Console.Out.Flush();
-        return result.Outcome == "error" ? 1 : 0;
     }
 
     public static PlayResult Play(PlayRequest request, float timeCapSeconds)
@@ -55,6 +71,9 @@ public static class PlaytestWorker
                 clockFollowsFrames: true);
             var engine = host.Engine;
             Clock.Set(StartTime);
+            // The game's process-wide state as a new process has it (at the play's start time), so a play
+            // comes out the same whatever ran before it in this process.
+            StaticState.ResetAll();
             BuildList.Install(engine);
             engine.Scenes.Load(0);
             if (!Advance(host, () => engine.Scenes.ActiveScene.Name == LobbyScene.Name, 60f))

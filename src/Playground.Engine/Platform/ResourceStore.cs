@@ -29,7 +29,15 @@ public sealed class ResourceStore(string root)
         return null;
     }
 
-    public string? LoadText(string path) => Find(path) is { } f ? File.ReadAllText(f) : null;
+    /// <summary>A shipped text (static data is the largest kind); null, logged, for one that cannot be read or is no regular file.</summary>
+    public string? LoadText(string path)
+    {
+        if (Find(path) is not { } f) return null;
+        var read = RegularFile.Read(f, RegularFile.StaticDataLimit);
+        if (read.Bytes is { } bytes) return JsonFile.Text(bytes);
+        Log.Error($"[Resources.Load] Could not read {path}: {read.Reason}");
+        return null;
+    }
 
     public byte[]? LoadBytes(string path) => Find(path) is { } f ? File.ReadAllBytes(f) : null;
 

@@ -7,7 +7,7 @@ namespace Tessaro.Core;
 /// <summary>
 /// The player's settings, kept in the prefs. Volumes are heard and the UI size seen at once; the
 /// window's settings (full screen, vsync, anti-aliasing) are read by the desktop host, which applies
-/// what it can at once and anti-aliasing at the next start. A stored value out of its range is
+/// full screen and vsync at once and anti-aliasing when it next opens its window. A stored value out of its range is
 /// logged once and read as the nearest one allowed.
 /// </summary>
 public static class GameSettings
@@ -17,8 +17,11 @@ public static class GameSettings
     public const string FullScreenKey = "FullScreen";
     public const string VSyncKey = "VSync";
 
-    /// <summary>0 off, 1 on where the renderer affords it; absent, the host chooses for its renderer.</summary>
+    /// <summary>The desktop host's own setting (text): see <see cref="AntiAliasing"/>.</summary>
     public const string AntiAliasingKey = "AntiAliasing";
+
+    /// <summary>The anti-aliasing settings, in the order the settings screen steps through them.</summary>
+    public static readonly string[] AntiAliasingChoices = ["auto", "msaa4x", "off"];
 
     public const string UISizeKey = "UISize";
     public const string ReducedMotionKey = "ReducedMotion";
@@ -63,15 +66,18 @@ public static class GameSettings
         set => Write(VSyncKey, value ? 1 : 0);
     }
 
-    /// <summary>The player's choice, or none while the host's own choice for its renderer stands.</summary>
-    public static bool? AntiAliasing
+    /// <summary>
+    /// The anti-aliasing the desktop host opens its window with: "auto" (as the renderer affords it),
+    /// "msaa4x" or "off". Any other stored text reads as auto here, as the host takes it.
+    /// </summary>
+    public static string AntiAliasing
     {
-        get => Prefs.HasKey(AntiAliasingKey) ? ReadInt(AntiAliasingKey, 1, 0, 1) == 1 : null;
-        set
+        get
         {
-            if (value is { } on) Write(AntiAliasingKey, on ? 1 : 0);
-            else Prefs.DeleteKey(AntiAliasingKey);
+            var stored = Prefs.GetString(AntiAliasingKey).ToLowerInvariant();
+            return Array.IndexOf(AntiAliasingChoices, stored) >= 0 ? stored : AntiAliasingChoices[0];
         }
+        set => Prefs.SetString(AntiAliasingKey, Array.IndexOf(AntiAliasingChoices, value) >= 0 ? value : AntiAliasingChoices[0]);
     }
 
     /// <summary>An index into <see cref="ColumnAspects"/>.</summary>

@@ -37,7 +37,7 @@ public static class Sdk
 
     public static IEventAnalyticsSdk EventAnalytics
     {
-        get => _eventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new JsonLinesLog(CrashLogFile),
+        get => _eventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new CrashLogRecorder(CrashLogFile),
             new DesktopRemoteConfigService(DesktopRemoteConfigSettings.Load()));
         set => _eventAnalytics = value;
     }

@@ -20,16 +20,45 @@ public static partial class User
 
     public static int LastRank;
 
-    /// <summary>When the last full-screen ad closed; start-up counts as one. Not saved.</summary>
-    public static DateTime LastAdTime = Clock.Now;
+    private static DateTime _lastAdTime = Clock.Now;
 
-    public static bool IsInitialize => _data is not null;
+    // Set by a reset: the next use of this facade is the start-up again, as the first use in a new process is.
+    private static bool _startUpPending;
 
-    public static void Init() => _data ??= UserData.LoadFromLocal();
+    /// <summary>When the last full-screen ad closed; start-up (the first use of this facade) counts as one. Not saved.</summary>
+    public static DateTime LastAdTime
+    {
+        get
+        {
+            StartUp();
+            return _lastAdTime;
+        }
+        set
+        {
+            _startUpPending = false;
+            _lastAdTime = value;
+        }
+    }
+
+    public static bool IsInitialize
+    {
+        get
+        {
+            StartUp();
+            return _data is not null;
+        }
+    }
+
+    public static void Init()
+    {
+        StartUp();
+        _data ??= UserData.LoadFromLocal();
+    }
 
     /// <summary>Writes the record if it changed; a failed write keeps it dirty so the next save tries again.</summary>
     public static void Save()
     {
+        StartUp();
         if (!_dirty || _data is null) return;
         if (_data.TrySaveToLocal()) _dirty = false;
     }
@@ -154,7 +183,14 @@ public static partial class User
         _dirty = false;
         RefreshCoinHud = null;
         LastRank = 0;
-        LastAdTime = Clock.Now;
+        _startUpPending = true;
+    }
+
+    private static void StartUp()
+    {
+        if (!_startUpPending) return;
+        _startUpPending = false;
+        _lastAdTime = Clock.Now;
     }
 
     private static UserData Data

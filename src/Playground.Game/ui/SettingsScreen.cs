@@ -27,6 +27,9 @@ public sealed class SettingsScreen : Component
 
     private static readonly string[] UISizeNames = ["NORMAL", "LARGE"];
 
+    /// <summary>What the screen calls each anti-aliasing setting: as the renderer affords it, on, off.</summary>
+    private static readonly string[] AntiAliasingNames = ["AUTO", "ON", "OFF"];
+
     [NotCopied] private readonly List<(Button Button, Func<string> Caption)> _switches = [];
     private double _clickedAt = double.NegativeInfinity;
 
@@ -51,8 +54,7 @@ public sealed class SettingsScreen : Component
         });
         screen.Switch(card, row++, "FULL SCREEN", () => GameSettings.FullScreen = !GameSettings.FullScreen, () => OnOff(GameSettings.FullScreen));
         screen.Switch(card, row++, "VSYNC", () => GameSettings.VSync = !GameSettings.VSync, () => OnOff(GameSettings.VSync));
-        screen.Switch(card, row++, "ANTI-ALIASING", () => GameSettings.AntiAliasing = !(GameSettings.AntiAliasing ?? true),
-            () => GameSettings.AntiAliasing is { } on ? OnOff(on) : "AUTO");
+        screen.Switch(card, row++, "ANTI-ALIASING", NextAntiAliasing, static () => AntiAliasingNames[Array.IndexOf(GameSettings.AntiAliasingChoices, GameSettings.AntiAliasing)]);
         screen.Switch(card, row++, "UI SIZE", () => GameSettings.UISize = (GameSettings.UISize + 1) % GameSettings.ColumnAspects.Length,
             () => UISizeNames[GameSettings.UISize]);
         screen.Switch(card, row++, "REDUCED MOTION", () => GameSettings.ReducedMotion = !GameSettings.ReducedMotion, () => OnOff(GameSettings.ReducedMotion));
@@ -76,6 +78,12 @@ public sealed class SettingsScreen : Component
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    private static void NextAntiAliasing()
+    {
+        var choices = GameSettings.AntiAliasingChoices;
+        GameSettings.AntiAliasing = choices[(Array.IndexOf(choices, GameSettings.AntiAliasing) + 1) % choices.Length];
+    }
 
     private static float RowY(int row) => FirstRowY - row * RowHeight;
 

@@ -94,7 +94,7 @@ public sealed class SettingsTests
             Assert.Same(s, ring.Target);
             Press(host, GamepadButton.South);
         }
-        Assert.Equal((!before.FullScreen, !before.VSync, (bool?)false, 1, !before.ReducedMotion, !before.HighContrast),
+        Assert.Equal((!before.FullScreen, !before.VSync, "msaa4x", 1, !before.ReducedMotion, !before.HighContrast),
             (GameSettings.FullScreen, GameSettings.VSync, GameSettings.AntiAliasing, GameSettings.UISize, GameSettings.ReducedMotion, GameSettings.HighContrast));
         Assert.Equal("ON", UIKit.Caption(screen.Switches[^1])!.Content);
         Press(host, GamepadButton.DPadDown);

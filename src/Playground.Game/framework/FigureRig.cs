@@ -3,10 +3,10 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 
-namespace VornGame.RedLightGreenLight.SceneObject;
+namespace Tessaro.Game.Common.Scripts;
 
-/// <summary>The moving parts of a contestant figure, for its poses.</summary>
-public sealed class RLGL_CharacterRig : Component
+/// <summary>The moving parts of the rounded figure five games share, and the poses they are turned through.</summary>
+public sealed class FigureRig : Component
 {
     public Transform Model = null!;
     public Transform Hips = null!;
@@ -20,7 +20,7 @@ public sealed class RLGL_CharacterRig : Component
     private static readonly HalfAngle ArmOutL = HalfAngle.Of(-10f);
     private static readonly HalfAngle ArmOutR = HalfAngle.Of(10f);
 
-    public static RLGL_CharacterRig Of(Pose pose) => pose.Animator.GetComponent<RLGL_CharacterRig>()!;
+    public static FigureRig Of(Pose pose) => pose.Animator.GetComponent<FigureRig>()!;
 
     /// <summary>Upright, feet on the ground.</summary>
     public void Stand(Pose p)
