@@ -9,6 +9,7 @@ using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
 using Playground.Engine.UI;
 using Raylib_cs;
+using Tessaro.Core;
 
 namespace Playground.Desktop;
 
@@ -26,6 +27,7 @@ internal sealed class DesktopHost
     private readonly ScreenShake _shake = new();
     private Engine.Engine _engine = null!;
     private double _nextShotAt;
+    private bool _vsync;
     private int _shotIndex;
     private bool? _multisampled;
 
@@ -110,7 +112,8 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Before the window opens, so the GL driver's buffers come from a heap that is kept.
+        // Before the window opens, so the GL driver's buffers come from a heap that is kept. The settings
+        // screen's anti-aliasing is the prefs' setting the opener reads, so a change there shows at the next start.
         GlibcHeap.KeepAcrossFrames();
         if (WindowOpener.Open(_engine.ScreenWidth, _engine.ScreenHeight, WindowOpener.Setting(_options.AntiAliasing)) is not { } msaa)
         {
@@ -121,6 +124,7 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
         WindowMemory.Place(_options);
+        if (GameSettings.FullScreen) ToggleFullScreen();
         SetIcon();
         int code;
         // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
@@ -155,7 +159,8 @@ internal sealed class DesktopHost
         {
             context.Width = Raylib.GetScreenWidth();
             context.Height = Raylib.GetScreenHeight();
-            context.Shake = _shake.Next(frameTime);
+            var shake = _shake.Next(frameTime);
+            context.Shake = GameSettings.ReducedMotion ? System.Numerics.Vector3.Zero : shake;
             if (DrawOverride is { } custom) custom(context);
             else FrameDrawer.Draw(context);
         };
@@ -169,13 +174,14 @@ internal sealed class DesktopHost
             var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // A window without focus counts as an application in the background.
-            var focused = Raylib.IsWindowFocused();
+            // A window without focus, or minimised, counts as an application in the background.
+            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
             // Under --autoplay the bot owns the mouse; the real one would fight it.
             input.PollPresses();
             if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
-            if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) ToggleFullScreen();
+            if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) GameSettings.FullScreen = !FullScreen;
+            ApplyWindowSettings();
             frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);
 
             Raylib.BeginDrawing();
@@ -186,7 +192,7 @@ internal sealed class DesktopHost
             _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
             if (quitting) break;
         }
-        WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        WindowMemory.Remember(FullScreen);
         return Finish();
     }
 
@@ -204,11 +210,25 @@ internal sealed class DesktopHost
         Raylib.UnloadImage(image);
     }
 
+    private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window follows the settings (the settings screen or F11 changed them): full screen and vsync.</summary>
+    private void ApplyWindowSettings()
+    {
+        if (GameSettings.FullScreen != FullScreen) ToggleFullScreen();
+        var vsync = GameSettings.VSync;
+        if (vsync == _vsync) return;
+        _vsync = vsync;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Log.Info(vsync ? "[Desktop] Vsync on." : "[Desktop] Vsync off.");
+    }
+
     /// <summary>Full screen as a borderless window over the monitor, so leaving it restores the window as it was.</summary>
     private static void ToggleFullScreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "[Desktop] Full screen." : "[Desktop] Windowed.");
+        Log.Info(FullScreen ? "[Desktop] Full screen." : "[Desktop] Windowed.");
     }
 
     private bool QuitTimeReached() =>

@@ -55,6 +55,9 @@ public sealed class Engine
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>How wide (width over height) the screen's column may grow in a wide window; 9:16 keeps it a phone's shape.</summary>
+    public float WidestColumnAspect { get; set; } = Platform.Screen.ColumnAspect;
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<EngineSystem> Systems => _systems;
 
@@ -92,6 +95,7 @@ public sealed class Engine
     internal void RestoreSceneDefaults()
     {
         Time.RestoreSceneDefaults();
+        Input.RestoreSceneDefaults();
         for (var i = 0; i < _systems.Count; i++) _systems[i].RestoreSceneDefaults();
     }
 

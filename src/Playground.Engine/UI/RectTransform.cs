@@ -145,6 +145,16 @@ public sealed class RectTransform : Component
         corners[3] = Project(new Vector2(r.XMax, r.Y), m);
     }
 
+    /// <summary>The rectangle the corners span on the screen, in pixels from its bottom-left corner.</summary>
+    public Rect ScreenRect()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        var min = Vector2.Min(c[0], c[2]);
+        var max = Vector2.Max(c[0], c[2]);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>A screen point in this rectangle's local space (relative to the pivot).</summary>
     public Vector2 ScreenToLocal(Vector2 screen)
     {

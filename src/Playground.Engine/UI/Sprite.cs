@@ -43,7 +43,12 @@ public sealed class Sprite
         new(texture, new Rect(0, 0, texture.Width, texture.Height), pixelsPerUnit, border, name);
 
     /// <summary>A white rounded rectangle with smooth edges whose corners survive nine-slicing: tint it for panels and buttons.</summary>
-    public static Sprite RoundedRectangle(int radius)
+    public static Sprite RoundedRectangle(int radius) => Rounded(radius, int.MaxValue, $"Rounded {radius}");
+
+    /// <summary>A white rounded frame <paramref name="thickness"/> pixels wide and clear inside, to be drawn sliced around something.</summary>
+    public static Sprite RoundedOutline(int radius, int thickness) => Rounded(radius, Math.Max(1, thickness), $"Rounded Outline {radius}/{thickness}");
+
+    private static Sprite Rounded(int radius, int thickness, string name)
     {
         radius = Math.Max(1, radius);
         var size = radius * 2 + 2;
@@ -55,13 +60,13 @@ public sealed class Sprite
                 var qx = MathF.Max(MathF.Abs(x + 0.5f - size * 0.5f) - 1f, 0f);
                 var qy = MathF.Max(MathF.Abs(y + 0.5f - size * 0.5f) - 1f, 0f);
                 var d = MathF.Sqrt(qx * qx + qy * qy) - radius;
-                tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f)));
+                var inner = thickness == int.MaxValue ? 1f : Math.Clamp(d + thickness + 0.5f, 0f, 1f);
+                tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(0.5f - d, 0f, 1f) * inner));
             }
         tex.Apply();
-        return Create(tex, 100f, new Vector4(radius), $"Rounded {radius}");
+        return Create(tex, 100f, new Vector4(radius), name);
     }
 
-    /// <summary>A white disc with a smooth edge.</summary>
     public static Sprite Circle(int diameter)
     {
         diameter = Math.Max(2, diameter);

@@ -86,6 +86,7 @@ public sealed class App : Component
         }
         singleton = this;
         Engine.Current.ApplicationPauseChanged += OnApplicationPause;
+        GameSettings.Apply();
 
         InitSocial();
         InitErrorSender();

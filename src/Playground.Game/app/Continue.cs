@@ -92,6 +92,7 @@ public sealed class Continue : UIMono
         instance = this;
         DontDestroyOnLoad(SceneObject);
         KeyActions.Back(this, m_Btn[(int)BTN.NoThanks]);
+        KeyActions.Menu(this, m_Btn[(int)BTN.Revive]);
     }
 
     protected override void OnEnable()

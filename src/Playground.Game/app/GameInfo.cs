@@ -5,7 +5,7 @@ using Tessaro.Bot.Sight;
 
 /// <summary>
 /// One game as the shell knows it: the name of its scene, the title and colour of its lobby card,
-/// the builder of its scene, the player bot's moves, and what of its own outlives a scene.
+/// the builder of its scene, the player bot's moves, its keys, and what of its own outlives a scene.
 /// </summary>
 public sealed record GameInfo(string SceneName, string Title, Color Color, Action<Scene> Build)
 {
@@ -20,6 +20,12 @@ public sealed record GameInfo(string SceneName, string Title, Color Color, Actio
     /// intro over). The playtest times a play's active part from here to the outcome.
     /// </summary>
     public Func<bool>? InPlay { get; init; }
+
+    /// <summary>Makes the moves of one play with a gamepad alone (the pad player's).</summary>
+    public Func<IPadMoves>? PadMoves { get; init; }
+
+    /// <summary>What the keys and a pad do in the game, for the key card (F1).</summary>
+    public string Keys { get; init; } = string.Empty;
 
     /// <summary>Puts the game's process-wide values back as a fresh start of the game finds them.</summary>
     public Action? ResetStatics { get; init; }

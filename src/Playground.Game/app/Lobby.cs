@@ -25,6 +25,9 @@ public sealed class Lobby : UIMono
     public const float StartDelaySeconds = 1.53f;
     public const string LobbyMusic = "Lobby";
 
+    // The height of the screen the lobby is laid out for, in canvas units.
+    private const float ReferenceHeight = 1920f;
+
     public enum IMG { Max }
     public enum BTN { Game_1, Game_2, Game_3, Game_4, Game_5, Game_6, Start, Max }
     public enum TXT { Max }
@@ -40,11 +43,17 @@ public sealed class Lobby : UIMono
     public Text? _roundText;
     public Button? _musicSwitch;
     public Button? _soundSwitch;
+    public Button? _settingsButton;
 
     private bool _isStarted;
 
     /// <summary>One card per game of the roster, in stage order; card i opens game i + 1.</summary>
     public Button[] _gameCards = [];
+
+    /// <summary>The cards' holder, and the height it has between the round pill and the start button on a reference-sized screen.</summary>
+    public RectTransform? _cardGrid;
+    public float _cardGridRoom;
+    private float _fittedHeight;
 
     private Button this[BTN i] => m_Btn[(int)i];
 
@@ -150,7 +159,9 @@ public sealed class Lobby : UIMono
         }
         _musicSwitch?.OnClick.AddListener(ToggleMusic);
         _soundSwitch?.OnClick.AddListener(ToggleSound);
+        _settingsButton?.OnClick.AddListener(static () => SettingsScreen.Show());
         KeyActions.Tap(this, this[BTN.Start]);
+        KeyActions.Menu(this, this[BTN.Start]);
         KeyActions.Back(this, () => ConfirmPopup.Show("QUIT THE GAME?", "Your progress is saved", Application.Quit) is not null);
     }
 
@@ -205,6 +216,18 @@ public sealed class Lobby : UIMono
         var color = muted ? UIColors.SandDark : UIColors.Mint;
         if (button.TargetGraphic is Image face) face.Color = color;
         caption.Color = UIColors.TextOn(color);
+    }
+
+    /// <summary>On a screen shorter than the reference (a wide window at the larger UI size) the cards shrink to keep their room.</summary>
+    protected override void LateUpdate()
+    {
+        if (_cardGrid is null || m_Transform is null) return;
+        var height = m_Transform.Size.Y;
+        if (height == _fittedHeight) return;
+        _fittedHeight = height;
+        var room = _cardGridRoom - MathF.Max(0f, ReferenceHeight - height);
+        var s = _cardGridRoom > 0f ? Math.Clamp(room / _cardGridRoom, 0.5f, 1f) : 1f;
+        _cardGrid.Transform.LocalScale = new Vector3(s, s, 1f);
     }
 
     private IEnumerator Co_ShowStartMessage()

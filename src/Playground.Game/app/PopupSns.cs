@@ -35,7 +35,11 @@ public sealed class PopupSns : UIMono
     /// <summary>The link as configured; the opener refuses anything but http and https.</summary>
     internal static void Open(string key) => Application.OpenUrl(DataBase.Get<RemoteConfig>(key)?.value);
 
-    protected override void Awake() => KeyActions.Back(this, m_Btn[(int)BTN.Close]);
+    protected override void Awake()
+    {
+        KeyActions.Back(this, m_Btn[(int)BTN.Close]);
+        KeyActions.Menu(this, m_Btn[(int)BTN.Close]);
+    }
 
     private void Close() => Scenes.Unload(SCENE_NAME);
 }

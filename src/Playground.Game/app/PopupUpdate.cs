@@ -29,7 +29,11 @@ public sealed class PopupUpdate : UIMono
         }
     }
 
-    protected override void Awake() => KeyActions.Back(this, m_Btn[(int)BTN.Close]);
+    protected override void Awake()
+    {
+        KeyActions.Back(this, m_Btn[(int)BTN.Close]);
+        KeyActions.Menu(this, m_Btn[(int)BTN.Close]);
+    }
 
     private void Close() => Scenes.Unload(SCENE_NAME);
 }

@@ -157,6 +157,7 @@ public sealed class Result : UIMono
         KeyActions.Tap(this, this[BTN.Next]);
         KeyActions.Tap(this, this[BTN.Home]);
         KeyActions.Back(this, this[BTN.NoThanks]);
+        KeyActions.Menu(this, this[BTN.Next], this[BTN.Home], this[BTN.NoThanks]);
     }
 
     protected override void OnEnable() => SetUI();

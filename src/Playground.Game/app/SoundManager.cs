@@ -90,6 +90,7 @@ public sealed class SoundManager : Component
         Engine.Current.Scenes.SceneLoaded += manager.OnSceneLoaded;
         manager._bgm.Enabled = !IsMuteBGM;
         manager._fx.Enabled = !IsMuteSFX;
+        GameSettings.ApplyVolumes();
     }
 
     public static void StopBGM()

@@ -36,6 +36,8 @@ public static class StaticState
         KeyActionRouter.Reset();
         AdOverlay.Reset();
         ConfirmPopup.Reset();
+        PauseMenu.Reset();
         PlayEnding.Reset();
+        GameSettings.Reset();
     }
 }

@@ -18,8 +18,12 @@ public static class EffectPools
         return list;
     }
 
-    public static SimpleParticleController Blood(EngineObject at) =>
-        Effect(at, BloodRed, new Color(0.55f, 0.05f, 0.1f, 0f), burst: 22, speed: 3.5f, spread: 70f, gravity: 9f, life: 0.8f, size: 0.22f);
+    public static SimpleParticleController Blood(EngineObject at)
+    {
+        var blood = Effect(at, BloodRed, new Color(0.55f, 0.05f, 0.1f, 0f), burst: 22, speed: 3.5f, spread: 70f, gravity: 9f, life: 0.8f, size: 0.22f);
+        blood._isBlood = true;
+        return blood;
+    }
 
     public static SimpleParticleController Hit(EngineObject at) =>
         Effect(at, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), burst: 12, speed: 5f, spread: 180f, gravity: 2f, life: 0.25f, size: 0.18f);

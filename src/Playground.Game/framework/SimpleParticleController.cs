@@ -1,5 +1,6 @@
 using Playground.Engine;
 using Playground.Engine.Rendering;
+using Tessaro.Core;
 
 namespace Tessaro.Game.Common.Scripts;
 
@@ -7,6 +8,9 @@ namespace Tessaro.Game.Common.Scripts;
 public sealed class SimpleParticleController : Component
 {
     public List<ParticleEmitter>? _particles;
+
+    /// <summary>Blood, which is not shown with reduced motion.</summary>
+    public bool _isBlood;
 
     public bool IsShowing
     {
@@ -21,7 +25,7 @@ public sealed class SimpleParticleController : Component
 
     public void Show()
     {
-        if (_particles is null) return;
+        if (_particles is null || (_isBlood && GameSettings.ReducedMotion)) return;
         foreach (var p in _particles)
             if (p is { IsDestroyed: false }) p.Play();
     }

@@ -53,12 +53,14 @@ public static class LobbyScene
         var rows = (count + Columns - 1) / Columns;
         var scale = MathF.Min(1f, GridHeight / (rows * CardStep));
         var games = new Button[count];
+        // The cards share one holder, which the lobby shrinks when the screen is shorter than the reference (a larger UI size).
+        var grid = UIKit.Rect(c, "Card Grid", UIKit.Center, new Vector2(0, GridCentreY), new Vector2(CardStep * Columns, rows * CardStep) * scale);
         for (var i = 0; i < count; i++)
         {
             var row = i / Columns;
             var inRow = Math.Min(Columns, count - row * Columns);
-            var at = new Vector2((i % Columns - (inRow - 1) * 0.5f) * CardStep * scale, GridCentreY + ((rows - 1) * 0.5f - row) * CardStep * scale);
-            games[i] = GameCard(c, i, at, scale);
+            var at = new Vector2((i % Columns - (inRow - 1) * 0.5f) * CardStep * scale, ((rows - 1) * 0.5f - row) * CardStep * scale);
+            games[i] = GameCard(grid.Transform, i, at, scale);
         }
 
         var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
@@ -78,19 +80,23 @@ public static class LobbyScene
         UIKit.Panel(c, "Banner Room", UIKit.Bottom, new Vector2(0, 90), new Vector2(1080, 180), UIColors.SandDark.WithAlpha(0.6f), 0.2f)
             .RaycastTarget = false;
 
-        // The player's own sound switches, and the keys for a desktop player.
+        // The player's own sound switches and settings, and the keys for a desktop player.
         var music = UIKit.Button(c, "Music Switch", "MUSIC ON", new Vector2(0f, 1f), new Vector2(170, -75), new Vector2(300, 100), UIColors.Mint, 40);
         var sound = UIKit.Button(c, "Sound Switch", "SOUND ON", new Vector2(0f, 1f), new Vector2(490, -75), new Vector2(300, 100), UIColors.Mint, 40);
+        var settings = UIKit.Button(c, "Settings", "SETTINGS", new Vector2(1f, 1f), new Vector2(-170, -75), new Vector2(300, 100), UIColors.InkSoft, 40);
         UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
             new Vector2(1000, 70), FontStyle.Normal);
         // Which build this is, for a player's report, out of the way in the corner above the banner.
-        UIKit.LabelAt(c, "Version", "v" + Application.Version, 30, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
+        UIKit.LabelAt(c, "Version", "v" + Application.Version, 32, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
             new Vector2(180, 40), FontStyle.Normal);
 
         var screen = canvas.AddComponent<Lobby>();
         screen._musicSwitch = music;
         screen._soundSwitch = sound;
+        screen._settingsButton = settings;
         screen._gameCards = games;
+        screen._cardGrid = grid;
+        screen._cardGridRoom = GridHeight;
         // The first cards fill the screen's own slots before the start button; any further card is reached by its place alone.
         screen.m_Btn = [.. games.Take((int)Lobby.BTN.Start), start];
         screen._roundText = round;

@@ -71,7 +71,8 @@ public static class ResultScene
     private static (SceneObject Group, Text? Level) Message(Transform parent, string name, string title, Color color, string hint, bool withLevel = true)
     {
         var group = UIKit.Fill(parent, name + " Group").SceneObject;
-        var card = UIKit.Card(group.Transform, name, UIKit.Center, new Vector2(0, -150), new Vector2(920, 380), UIColors.Cream);
+        // Close under the emblem, so a shorter screen (the larger UI size) still keeps it clear of the buttons.
+        var card = UIKit.Card(group.Transform, name, UIKit.Center, new Vector2(0, -80), new Vector2(920, 360), UIColors.Cream);
         UIKit.LabelAt(card.Transform, "Title", title, 100, color, UIKit.Top, new Vector2(0, -95), new Vector2(880, 130));
         UIKit.LabelAt(card.Transform, "Hint", hint, 46, UIColors.InkSoft, UIKit.Top, new Vector2(0, withLevel ? -300 : -230), new Vector2(860, 80),
             FontStyle.Normal);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Playground.Engine;
-using Playground.Engine.InputSystem;
 using Playground.Engine.Mathematics;
 using Playground.Engine.UI;
 using Tessaro.Platform;
@@ -60,6 +59,8 @@ public sealed class AdOverlay : Component
 
     protected override void Update()
     {
+        // Over everything, even a pause that holds the game's input.
+        var input = Engine.Current.Input;
         if (_showing is { } s)
         {
             var closable = s.CanClose;
@@ -74,14 +75,14 @@ public sealed class AdOverlay : Component
                     : seconds > 0 ? string.Format(CultureInfo.InvariantCulture, "{0}", seconds) : string.Empty;
             }
             _bar.SizeDelta = new Vector2(760f * (s.Length > 0 ? MathF.Min(1f, s.Elapsed / s.Length) : 1f), 28f);
-            if (Input.GetMouseButtonDown(0))
+            if (input.GetMouseButtonDown(0))
             {
-                if (closable && _close.ContainsScreenPoint(Input.MousePosition)) s.Close();
-                else if (!_close.ContainsScreenPoint(Input.MousePosition)) s.Click();
+                if (closable && _close.ContainsScreenPoint(input.MousePosition)) s.Close();
+                else if (!_close.ContainsScreenPoint(input.MousePosition)) s.Click();
             }
             return;
         }
-        if (_banner.ActiveSelf && Input.GetMouseButtonDown(0) && _bannerRect.ContainsScreenPoint(Input.MousePosition)) _bannerClick?.Invoke();
+        if (_banner.ActiveSelf && input.GetMouseButtonDown(0) && _bannerRect.ContainsScreenPoint(input.MousePosition)) _bannerClick?.Invoke();
     }
 
     private void ShowBannerIfWanted() => _banner.SetActive(_bannerWanted && _showing is null);
@@ -102,9 +103,9 @@ public sealed class AdOverlay : Component
         DontDestroyOnLoad(canvas);
         var overlay = canvas.AddComponent<AdOverlay>();
         overlay.Build(canvas.Transform);
-        // Over a full-screen ad, Esc closes it once it may be closed, and no key reaches the game beneath.
+        // Over a full-screen ad, Esc, Space and Enter close it once it may be closed, and no key reaches the game beneath.
         KeyActions.Back(overlay, overlay.CloseByKey);
-        KeyActions.Tap(overlay, () => overlay._showing is not null);
+        KeyActions.Tap(overlay, overlay.CloseByKey);
         Current = overlay;
         return overlay;
     }

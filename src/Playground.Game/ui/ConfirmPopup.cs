@@ -7,7 +7,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// A yes/no question over the current scene, for steps a stray key must not take alone (leaving a
-/// game, quitting). The game's clock stands still while it is open; Esc answers no, Space and
+/// game, quitting). The game's clock and its input stand still while it is open; Esc answers no, Space and
 /// Enter yes. It lives in the scene it was opened over.
 /// </summary>
 public sealed class ConfirmPopup : Component
@@ -33,10 +33,12 @@ public sealed class ConfirmPopup : Component
         popup._onYes = onYes;
         popup._timeScale = Time.TimeScale;
         Time.TimeScale = 0f;
+        Engine.Current.Input.HoldGameInput(popup);
         yes.OnClick.AddListener(popup.Yes);
         no.OnClick.AddListener(popup.Close);
         KeyActions.Back(popup, no);
         KeyActions.Tap(popup, yes);
+        KeyActions.Menu(popup, yes);
         _open = popup;
         canvas.SetActive(true);
         return popup;
@@ -44,12 +46,7 @@ public sealed class ConfirmPopup : Component
 
     internal static void Reset() => _open = null;
 
-    protected override void OnDestroy()
-    {
-        if (_open != this) return;
-        _open = null;
-        Time.TimeScale = _timeScale;
-    }
+    protected override void OnDestroy() => Let();
 
     private void Yes()
     {
@@ -60,11 +57,16 @@ public sealed class ConfirmPopup : Component
 
     private void Close()
     {
-        if (_open == this)
-        {
-            _open = null;
-            Time.TimeScale = _timeScale;
-        }
+        Let();
         Destroy(SceneObject);
+    }
+
+    /// <summary>The game beneath gets its clock and its input back.</summary>
+    private void Let()
+    {
+        if (_open != this) return;
+        _open = null;
+        Time.TimeScale = _timeScale;
+        Engine.Current.Input.ReleaseGameInput(this);
     }
 }

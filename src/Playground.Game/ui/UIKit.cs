@@ -23,9 +23,13 @@ public static class UIKit
     private static Sprite? _rounded;
     private static Sprite? _circle;
     private static Sprite? _edgeGlow;
+    private static Sprite? _outline;
 
     public static Sprite Rounded => _rounded ??= Sprite.RoundedRectangle(48);
     public static Sprite Circle => _circle ??= Sprite.Circle(128);
+
+    /// <summary>A white rounded frame, clear inside: sliced, it rings a control of any size (the focus ring).</summary>
+    public static Sprite RoundedOutline => _outline ??= Sprite.RoundedOutline(24, 8);
 
     /// <summary>A white frame that fades toward the middle: tinted, it glows at the screen's edges only (warnings, alerts).</summary>
     public static Sprite EdgeGlow => _edgeGlow ??= MakeEdgeGlow();

@@ -46,4 +46,12 @@ public sealed class AntiAliasingTests
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     [InlineData(null, false)]
     public void Software_renderers_are_known_by_name(string? renderer, bool software) => Assert.Equal(software, GLRenderer.IsSoftware(renderer));
+
+    [Fact]
+    public void The_settings_screen_stores_under_the_openers_key_only_settings_the_opener_reads()
+    {
+        Assert.Equal(WindowOpener.SettingKey, Tessaro.Core.GameSettings.AntiAliasingKey);
+        Assert.Equal([AntiAliasing.Auto, AntiAliasing.Msaa4x, AntiAliasing.Off],
+            Tessaro.Core.GameSettings.AntiAliasingChoices.Select(c => WindowOpener.Parse(c)));
+    }
 }

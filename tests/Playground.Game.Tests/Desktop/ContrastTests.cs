@@ -11,9 +11,6 @@ public sealed class ContrastTests
 {
     public static readonly TheoryData<string> States = new(ScreenStates.Names);
 
-    /// <summary>The window's border, beneath every canvas.</summary>
-    private static readonly Color Border = new(58 / 255f, 46 / 255f, 43 / 255f);
-
     [Theory]
     [MemberData(nameof(States))]
     public void Every_label_reads_at_4_5_to_1_or_3_to_1_when_large(string state)
@@ -33,7 +30,7 @@ public sealed class ContrastTests
             // Each word against what lies under it, in its run's own colour (rich text included).
             foreach (var (at, colour) in Words(t))
             {
-                if (Beneath(drawn, i, at) is not { } background) continue;
+                if (ScreenGeometry.Beneath(drawn, i, at) is not { } background) continue;
                 var text = colour with { A = colour.A * t.GroupAlpha };
                 var ink = Color.Lerp(background, text with { A = 1f }, text.A);
                 var ratio = UIColors.Contrast(ink, background);
@@ -72,34 +69,6 @@ public sealed class ContrastTests
                 start = end;
             }
         }
-    }
-
-    /// <summary>The colour drawn under a point before graphic <paramref name="index"/>, or null where only the border or the 3D view is.</summary>
-    private static Color? Beneath(List<Graphic> drawn, int index, Vector2 at)
-    {
-        var colour = Border;
-        var covered = false;
-        for (var j = 0; j < index; j++)
-        {
-            if (drawn[j] is not Image img || !img.HitTest(at)) continue;
-            var c = img.DrawColor;
-            var alpha = c.A * SpriteAlpha(img, at);
-            if (alpha <= 0.01f) continue;
-            colour = Color.Lerp(colour, c with { A = 1f }, alpha);
-            covered |= alpha >= 0.9f;
-        }
-        return covered ? colour : null;
-    }
-
-    /// <summary>The coverage of an image's picture at a point: sliced panels are solid inside, plain sprites are sampled.</summary>
-    private static float SpriteAlpha(Image img, Vector2 at)
-    {
-        if (img.Sprite?.Texture is not { } tex || img.Type == ImageType.Sliced) return 1f;
-        var r = ScreenGeometry.WorldRect(img.RectTransform);
-        var u = (at.X - r.X) / r.Width;
-        var v = (at.Y - r.Y) / r.Height;
-        var s = img.Sprite.Rect;
-        return tex.GetPixel((int)(s.X + u * s.Width), (int)(s.Y + v * s.Height)).A;
     }
 
     private static string Hex(Color c) => $"#{(int)(c.R * 255):X2}{(int)(c.G * 255):X2}{(int)(c.B * 255):X2}";

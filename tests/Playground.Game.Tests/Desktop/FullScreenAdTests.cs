@@ -8,8 +8,11 @@ namespace Playground.Game.Tests.Desktop;
 
 public sealed class FullScreenAdTests
 {
-    [Fact]
-    public void A_full_screen_ad_hides_the_banner_takes_Esc_once_it_may_close_and_the_banner_comes_back()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void A_full_screen_ad_hides_the_banner_closes_by_key_once_it_may_and_the_banner_comes_back(KeyCode key)
     {
         using var game = new GameTestHost(width: 1280, height: 720);
         game.Boot();
@@ -25,15 +28,17 @@ public sealed class FullScreenAdTests
         var drawn = game.Engine.GetSystem<UISystem>().Canvases.SelectMany(c => c.Graphics).ToList();
         Assert.DoesNotContain(drawn, g => g.Transform.IsChildOf(overlay.BannerRect.Transform));
 
-        // Before the close button shows, Esc neither closes the ad nor reaches the lobby beneath.
-        game.Host.PressKey(KeyCode.Escape);
+        // Before the close button shows, the key neither closes the ad nor reaches the lobby beneath.
+        game.Host.PressKey(key);
         Assert.NotNull(overlay.Showing);
         Assert.False(ConfirmPopup.IsOpen);
+        Assert.Equal(Lobby.SceneName, game.ActiveSceneName);
         Assert.True(game.Host.RunUntil(() => overlay.IsCloseShown, 600));
-        game.Host.PressKey(KeyCode.Escape);
+        game.Host.PressKey(key);
         Assert.True(game.Host.RunUntil(() => answers.Count == 1, 300), "closing gave no answer");
         Assert.Null(overlay.Showing);
         Assert.False(ConfirmPopup.IsOpen);
         Assert.True(overlay.IsBannerShown);
+        Assert.Equal(Lobby.SceneName, game.ActiveSceneName);
     }
 }

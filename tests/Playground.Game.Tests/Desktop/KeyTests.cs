@@ -30,7 +30,7 @@ public sealed class KeyTests
     }
 
     [Fact]
-    public void Esc_closes_a_popup_then_leaves_a_game_and_quits_from_the_lobby_each_after_a_question()
+    public void Esc_closes_a_popup_pauses_a_game_whose_menu_leaves_only_after_a_question_and_quits_from_the_lobby_after_one()
     {
         using var game = BootToLobby();
         var host = game.Host;
@@ -48,23 +48,37 @@ public sealed class KeyTests
         host.PressKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => stage.IsStatePlaying, 300), "Enter did not press START");
 
-        // A question that is turned down leaves the game where it was, its clock stopped meanwhile.
+        // Paused, the game's clock stands still; Esc resumes it, and so does Space, the key for going on.
+        var ui = Scenes.FindObjectOfType<RLGL_SceneUI>()!;
+        foreach (var resume in new[] { KeyCode.Escape, KeyCode.Space })
+        {
+            host.PressKey(KeyCode.Escape);
+            Assert.True(PauseMenu.IsOpen);
+            Assert.False(ConfirmPopup.IsOpen);
+            var timer = ui.Timer;
+            host.RunSeconds(1f);
+            Assert.Equal(timer, ui.Timer);
+            host.PressKey(resume);
+            Assert.False(PauseMenu.IsOpen);
+            Assert.Equal(1f, Time.TimeScale);
+            host.RunSeconds(0.5f);
+            Assert.True(ui.Timer < timer, "the clock runs again");
+        }
+
+        // BACK TO LOBBY asks once more: no keeps the pause, yes leaves.
         host.PressKey(KeyCode.Escape);
+        Screens.Tap(host, PauseMenu.Current!.LeaveButton);
         Assert.True(ConfirmPopup.IsOpen);
-        var timer = Scenes.FindObjectOfType<RLGL_SceneUI>()!.Timer;
-        host.RunSeconds(1f);
-        Assert.Equal(timer, Scenes.FindObjectOfType<RLGL_SceneUI>()!.Timer);
         host.PressKey(KeyCode.Escape);
         Assert.False(ConfirmPopup.IsOpen);
-        Assert.Equal(1f, Time.TimeScale);
-        host.RunSeconds(0.5f);
-        Assert.True(Scenes.FindObjectOfType<RLGL_SceneUI>()!.Timer < timer, "the clock runs again");
-
-        host.PressKey(KeyCode.Escape);
+        Assert.True(PauseMenu.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        Screens.Tap(host, PauseMenu.Current!.LeaveButton);
         host.PressKey(KeyCode.Return);
         host.Step(2);
         Assert.Equal(Lobby.SceneName, game.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.Engine.Input.IsGameInputHeld);
 
         host.PressKey(KeyCode.Escape);
         Assert.True(ConfirmPopup.IsOpen);
@@ -74,6 +88,51 @@ public sealed class KeyTests
         host.PressKey(KeyCode.Escape);
         host.PressKey(KeyCode.Space);
         Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_a_game_which_then_waits_for_the_player_but_leaves_the_lobby_alone()
+    {
+        using var game = BootToLobby();
+        game.Engine.SetApplicationPaused(true);
+        game.Host.Step();
+        Assert.False(PauseMenu.IsOpen);
+        game.Engine.SetApplicationPaused(false);
+
+        game.Host.PressKey(KeyCode.Space);
+        Assert.True(game.Host.RunUntil(() => game.ActiveSceneName == RedLightGreenLightScene.Name, 300));
+        game.Host.Step(3);
+        game.Host.PressKey(KeyCode.Return);
+        var ui = Scenes.FindObjectOfType<RLGL_SceneUI>()!;
+        Assert.True(game.Host.RunUntil(() => Scenes.FindObjectOfType<RLGL_Stage>()!.IsStatePlaying, 300));
+        game.Engine.SetApplicationPaused(true);
+        game.Host.Step();
+        Assert.True(PauseMenu.IsOpen, "losing focus did not pause");
+        var timer = ui.Timer;
+        game.Engine.SetApplicationPaused(false);
+        game.Host.RunSeconds(2f);
+        Assert.True(PauseMenu.IsOpen, "the pause did not wait for the player");
+        Assert.Equal(timer, ui.Timer);
+        game.Host.PressKey(KeyCode.Return);
+        Assert.False(PauseMenu.IsOpen);
+
+        // Reading the key card pauses the game too; closing the card leaves the pause for the player to end.
+        game.Host.PressKey(KeyCode.F1);
+        Assert.True(Scenes.FindObjectOfType<KeyHelp>()!.IsShown);
+        Assert.True(PauseMenu.IsOpen);
+        game.Host.PressKey(KeyCode.Escape);
+        Assert.False(Scenes.FindObjectOfType<KeyHelp>()!.IsShown);
+        Assert.True(PauseMenu.IsOpen);
+    }
+
+    [Fact]
+    public void The_key_card_lists_every_game_of_the_roster_with_its_keys()
+    {
+        var lines = KeyHelp.AllLines().ToList();
+        foreach (var g in GameRoster.Games)
+            Assert.Contains(lines, l => l.Key == g.Title && l.Action.Length > 0);
+        Assert.Contains(lines, l => l.Key == GameRoster.At(6).Title && l.Action.Contains("Left / Right", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Key == GameRoster.At(5).Title && l.Action.Contains("Left / Right", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -92,6 +151,18 @@ public sealed class KeyTests
             answers.Add(a);
             answer(a);
         };
+
+        // The offer is its own pause: neither a pad's Start nor losing focus opens another over it (nor takes the revive).
+        KeyActionRouter.Live();
+        f.Host.Input.SetGamepadButton(GamepadButton.Start, true);
+        f.Host.Step();
+        f.Host.Input.SetGamepadButton(GamepadButton.Start, false);
+        f.Game.Engine.SetApplicationPaused(true);
+        f.Host.Step();
+        f.Game.Engine.SetApplicationPaused(false);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.True(Continue.IsShowing);
+        Assert.Empty(answers);
 
         f.Host.PressKey(KeyCode.Escape);
         Assert.False(Continue.IsShowing);
@@ -113,12 +184,19 @@ public sealed class KeyTests
         AnEndedPlayIsNotLeft(f.Host);
     }
 
-    /// <summary>Once the outcome is settled, Esc during the ending asks nothing: there is no play left that would not count.</summary>
+    /// <summary>
+    /// Once the outcome is settled, Esc during the ending pauses it without offering to leave: there is
+    /// no play left that would not count.
+    /// </summary>
     private static void AnEndedPlayIsNotLeft(HeadlessHost host)
     {
         Assert.True(host.RunUntil(() => PlayEnding.IsShowing, 600), "the ending began");
         host.PressKey(KeyCode.Escape);
         Assert.False(ConfirmPopup.IsOpen, "Esc asked to leave a play that has ended");
+        Assert.True(PauseMenu.IsOpen, "Esc did not pause the ending");
+        Assert.False(PauseMenu.Current!.LeaveButton.SceneObject.ActiveSelf, "the pause offers to leave a play that has ended");
+        host.PressKey(KeyCode.Escape);
+        Assert.False(PauseMenu.IsOpen);
     }
 
     [Fact]
@@ -154,7 +232,8 @@ public sealed class KeyTests
     }
 
     /// <summary>
-    /// A game where the key would act at once, and what the key would change there: the candy's
+    /// A game where the key would act at once, and what the key would change there (read from the
+    /// game's objects, which a pause leaves in place): the candy's
     /// clock starts on the first hold, the tug and the bridge start from their waiting screens, a
     /// punch takes the boss's health, an arrow picks a panel or starts the run.
     /// </summary>
@@ -185,7 +264,7 @@ public sealed class KeyTests
                 battle.Host.Release();
                 battle.SkipToRailEnd();
                 battle.RunUntilBattleReady();
-                // Held here: the scene's own references go once the question's yes leaves it.
+                // Read once here, from the battle's own objects.
                 var (boss, player) = (battle.Boss, battle.Player);
                 return (battle, battle.Host, () => $"{boss.HP} {player.HP}");
             default:
@@ -204,21 +283,21 @@ public sealed class KeyTests
     [InlineData("runner ready", KeyCode.RightArrow)]
     [InlineData("runner battle", KeyCode.Space)]
     [InlineData("runner battle", KeyCode.Return)]
-    public void The_leave_question_holds_the_keys_of_the_game_beneath_it(string game, KeyCode key)
+    public void The_pause_holds_the_keys_of_the_game_beneath_it(string game, KeyCode key)
     {
         var (fixture, host, probe) = GameWhereKeyActs(game);
         using var _ = fixture;
         // In a played game the router lives on from the lobby; these scenes open on their own.
         KeyActionRouter.Live();
         host.PressKey(KeyCode.Escape);
-        Assert.True(ConfirmPopup.IsOpen, "Esc did not ask to leave");
+        Assert.True(PauseMenu.IsOpen, "Esc did not pause");
         var before = probe();
 
         host.Input.SetKey(key, true);
         host.Step(3);
         Assert.Equal(before, probe());
-        // Space and Enter answer the question itself (yes); the arrows leave it open.
-        Assert.Equal(key is KeyCode.LeftArrow or KeyCode.RightArrow, ConfirmPopup.IsOpen);
+        // Space and Enter resume, and are no tap on the game as well; the arrows leave the pause open.
+        Assert.Equal(key is KeyCode.LeftArrow or KeyCode.RightArrow, PauseMenu.IsOpen);
         host.Input.SetKey(key, false);
         host.Step();
     }

@@ -10,23 +10,26 @@ namespace Playground.Game.Tests.Desktop;
 /// <summary>Every screen in a portrait, a landscape and a large window: what the player needs is on screen and uncovered.</summary>
 public sealed class LayoutTests
 {
-    public static readonly TheoryData<string, int, int> Cases = BuildCases();
+    public static readonly TheoryData<string, int, int, int> Cases = BuildCases();
 
-    private static TheoryData<string, int, int> BuildCases()
+    /// <summary>Each screen in three windows at the normal UI size, and in the two wide ones at the large size too.</summary>
+    private static TheoryData<string, int, int, int> BuildCases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var state in ScreenStates.Names)
         {
-            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h);
+            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(state, w, h, 0);
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) }) data.Add(state, w, h, 1);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_button_and_label_is_in_the_window_and_no_button_lies_under_a_widget_or_the_banner(string state, int w, int h)
+    public void Every_button_and_label_is_in_the_window_and_no_button_lies_under_a_widget_or_the_banner(string state, int w, int h, int uiSize)
     {
         using var game = new GameTestHost(width: w, height: h);
+        Playground.Engine.Platform.Prefs.SetInt(Tessaro.Core.GameSettings.UISizeKey, uiSize);
         var root = ScreenStates.Open(game, state);
         var ui = game.Engine.GetSystem<UISystem>();
         ui.Layout();
@@ -59,6 +62,38 @@ public sealed class LayoutTests
             if (banner is { } strip) Assert.False(Overlap(r, strip), $"{state} {w}x{h}: \"{t.Content}\" lies under the banner");
         }
     }
+
+    /// <summary>The smallest label a player must read, in pixels of font height, in the default 540x960 window.</summary>
+    private const float SmallestLabelPixels = 16f;
+
+    [Theory]
+    [MemberData(nameof(States))]
+    public void Every_label_a_player_reads_is_at_least_16_pixels_tall_in_the_default_window(string state)
+    {
+        using var game = new GameTestHost();
+        ScreenStates.Open(game, state);
+        var ui = game.Engine.GetSystem<UISystem>();
+        ui.Layout();
+        var small = new List<string>();
+        var measured = 0;
+        foreach (var canvas in ui.Canvases)
+        {
+            // The crowd's name tags are scenery, not something to read.
+            if (canvas.SceneObject.Name == "Nickname Canvas") continue;
+            foreach (var g in canvas.Graphics)
+            {
+                if (g is not Text { Content.Length: > 0 } t || t.DrawColor.A * t.GroupAlpha < 0.05f || string.IsNullOrWhiteSpace(t.Content)) continue;
+                // The font's size on the screen: its size in canvas units through every scale above it.
+                var pixels = t.FontSize * t.Transform.LossyScale.Y;
+                measured++;
+                if (pixels < SmallestLabelPixels - 0.01f) small.Add($"\"{t.Content}\" ({t.Name}, {t.FontSize}) {pixels:0.0} px");
+            }
+        }
+        Assert.True(measured > 0, $"{state}: no label measured");
+        Assert.True(small.Count == 0, state + ":\n" + string.Join("\n", small));
+    }
+
+    public static readonly TheoryData<string> States = new(ScreenStates.Names);
 
     private static void AssertInside(Rect r, int w, int h, string what) =>
         Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= w + 0.5f && r.Y + r.Height <= h + 0.5f, $"{what} at {r} is not inside the {w}x{h} window");

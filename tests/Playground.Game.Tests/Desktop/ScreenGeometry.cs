@@ -29,4 +29,35 @@ internal static class ScreenGeometry
         var y = box.Y + (box.Height - h) * (2 - row) * 0.5f;
         return new Rect(x, y, w, h);
     }
+
+    /// <summary>The window's border, beneath every canvas.</summary>
+    private static readonly Color Border = new(58 / 255f, 46 / 255f, 43 / 255f);
+
+    /// <summary>The colour drawn under a point before graphic <paramref name="index"/>, or null where only the border or the 3D view is.</summary>
+    public static Color? Beneath(List<Graphic> drawn, int index, Vector2 at)
+    {
+        var colour = Border;
+        var covered = false;
+        for (var j = 0; j < index; j++)
+        {
+            if (drawn[j] is not Image img || !img.HitTest(at)) continue;
+            var c = img.DrawColor;
+            var alpha = c.A * SpriteAlpha(img, at);
+            if (alpha <= 0.01f) continue;
+            colour = Color.Lerp(colour, c with { A = 1f }, alpha);
+            covered |= alpha >= 0.9f;
+        }
+        return covered ? colour : null;
+    }
+
+    /// <summary>The coverage of an image's picture at a point: sliced panels are solid inside, plain sprites are sampled.</summary>
+    private static float SpriteAlpha(Image img, Vector2 at)
+    {
+        if (img.Sprite?.Texture is not { } tex || img.Type == ImageType.Sliced) return 1f;
+        var r = WorldRect(img.RectTransform);
+        var u = (at.X - r.X) / r.Width;
+        var v = (at.Y - r.Y) / r.Height;
+        var s = img.Sprite.Rect;
+        return tex.GetPixel((int)(s.X + u * s.Width), (int)(s.Y + v * s.Height)).A;
+    }
 }

@@ -25,7 +25,8 @@ internal static class ScreenStates
 {
     public static readonly string[] Names =
     [
-        "lobby", "lobby+update", "lobby+quit", "key help", "rlgl start", "rlgl play", "rlgl leave", "revive offer",
+        "lobby", "lobby+update", "lobby+quit", "lobby+settings", "key help", "rlgl start", "rlgl play", "rlgl pause", "rlgl settings", "rlgl leave",
+        "revive offer",
         "dalgona", "tug of war", "marbles", "glass bridge", "runner", "full-screen ad",
         "result clear", "result failed", "result round won", "result+social",
     ];
@@ -51,6 +52,9 @@ internal static class ScreenStates
             case "lobby+quit":
                 game.Host.PressKey(KeyCode.Escape);
                 return Canvas<ConfirmPopup>();
+            case "lobby+settings":
+                Screens.Tap(game.Host, SceneObject.Find("Settings")!.GetComponent<Button>()!);
+                return Canvas<SettingsScreen>();
             case "key help":
                 game.Host.PressKey(KeyCode.F1);
                 return Canvas<KeyHelp>();
@@ -60,9 +64,19 @@ internal static class ScreenStates
             case "rlgl play":
                 StartRlgl(game);
                 return Canvas<RLGL_SceneUI>();
+            case "rlgl pause":
+                StartRlgl(game);
+                game.Host.PressKey(KeyCode.Escape);
+                return Canvas<PauseMenu>();
+            case "rlgl settings":
+                StartRlgl(game);
+                game.Host.PressKey(KeyCode.Escape);
+                Screens.Tap(game.Host, PauseMenu.Current!.SettingsButton);
+                return Canvas<SettingsScreen>();
             case "rlgl leave":
                 StartRlgl(game);
                 game.Host.PressKey(KeyCode.Escape);
+                Screens.Tap(game.Host, PauseMenu.Current!.LeaveButton);
                 return Canvas<ConfirmPopup>();
             case "dalgona":
                 game.Host.LoadScene(DalgonaGameScene.Name);

@@ -360,4 +360,37 @@ public sealed class BridgeGameTests
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => f.State.ChangeStateTo(9));
         Assert.Equal("state", error.ParamName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hint_marks_each_safe_pane_with_a_pulsing_outline_and_a_tick_as_well_as_its_colour(bool highContrast)
+    {
+        using var f = new BridgeFixture();
+        GameSettings.HighContrast = highContrast;
+        Screens.Tap(f.Host, f.Start);
+        var count = f.Manager.BridgeCount;
+        Assert.True(f.Host.RunUntil(() => Enumerable.Range(0, count).Any(i => f.Safe(i).IsCueShown), 600), "no pane showed the hint's marks");
+        var pulse = new HashSet<float>();
+        var lit = new HashSet<Playground.Engine.Mathematics.Color>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Assert.False(f.False(i).IsCueShown, $"the unsafe pane of pair {i + 1} shows the hint's marks");
+                if (!f.Safe(i).IsCueShown) continue;
+                pulse.Add(f.Safe(i).hintCue!.Transform.LocalScale.X);
+                lit.Add(f.Safe(i).CurrentColor);
+                Assert.Equal(highContrast ? GlassBridgePalette.HintMarkStrong : GlassBridgePalette.HintMark, f.Safe(i).hintCueMaterial!.Color);
+            }
+            f.Host.Step();
+        }
+        Assert.True(pulse.Count > 3, "the outline does not pulse");
+        // The pane's colour heads for the hint's own green, the deeper one with high contrast.
+        var green = highContrast ? GlassBridgePalette.HintSafeStrong : GlassBridgePalette.HintSafe;
+        var nearest = lit.MinBy(c => MathF.Abs(c.R - green.R) + MathF.Abs(c.G - green.G) + MathF.Abs(c.B - green.B));
+        Assert.True(MathF.Abs(nearest.G - green.G) < 0.05f, $"the lit pane never came near {green}");
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsCountingDown, 60 * 12), "play did not begin");
+        Assert.All(Enumerable.Range(0, count), i => Assert.False(f.Safe(i).IsCueShown || f.False(i).IsCueShown));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playground.Engine.InputSystem;
 using Playground.Engine.Platform;
 using VornGame.Marble.SceneObject;
 
@@ -104,5 +105,44 @@ public sealed class FlickTests
         Assert.Equal(Marble_Stage.EState.MarbleSimulating, f.Stage.State);
         f.Host.Step(40);
         Assert.False(ChapterInfo.IsShowing);
+    }
+
+    [Fact]
+    public void The_arrows_turn_the_aim_a_held_Space_charges_the_power_and_a_pause_neither_fires_nor_charges()
+    {
+        using var f = new MarblesFixture();
+        Tessaro.UI.KeyActionRouter.Live();
+        var input = f.Stage.InputController!;
+        var fired = new List<(System.Numerics.Vector3 Dir, float Power)>();
+        var fire = input._onFireDelegate!;
+        input._onFireDelegate = (d, p) =>
+        {
+            fired.Add((d, p));
+            fire(d, p);
+        };
+        f.Host.Input.SetKey(KeyCode.RightArrow, true);
+        f.Host.Step(30);
+        f.Host.Input.SetKey(KeyCode.RightArrow, false);
+        f.Host.Step();
+        Assert.InRange(input.KeyAimDegrees, 24f, 26f);
+        Assert.True(f.Hint.IsShown, "the aim hint does not follow the keys");
+
+        f.Host.Input.SetKey(KeyCode.Space, true);
+        f.Host.Step(46);
+        f.Host.PressKey(KeyCode.Escape);
+        Assert.True(Tessaro.UI.PauseMenu.IsOpen);
+        f.Host.Input.SetKey(KeyCode.Space, false);
+        f.Host.Step(60);
+        Assert.Empty(fired);
+        f.Host.PressKey(KeyCode.Escape);
+        Assert.False(Tessaro.UI.PauseMenu.IsOpen);
+        f.Host.Step();
+
+        var (dir, power) = Assert.Single(fired);
+        var r = 25f * MathF.PI / 180f;
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(MathF.Sin(r), 0f, MathF.Cos(r)), dir) < 0.02f, $"fired along {dir}");
+        // Charged for three quarters of a second of the one and a half a full shot takes: about halfway up the range.
+        Assert.InRange(power, 24f, 26f);
+        Assert.Equal(Marble_Stage.EState.MarbleSimulating, f.Stage.State);
     }
 }

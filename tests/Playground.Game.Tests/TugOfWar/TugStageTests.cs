@@ -6,6 +6,7 @@ using Playground.Engine.UI;
 using Playground.Game.Tests.Support;
 using Tavik_Template.DataAssets;
 using Tessaro.SceneBuilders;
+using Tessaro.UI;
 using static Tessaro.Game.Scripts.Tavik_Template.DataAssets.GlobalGameState;
 
 namespace Playground.Game.Tests.TugOfWar;
@@ -193,7 +194,7 @@ public sealed class TugStageTests
     }
 
     [Fact]
-    public void Pause_freezes_time_and_shows_the_pause_view_and_Space_taps_or_starts()
+    public void The_pause_button_opens_the_shared_pause_that_freezes_the_game_and_Space_taps_starts_or_resumes()
     {
         using var f = new TugFixture();
         f.Host.PressKey(Playground.Engine.InputSystem.KeyCode.Space);
@@ -205,6 +206,7 @@ public sealed class TugStageTests
         // Pressing the pause button pauses; it is not also a pull.
         before = f.Model.Balance;
         Screens.Tap(f.Host, TugFixture.ButtonNamed("BTN_Pause"));
+        Assert.True(PauseMenu.IsOpen);
         Assert.Equal(GameState.OnPause, f.Current);
         Assert.True(f.Model.Balance <= before);
         f.Host.Step();
@@ -215,12 +217,15 @@ public sealed class TugStageTests
         // Nothing of a paused game moves, at once, and a press on the pause screen that misses its buttons is no pull.
         f.Host.Step();
         f.Host.Tap(new System.Numerics.Vector2(30f, 300f));
-        f.Host.PressKey(Playground.Engine.InputSystem.KeyCode.Space);
         f.Host.RunSeconds(1f);
         Assert.Equal(GameState.OnPause, f.Current);
         Assert.Equal((t, balance, win), (f.Model.timeSinceGameStart, f.Model.Balance, f.Model.WinCheck));
-        Screens.Tap(f.Host, TugFixture.ButtonNamed("BTN_Resume"));
+        // Space is the pause's RESUME, not a pull.
+        f.Host.PressKey(Playground.Engine.InputSystem.KeyCode.Space);
+        Assert.False(PauseMenu.IsOpen);
+        Assert.Equal(GameState.Running, f.Current);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(f.Model.Balance <= balance, "the key that resumed also pulled");
         f.Host.RunSeconds(0.5f);
         Assert.True(f.Model.timeSinceGameStart > t);
         Assert.Equal(["UI Running"], ShownViews(f));

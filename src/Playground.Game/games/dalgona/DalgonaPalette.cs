@@ -6,6 +6,9 @@ namespace Tessaro.Dalgona;
 public static class DalgonaPalette
 {
     public static readonly Color Candy = Color.FromHtml("#F2B65A");
+
+    /// <summary>The hold gauge's brown track.</summary>
+    public static readonly Color GaugeTrack = Color.FromHtml("#6E5A50");
     public static readonly Color CandyRim = Color.FromHtml("#E09A3E");
     public static readonly Color CandyShape = Color.FromHtml("#F8CB7A");
     public static readonly Color Groove = Color.FromHtml("#B8742F");

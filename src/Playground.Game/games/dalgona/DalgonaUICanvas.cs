@@ -34,7 +34,7 @@ public static class DalgonaUICanvas
         var warn = UIKit.Panel(hud.Transform, "Warn", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth + 80, 150), UIColors.Ink);
         warn.RaycastTarget = false;
         var gaugeBg = UIKit.Panel(hud.Transform, "IMG_GaugeBG", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth, 72),
-            Color.FromHtml("#6E5A50"), 0.6f);
+            DalgonaPalette.GaugeTrack, 0.6f);
         gaugeBg.RaycastTarget = false;
         var zone = UIKit.Panel(hud.Transform, "Crack Zone", UIKit.Bottom, new Vector2(0, gaugeY), new Vector2(GaugeWidth * 0.7f, 72),
             UIColors.Danger.WithAlpha(0.55f), 0.6f);
@@ -50,6 +50,8 @@ public static class DalgonaUICanvas
         var line = mark.SceneObject.AddComponent<Image>();
         line.Color = UIColors.Danger;
         line.RaycastTarget = false;
+        // Red on the brown track is dim; the strong line is gold, the colour nothing else in the gauge uses.
+        ContrastCue.On(line, UIColors.Gold);
         // Under the bar, so it never meets the caption above it.
         var tagCard = UIKit.Box(mark.Transform, "Crack Tag", UIKit.Center, new Vector2(0, -112), new Vector2(190, 62), UIColors.Danger);
         UIKit.Label(tagCard, "Text", "CRACK", 40, Color.White);

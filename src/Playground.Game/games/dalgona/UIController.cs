@@ -51,6 +51,11 @@ public sealed class UIController : UIMono
     {
         _instance = this;
         _gauge = this[RT.Gauge].GetComponent<Image>();
+        // Space, Enter or a pad's A press START and NEXT (each owned by its button, so the hold on the
+        // candy does not take the key while it shows); the tins are chosen with the focus ring.
+        KeyActions.Tap(this[BTN.TapToStart], this[BTN.TapToStart]);
+        KeyActions.Tap(this[BTN.Next], this[BTN.Next]);
+        KeyActions.Menu(this, this[BTN.Select_1]);
     }
 
     protected override void OnDestroy()

@@ -170,7 +170,34 @@ public static class GlassBridgeBuilder
         a.Transform.LocalEulerAngles = new Vector3(0f, 38f, 0f);
         var b = Shape(PrimitiveType.Cube, glint, "Glint", new Vector3(0.1f, 0.52f, 0.2f), new Vector3(0.03f, 0.02f, 0.4f), panel.Transform);
         b.Transform.LocalEulerAngles = new Vector3(0f, 38f, 0f);
-        return panel.AddComponent<GlassBlock>();
+        var block = panel.AddComponent<GlassBlock>();
+        (block.hintCue, block.hintCueMaterial) = HintCue(panel.Transform);
+        return block;
+    }
+
+    /// <summary>
+    /// What the hint shows on a safe pane besides its colour: an outline just round the pane and a tick
+    /// on it, lying on its top face (in the pane's own unit-cube space). The outline's material is the one
+    /// the contrast setting recolours.
+    /// </summary>
+    private static (EngineObject Cue, Material Material) HintCue(Transform pane)
+    {
+        var mark = new Material(GlassBridgePalette.HintMark, "Hint Outline") { Unlit = true };
+        var tick = new Material(GlassBridgePalette.HintMark, "Hint Tick") { Unlit = true };
+        var cue = EngineObject.CreateChild(pane, "Hint Cue");
+        var t = cue.Transform;
+        t.LocalPosition = new Vector3(0f, 0.56f, 0f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shape(PrimitiveType.Cube, mark, "Outline", new Vector3(0f, 0f, side * 0.53f), new Vector3(1.12f, 0.25f, 0.07f), t);
+            Shape(PrimitiveType.Cube, mark, "Outline", new Vector3(side * 0.53f, 0f, 0f), new Vector3(0.07f, 0.25f, 1.12f), t);
+        }
+        // The tick: a short stroke down to the right, then a long one up to the right (screen up is +z).
+        Shape(PrimitiveType.Cube, tick, "Tick Short", new Vector3(-0.21f, 0f, -0.06f), new Vector3(0.36f, 0.25f, 0.15f), t)
+            .Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        Shape(PrimitiveType.Cube, tick, "Tick Long", new Vector3(0.11f, 0f, 0.06f), new Vector3(0.7f, 0.25f, 0.15f), t)
+            .Transform.LocalEulerAngles = new Vector3(0f, -45f, 0f);
+        return (cue, mark);
     }
 
     /// <summary>The final platform: it holds (authored so, as nothing else sets it) and glows when it is next.</summary>

@@ -9,10 +9,12 @@ public static class GlassBridgeGame
 {
     public static readonly GameInfo Info = new(GlassBridgeScene.Name, "GLASS BRIDGE", UIColors.Lavender, GlassBridgeScene.Build)
     {
+        Keys = "Left / Right pick the next panel",
         Moves = () => new GlassBridgeMoves(),
         HumanMoves = () => new GlassBridgeHumanMoves(),
         // Taps jump once the opening hint is over.
         InPlay = static () => Scenes.FindObjectOfType<GlassBridgeGameManager>() is { IsShowingHint: false, gameState: { } state }
             && state.CurrentState.Value == GameState.Running,
+        PadMoves = () => new GlassBridgePadMoves(),
     };
 }

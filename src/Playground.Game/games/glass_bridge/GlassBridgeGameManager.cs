@@ -610,11 +610,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
 
     private void ReadArrowKeys()
     {
-        // The leave question holds the arrows too: a jump picked under it would land once it closes.
-        if (ConfirmPopup.IsOpen) return;
-        var left = Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A);
-        var right = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D);
-        if (left || right) OnKey(false, left, right);
+        var step = Controls.SteerPressedX;
+        if (step != 0) OnKey(false, step < 0, step > 0);
     }
 
     /// <summary>Space/Enter (<paramref name="start"/>) start, finish and move on; the arrows pick a panel.</summary>

@@ -27,4 +27,18 @@ public static class GlassBridgePalette
     public static readonly Color Pants = Color.FromHtml("#4A3A35");
     public static readonly Color Cream = Color.FromHtml("#FFF8EC");
     public static readonly Color Splash = Color.FromHtml("#E8454F");
+
+    /// <summary>The hint's green on a safe pane; deeper with high-contrast cues, so it stands 3:1 from the glass over the floor.</summary>
+    public static readonly Color HintSafe = Color.Green;
+    public static readonly Color HintSafeStrong = Color.FromHtml("#17703C");
+
+    /// <summary>
+    /// The outline round a safe pane and the tick on it during the hint: white; with high-contrast cues
+    /// the outline, which lies on the glass, turns near-black, while the tick stays white on the deep green.
+    /// </summary>
+    public static readonly Color HintMark = Color.White;
+    public static readonly Color HintMarkStrong = Color.FromHtml("#241A17");
+
+    /// <summary>The next pair's glow; deeper with high-contrast cues.</summary>
+    public static readonly Color NextStrong = Color.FromHtml("#1248A8");
 }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Playground.Engine;
-using Playground.Engine.InputSystem;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
 
 namespace VornGame.Marble.SceneObject;
 
 /// <summary>
-/// While the finger is down on a marble ready to fire, a row of dots on the sand shows where letting go
-/// now would send it: its direction, and a ring where it should come to rest, coloured by the power.
+/// While the finger is down on a marble ready to fire (or the keys aim it), a row of dots on the sand shows
+/// where letting go now would send it: its direction, and a ring where it should come to rest, coloured by the power.
 /// </summary>
 public sealed class Marble_AimHint : Component
 {
@@ -34,8 +33,8 @@ public sealed class Marble_AimHint : Component
     {
         var input = _stage?.InputController;
         var marble = _stage?.MarbleToFire;
-        var show = _stage is { State: Marble_Stage.EState.ReadyToFire } && input is { Touched: true } && marble is not null
-            && input.Flick(Input.MousePosition, out _, out _);
+        var show = _stage is { State: Marble_Stage.EState.ReadyToFire } && input is not null && marble is not null
+            && input.CurrentShot(out _, out _);
         if (show) Place(input!, marble!);
         if (show == IsShown) return;
         IsShown = show;
@@ -45,7 +44,7 @@ public sealed class Marble_AimHint : Component
 
     private void Place(Marble_InputController input, Marble_Marble marble)
     {
-        input.Flick(Input.MousePosition, out var dir, out var power);
+        input.CurrentShot(out var dir, out var power);
         var from = marble.Transform.Position with { Y = 0.03f };
         var length = RollDistance(power);
         for (var i = 0; i < _dots.Length; i++) _dots[i].Position = from + dir * (length * (i + 1) / (_dots.Length + 1));

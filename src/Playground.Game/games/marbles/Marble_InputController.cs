@@ -2,12 +2,15 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
+using Tessaro.UI;
 
 namespace VornGame.Marble.SceneObject;
 
 /// <summary>
 /// Turns one swipe up the screen into a flick: a flat direction (sideways counts half) and a power from
-/// 15 to 35 by how far and how fast the finger went. A swipe that does not go up is refused.
+/// 15 to 35 by how far and how fast the finger went. A swipe that does not go up is refused. Without a
+/// mouse, left and right (arrows, d-pad or stick) turn the aim and a held Space, Enter or A sets the
+/// power, which grows the longer it is held; letting go fires.
 /// </summary>
 public sealed class Marble_InputController
 {
@@ -19,10 +22,18 @@ public sealed class Marble_InputController
     /// <summary>Half-screen heights per second that give the full power.</summary>
     public const float FullSpeed = 5.5f;
 
+    /// <summary>How far the keys turn the aim either way from straight ahead, and how fast, in degrees (a second).</summary>
+    public const float MaxAimDegrees = 60f;
+    public const float AimDegreesPerSecond = 50f;
+
+    /// <summary>Seconds a held key takes to charge the full power.</summary>
+    public const float ChargeSeconds = 1.5f;
+
     public FireMarbleDelegate? _onFireDelegate;
     public Action? _onTouchBegin;
     public Action? _onWrongDirection;
     public float _halfScreenHeight;
+    public HeldTapKeys? _keys;
 
     private bool _enable;
     private bool _touched;
@@ -31,13 +42,23 @@ public sealed class Marble_InputController
     // The swipe is timed on the engine's unscaled clock, so fixed-step and headless runs repeat exactly.
     private double _beginTime;
 
+    // The keys' shot: the aim turned since the marble came, and the power charged while held.
+    private float _aimDegrees;
+    private bool _aimed;
+    private bool _charging;
+    private float _charge;
+
     public bool EnableInput
     {
         get => _enable;
         set
         {
             _enable = value;
-            if (!value) _touched = false;
+            if (value) return;
+            _touched = false;
+            _charging = false;
+            _aimed = false;
+            _aimDegrees = 0f;
         }
     }
 
@@ -57,9 +78,17 @@ public sealed class Marble_InputController
 
     public void Release() => _onFireDelegate = null;
 
+    /// <summary>The keys' aim, in degrees from straight ahead (right positive).</summary>
+    public float KeyAimDegrees => _aimDegrees;
+
+    /// <summary>The keys are setting a shot: the aim has been turned, or the power is charging.</summary>
+    public bool KeysAiming => _aimed || _charging;
+
     public void Update()
     {
         if (!_enable) return;
+        if (!_touched) UpdateKeys();
+        if (_charging) return;
         if (Input.GetMouseButtonDown(0))
         {
             if (_touched) return;
@@ -81,6 +110,55 @@ public sealed class Marble_InputController
         _onFireDelegate?.Invoke(dir, power);
         Haptics.Medium();
     }
+
+    /// <summary>What letting go now would fire, by the mouse's swipe or by the keys' aim and charge; false with neither under way.</summary>
+    public bool CurrentShot(out Vector3 dir, out float power)
+    {
+        if (_touched) return Flick(Input.MousePosition, out dir, out power);
+        dir = KeyDirection();
+        power = KeyPower();
+        return KeysAiming;
+    }
+
+    private void UpdateKeys()
+    {
+        // A pause or a question over the game holds its keys: the shot waits, neither fired nor charged.
+        if (Engine.Current.Input.IsGameInputHeld) return;
+        var turn = Controls.Steer.X;
+        if (turn != 0f)
+        {
+            _aimed = true;
+            _aimDegrees = Math.Clamp(_aimDegrees + turn * AimDegreesPerSecond * Time.DeltaTime, -MaxAimDegrees, MaxAimDegrees);
+        }
+        if (_keys is null) return;
+        if (!_charging)
+        {
+            if (!_keys.TakePress()) return;
+            _charging = true;
+            _charge = 0f;
+            _onTouchBegin?.Invoke();
+            Haptics.Light();
+            return;
+        }
+        if (_keys.IsHeld)
+        {
+            _charge = MathF.Min(ChargeSeconds, _charge + Time.DeltaTime);
+            return;
+        }
+        _charging = false;
+        _aimed = false;
+        _onFireDelegate?.Invoke(KeyDirection(), KeyPower());
+        _aimDegrees = 0f;
+        Haptics.Medium();
+    }
+
+    private Vector3 KeyDirection()
+    {
+        var r = _aimDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+
+    private float KeyPower() => MinPower + (MaxPower - MinPower) * _charge / ChargeSeconds;
 
     /// <summary>What letting go at <paramref name="pointer"/> now would fire; false for a swipe that does not go up.</summary>
     public bool Flick(Vector2 pointer, out Vector3 dir, out float power)

@@ -8,6 +8,7 @@ using Playground.Engine.Physics;
 using Playground.Engine.Platform;
 using Playground.Engine.Routines;
 using Tessaro.Core;
+using Tessaro.UI;
 using Tessaro.Util;
 using VornGame.Marble.SceneUI;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -49,6 +50,7 @@ public sealed class Marble_Stage : Component
     public float _maxSeconds = 60f;
 
     [NotCopied] private Marble_InputController? _inputController;
+    [NotCopied] private HeldTapKeys? _keys;
     [NotCopied] private Marble_Marble? _marbleToFire;
     [NotCopied] private Marble_CameraPropertyController? _cameraPropertyController;
     [NotCopied] private Marble_CameraController? _cameraController;
@@ -125,6 +127,7 @@ public sealed class Marble_Stage : Component
             _onTouchBegin = OnTouchBegin,
             _onWrongDirection = OnWrongDirection,
             _halfScreenHeight = Engine.Current.ScreenHeight * 0.5f,
+            _keys = _keys ??= HeldTapKeys.Join(this),
         };
         _inputController.EnableInput = false;
 

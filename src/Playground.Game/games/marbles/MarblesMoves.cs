@@ -57,15 +57,23 @@ internal sealed class MarblesMoves : IGameMoves
         Plan(bot, marble);
     }
 
-    /// <summary>Where the last marble stopped along its aim tells whether the next needs more or less power.</summary>
     private void Learn(Marble_Marble last)
     {
-        var fire = _stage!._margleFirePoint?.Position ?? Vector3.Zero;
-        var along = Vector3.Dot(last.Transform.Position - fire, _aim);
-        var wanted = Vector3.Dot(-fire, _aim);
-        if (along < wanted - 0.3f) _low = _power;
-        else if (along > wanted + 0.3f) _high = _power;
+        (_low, _high) = Narrowed(_stage!, last, _aim, _power, _low, _high);
         _fired = null;
+    }
+
+    /// <summary>
+    /// Where the last marble stopped along its aim tells whether the next needs more or less power: the
+    /// range of powers to try narrows to above a short shot or below a long one.
+    /// </summary>
+    internal static (float Low, float High) Narrowed(Marble_Stage stage, Marble_Marble last, Vector3 aim, float power, float low, float high)
+    {
+        var fire = stage._margleFirePoint?.Position ?? Vector3.Zero;
+        var along = Vector3.Dot(last.Transform.Position - fire, aim);
+        var wanted = Vector3.Dot(-fire, aim);
+        if (along < wanted - 0.3f) return (power, high);
+        return along > wanted + 0.3f ? (low, power) : (low, high);
     }
 
     private void Plan(PlayerBot bot, Marble_Marble marble)

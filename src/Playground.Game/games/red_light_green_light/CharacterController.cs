@@ -1,13 +1,14 @@
 using System.Numerics;
 using Playground.Engine.InputSystem;
+using Tessaro.UI;
 using VornGame.RedLightGreenLight.SceneUI;
 
 namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
 /// Touch to run: a floating stick anchored where the finger went down. Only the drag's direction
-/// counts; screen right is world +x and screen up is world +z, toward the doll. On a keyboard the
-/// arrows (or WASD) do the same while a finger is not down: held, they run that way.
+/// counts; screen right is world +x and screen up is world +z, toward the doll. The arrows (or WASD),
+/// a pad's d-pad or its stick do the same while a finger is not down: held, they run that way.
 /// </summary>
 public sealed class CharacterController
 {
@@ -62,8 +63,8 @@ public sealed class CharacterController
 
     private void UpdateKeys(RLGL_Character user)
     {
-        var x = Axis(KeyCode.RightArrow, KeyCode.D) - Axis(KeyCode.LeftArrow, KeyCode.A);
-        var z = Axis(KeyCode.UpArrow, KeyCode.W) - Axis(KeyCode.DownArrow, KeyCode.S);
+        var steer = Controls.Steer;
+        float x = steer.X, z = steer.Y;
         if (x == 0f && z == 0f)
         {
             if (!_keyMoved) return;
@@ -79,6 +80,4 @@ public sealed class CharacterController
         }
         user.SetMoveDir(Vector3.Normalize(new Vector3(x, 0f, z)));
     }
-
-    private static float Axis(KeyCode arrow, KeyCode letter) => Input.GetKey(arrow) || Input.GetKey(letter) ? 1f : 0f;
 }

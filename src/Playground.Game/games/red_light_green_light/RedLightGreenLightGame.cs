@@ -8,9 +8,11 @@ public static class RedLightGreenLightGame
 {
     public static readonly GameInfo Info = new(RedLightGreenLightScene.Name, "RED LIGHT", UIColors.Pink, RedLightGreenLightScene.Build)
     {
+        Keys = "arrows / WASD / stick run, let go to stop",
         Moves = () => new RedLightGreenLightMoves(),
         HumanMoves = () => new RedLightGreenLightHumanMoves(),
         // The run counts once the opening shot has brought the camera down to the field.
         InPlay = static () => Scenes.FindObjectOfType<RLGL_Stage>() is { IsStatePlaying: true },
+        PadMoves = () => new RedLightGreenLightPadMoves(),
     };
 }

@@ -11,7 +11,7 @@ namespace Tessaro.VornRun;
 /// <summary>
 /// Steers the runner sideways inside its carrier: it follows the finger's sideways movement on the
 /// ground one to one, stays within the course, and is centred whenever the run is not on. The
-/// arrow keys (or A and D) steer as well.
+/// arrow keys (or A and D), a pad's d-pad and its stick steer as well.
 /// </summary>
 public sealed class CharacterInputController : Component
 {
@@ -90,14 +90,6 @@ public sealed class CharacterInputController : Component
         target.LocalPosition = p;
     }
 
-    /// <summary>−1, 0 or 1 from the steering keys held.</summary>
-    public static float KeyAxis()
-    {
-        // Held while the leave question is open: an arrow would otherwise start the run beneath it.
-        if (ConfirmPopup.IsOpen) return 0f;
-        var axis = 0f;
-        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A)) axis -= 1f;
-        if (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D)) axis += 1f;
-        return axis;
-    }
+    /// <summary>−1 to 1 from the steering keys, d-pad or stick held.</summary>
+    public static float KeyAxis() => Controls.Steer.X;
 }

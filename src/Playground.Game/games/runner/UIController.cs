@@ -26,6 +26,11 @@ public sealed class UIController : UIMono
     public static readonly Color GaugeGreen = UIColors.Safe;
     public static readonly Color GaugeRed = UIColors.Danger;
 
+    /// <summary>Low health with high-contrast cues: a lighter red, 3:1 from the dark track.</summary>
+    public static readonly Color GaugeRedStrong = Color.FromHtml("#FF7A7A");
+
+    private static Color LowColor => Tessaro.Core.GameSettings.HighContrast ? GaugeRedStrong : GaugeRed;
+
     private static UIController? _instance;
 
     // Whole health values as text, made once so the gauges' numbers change without allocating.
@@ -105,14 +110,14 @@ public sealed class UIController : UIMono
         {
             warning.Enabled = true;
             warning.PixelsPerUnitMultiplier = 1f;
-            playerGauge.Color = GaugeRed;
+            playerGauge.Color = LowColor;
         }
         else playerGauge.Color = GaugeGreen;
 
         var b = boss / CharacterController.MaxHP;
         var bossGauge = ui[IMG.BossGauge];
         bossGauge.FillAmount = b;
-        bossGauge.Color = b < LowShare ? GaugeRed : GaugeGreen;
+        bossGauge.Color = b < LowShare ? LowColor : GaugeGreen;
 
         SetText(ui._playerHPText, player);
         SetText(ui._bossHPText, boss);

@@ -85,7 +85,7 @@ internal sealed class VornRunMoves : IGameMoves
     }
 
     /// <summary>The nearest food item not yet passed.</summary>
-    private static CollisionObject? NextFood(float runnerZ)
+    internal static CollisionObject? NextFood(float runnerZ)
     {
         CollisionObject? next = null;
         foreach (var o in Scenes.FindObjectsOfType<CollisionObject>())
@@ -99,7 +99,7 @@ internal sealed class VornRunMoves : IGameMoves
     }
 
     /// <summary>The x to steer to: the food (to win), or the lane farthest from it (to lose).</summary>
-    private static float Aim(CollisionObject? food, bool win)
+    internal static float Aim(CollisionObject? food, bool win)
     {
         if (food is null) return 0f;
         var foodX = food.Transform.Position.X;

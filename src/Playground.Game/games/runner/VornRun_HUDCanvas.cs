@@ -20,7 +20,8 @@ public static class VornRun_HUDCanvas
 
     private static readonly Vector2 CardSize = new(440, 210);
     private static readonly Vector2 BarSize = new(384, 76);
-    private static readonly Color Track = new(0.29f, 0.23f, 0.21f, 0.9f);
+    /// <summary>The dark track behind the bars, a little see-through over the cream cards.</summary>
+    internal static readonly Color Track = new(0.29f, 0.23f, 0.21f, 0.9f);
 
     public static UIController Build()
     {

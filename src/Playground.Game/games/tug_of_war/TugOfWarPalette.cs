@@ -14,6 +14,12 @@ public static class TugOfWarPalette
     public static readonly Color PitShadow = Color.FromHtml("#8C6A60");
     public static readonly Color MyTeam = Color.FromHtml("#6DB6EA");
     public static readonly Color Enemy = Color.FromHtml("#F0798F");
+
+    /// <summary>The gauge's safe band with high-contrast cues: solid and deep, 3:1 from the sand track.</summary>
+    public static readonly Color BandStrong = Color.FromHtml("#17703C");
+
+    /// <summary>The band's edges with high-contrast cues: black, 3:1 from the band as well as from the track.</summary>
+    public static readonly Color EdgeStrong = Color.Black;
     public static readonly Color User = Color.FromHtml("#FFA928");
     public static readonly Color Skin = Color.FromHtml("#FFE0C2");
     public static readonly Color Pants = Color.FromHtml("#4A3A35");

@@ -45,12 +45,9 @@ public static class TugOfWarSceneUICanvas
         var (balance, minMarker, maxMarker, band) = Gauge(running.Transform);
         var (hintPanel, hintLabel) = Hint(running.Transform);
         var pause = UIKit.Button(running.Transform, "BTN_Pause", "II", TopRight, new Vector2(-100, -120), new Vector2(130, 130), UIColors.InkSoft, 60);
-
+        // Paused, the shared pause menu stands over the field: this game's own pause view is empty.
         var paused = UIKit.Fill(c, "UI OnPause");
         paused.SceneObject.AddComponent<UIOnPause>();
-        UIKit.Dim(paused.Transform);
-        UIKit.LabelAt(paused.Transform, "Title", "PAUSED", 130, Color.White, UIKit.Center, new Vector2(0, 220), new Vector2(900, 180));
-        var resume = UIKit.Button(paused.Transform, "BTN_Resume", "RESUME", UIKit.Center, new Vector2(0, -60), new Vector2(600, 200), UIColors.Safe, 96);
 
         // A shade deeper than the gauge's colours, so the titles hold against the sky and the trees.
         var fail = ResultTitle<UIGameFail>(c, "UI GameFail", "YOU LOST", UIColors.Danger * new Color(0.85f, 0.85f, 0.85f));
@@ -67,8 +64,7 @@ public static class TugOfWarSceneUICanvas
             new Vector2(860, 64), FontStyle.Normal);
         var start = UIKit.Button(waiting.Transform, "BTN_Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(640, 210), UIColors.PinkDeep, 110);
         start.OnClick.AddListener(state.ChangeToRunning);
-        pause.OnClick.AddListener(state.ChangeToPause);
-        resume.OnClick.AddListener(state.ChangeToRunning);
+        pause.OnClick.AddListener(static () => PauseMenu.Open());
 
         var views = canvas.AddComponent<UIManager>();
         views.gameState = state;
@@ -119,7 +115,6 @@ public static class TugOfWarSceneUICanvas
             Hint = hint,
             StartButton = start,
             PauseButton = pause,
-            ResumeButton = resume,
         };
     }
 
@@ -166,6 +161,7 @@ public static class TugOfWarSceneUICanvas
         var bandImg = band.SceneObject.AddComponent<Image>();
         bandImg.Color = UIColors.Safe.WithAlpha(0.35f);
         bandImg.RaycastTarget = false;
+        ContrastCue.On(bandImg, TugOfWarPalette.BandStrong);
         var fill = UIKit.Panel(track.Transform, "Fill", UIKit.Center, Vector2.Zero, new Vector2(0, -56), UIColors.Safe, 0.3f);
         fill.RaycastTarget = false;
         var knob = UIKit.Disc(track.Transform, "Marker", UIKit.Center, Vector2.Zero, 86, Color.White);
@@ -185,6 +181,7 @@ public static class TugOfWarSceneUICanvas
     {
         var edge = UIKit.Panel(track, name, LeftMiddle, Vector2.Zero, new Vector2(16, 140), UIColors.Safe * new Color(0.7f, 0.7f, 0.7f), 0.2f);
         edge.RaycastTarget = false;
+        ContrastCue.On(edge, TugOfWarPalette.EdgeStrong);
         return edge;
     }
 

@@ -15,5 +15,4 @@ public sealed class TugOfWarUIRefs
     public required UIBalanceHint Hint;
     public required Button StartButton;
     public required Button PauseButton;
-    public required Button ResumeButton;
 }
