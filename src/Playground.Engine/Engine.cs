@@ -8,7 +8,7 @@ namespace Playground.Engine;
 
 /// <summary>
 /// One running game world: scenes, components, time, input, prefs and resources. The host calls
-/// <see cref="Frame"/> once per frame; creating an engine makes it the current one.
+/// <see cref="Frame"/> once per frame; creating an engine makes it the current one of its <see cref="RunScope"/>.
 /// One frame: input snapshot, physics steps (physics-step hooks, physics systems, routines waiting
 /// for the step), first-frame hooks, every-frame hooks, routines, systems, late hooks, late systems,
 /// drawing, end-of-frame routines, destroys, scene loads.
@@ -16,7 +16,6 @@ namespace Playground.Engine;
 public sealed class Engine
 {
     private const int MaxPhysicsStepsPerFrame = 8;
-    private static Engine? _current;
 
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly List<EngineSystem> _systems = [];
@@ -34,15 +33,15 @@ public sealed class Engine
         ScreenHeight = Options.ScreenHeight;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
-        _current = this;
+        RunScope.Current.Engine = this;
         Clock.Reset();
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The engine the game runs in.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine the game runs in: the current run's.</summary>
+    public static Engine Current => RunScope.Current.Engine ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static Engine? TryGetCurrent() => _current;
+    internal static Engine? TryGetCurrent() => RunScope.Current.Engine;
 
     public EngineOptions Options { get; }
     public LogService Log { get; }
@@ -112,7 +111,7 @@ public sealed class Engine
     /// <summary>Runs one frame that advanced the clock by <paramref name="unscaledDelta"/> seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
+        RunScope.Current.Engine = this;
         Input.BeginFrame();
         Time.Advance(unscaledDelta);
         Lifecycle.RunPendingStarts();
