@@ -12,26 +12,46 @@ public static partial class User
 {
     public const int SKIN_ID_MAX = 100;
 
-    private static UserData? _data;
-    private static bool _dirty;
+    private sealed class RunState
+    {
+        public UserData? Data;
+        public bool Dirty;
+        public Action? RefreshCoinHud;
+        public int LastRank;
+        public DateTime LastAdTime = Clock.Now;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     /// <summary>Runs after every coin change.</summary>
-    public static Action? RefreshCoinHud;
+    public static Action? RefreshCoinHud
+    {
+        get => Run.RefreshCoinHud;
+        set => Run.RefreshCoinHud = value;
+    }
 
-    public static int LastRank;
+    public static int LastRank
+    {
+        get => Run.LastRank;
+        set => Run.LastRank = value;
+    }
 
     /// <summary>When the last full-screen ad closed; start-up counts as one. Not saved.</summary>
-    public static DateTime LastAdTime = Clock.Now;
+    public static DateTime LastAdTime
+    {
+        get => Run.LastAdTime;
+        set => Run.LastAdTime = value;
+    }
 
-    public static bool IsInitialize => _data is not null;
+    public static bool IsInitialize => Run.Data is not null;
 
-    public static void Init() => _data ??= UserData.LoadFromLocal();
+    public static void Init() => Run.Data ??= UserData.LoadFromLocal();
 
     /// <summary>Writes the record if it changed; a failed write keeps it dirty so the next save tries again.</summary>
     public static void Save()
     {
-        if (!_dirty || _data is null) return;
-        if (_data.TrySaveToLocal()) _dirty = false;
+        if (!Run.Dirty || Run.Data is null) return;
+        if (Run.Data.TrySaveToLocal()) Run.Dirty = false;
     }
 
     public static int Coin
@@ -40,7 +60,7 @@ public static partial class User
         set
         {
             Data.coin = Math.Max(0, value);
-            _dirty = true;
+            Run.Dirty = true;
             RefreshCoinHud?.Invoke();
         }
     }
@@ -51,7 +71,7 @@ public static partial class User
         set
         {
             Data.key = Math.Max(0, value);
-            _dirty = true;
+            Run.Dirty = true;
         }
     }
 
@@ -120,7 +140,7 @@ public static partial class User
     public static void IncreaseSkinCnt(int skinID, int val)
     {
         if (!ValidSkin(skinID, nameof(IncreaseSkinCnt))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_piece_cnt, skinID);
         Data.skin_piece_cnt[skinID] = MathUtil.AddSaturating(Data.skin_piece_cnt[skinID], val);
     }
@@ -128,7 +148,7 @@ public static partial class User
     public static void SetSkinFound(int skinID)
     {
         if (!ValidSkin(skinID, nameof(SetSkinFound))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_find, skinID);
         Data.skin_find[skinID] = true;
     }
@@ -136,7 +156,7 @@ public static partial class User
     public static void SetSkinUnlocked(int skinID)
     {
         if (!ValidSkin(skinID, nameof(SetSkinUnlocked))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_unlock, skinID);
         Data.skin_unlock[skinID] = true;
     }
@@ -144,14 +164,14 @@ public static partial class User
     public static void SetSkinUnlockedAll()
     {
         Array.Fill(Data.skin_unlock, true);
-        _dirty = true;
+        Run.Dirty = true;
     }
 
     /// <summary>Forgets the loaded record and the run's in-memory values, as at process start.</summary>
     internal static void Reset()
     {
-        _data = null;
-        _dirty = false;
+        Run.Data = null;
+        Run.Dirty = false;
         RefreshCoinHud = null;
         LastRank = 0;
         LastAdTime = Clock.Now;
@@ -162,13 +182,13 @@ public static partial class User
         get
         {
             Init();
-            return _data!;
+            return Run.Data!;
         }
     }
 
     private static T Dirty<T>(T value)
     {
-        _dirty = true;
+        Run.Dirty = true;
         return value;
     }
 

@@ -14,12 +14,17 @@ public sealed class ConfirmPopup : Component
 {
     public const int SortingOrder = UIKit.PopupOrder + 50;
 
-    private static ConfirmPopup? _open;
+    private sealed class RunState
+    {
+        public ConfirmPopup? Open;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [NotCopied] private Action? _onYes;
     private float _timeScale = 1f;
 
-    public static bool IsOpen => _open is { IsDestroyed: false };
+    public static bool IsOpen => Run.Open is { IsDestroyed: false };
 
     public static ConfirmPopup? Show(string question, string note, Action onYes)
     {
@@ -37,17 +42,17 @@ public sealed class ConfirmPopup : Component
         no.OnClick.AddListener(popup.Close);
         KeyActions.Back(popup, no);
         KeyActions.Tap(popup, yes);
-        _open = popup;
+        Run.Open = popup;
         canvas.SetActive(true);
         return popup;
     }
 
-    internal static void Reset() => _open = null;
+    internal static void Reset() => Run.Open = null;
 
     protected override void OnDestroy()
     {
-        if (_open != this) return;
-        _open = null;
+        if (Run.Open != this) return;
+        Run.Open = null;
         Time.TimeScale = _timeScale;
     }
 
@@ -60,9 +65,9 @@ public sealed class ConfirmPopup : Component
 
     private void Close()
     {
-        if (_open == this)
+        if (Run.Open == this)
         {
-            _open = null;
+            Run.Open = null;
             Time.TimeScale = _timeScale;
         }
         Destroy(SceneObject);

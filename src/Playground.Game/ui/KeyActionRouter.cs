@@ -17,7 +17,12 @@ internal sealed class KeyActionRouter : Component
 
     private sealed record Entry(Component Owner, Kind Kind, Func<bool> Press, Action? Release, long Order);
 
-    private static KeyActionRouter? _live;
+    private sealed class RunState
+    {
+        public KeyActionRouter? Live;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [NotCopied] private readonly List<Entry> _entries = [];
     [NotCopied] private Entry? _tapHeld;
@@ -26,10 +31,10 @@ internal sealed class KeyActionRouter : Component
 
     public static KeyActionRouter Live()
     {
-        if (_live is { IsDestroyed: false } live) return live;
+        if (Run.Live is { IsDestroyed: false } live) return live;
         var obj = new SceneObject("Key Actions");
         DontDestroyOnLoad(obj);
-        return _live = obj.AddComponent<KeyActionRouter>();
+        return Run.Live = obj.AddComponent<KeyActionRouter>();
     }
 
     public KeyHelp Help => _help ??= KeyHelp.Build();
@@ -55,11 +60,11 @@ internal sealed class KeyActionRouter : Component
         return true;
     }
 
-    internal static void Reset() => _live = null;
+    internal static void Reset() => Run.Live = null;
 
     protected override void OnDestroy()
     {
-        if (_live == this) _live = null;
+        if (Run.Live == this) Run.Live = null;
     }
 
     protected override void Update()
