@@ -16,6 +16,8 @@ namespace Playground.Desktop.Bot;
 /// </summary>
 public sealed class PlayerBot : EngineSystem
 {
+    protected override SystemOrder Order => SystemOrder.Player;
+
     private const float PauseBetweenClicks = 0.3f;
 
     /// <summary>How long a button is looked at before it is pressed, as a player would.</summary>

@@ -18,6 +18,8 @@ namespace Playground.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Physics;
+
     internal const float MinExtent = 1e-4f;
 
     // A kinematic body that jumps further than this in one step is placed, not swept, so it does not fling what it passes.
