@@ -14,6 +14,7 @@ public sealed class RunScope : IDisposable
     private static int _stateKinds;
 
     private readonly RunScope? _outer;
+    private readonly Lock _gate = new();
     private object?[] _states = new object?[16];
     private bool _ended;
 
@@ -42,7 +43,7 @@ public sealed class RunScope : IDisposable
         var index = StateKind<T>.Index;
         var states = Volatile.Read(ref _states);
         if (index < states.Length && states[index] is T state) return state;
-        lock (this)
+        lock (_gate)
         {
             if (index >= _states.Length) Array.Resize(ref _states, Math.Max(index + 1, _states.Length * 2));
             if (_states[index] is not T made) _states[index] = made = new T();
