@@ -4,7 +4,7 @@ using Tessaro.Statics;
 
 namespace Playground.Game.Tests.Statics;
 
-[Collection(RealTimeCollection.Name)]
+[Collection(RunAloneCollection.Name)]
 public sealed class StaticDataLoaderTests
 {
     private const string VersionsPath = "/playground/versions.json";
