@@ -25,8 +25,9 @@ internal sealed class DesktopHost
     private readonly FrameStats _stats = new();
     private readonly ScreenShake _shake = new();
     private Engine.Engine _engine = null!;
-    private float _nextShotAt;
+    private double _nextShotAt;
     private int _shotIndex;
+    private bool? _multisampled;
 
     public DesktopHost(DesktopOptions options, GameEntry entry)
     {
@@ -38,11 +39,31 @@ internal sealed class DesktopHost
     /// <summary>When set, draws each frame in place of <see cref="FrameDrawer.Draw"/>; the drawing benchmark uses it.</summary>
     public Action<DrawContext>? DrawOverride { get; set; }
 
+    /// <summary>Exit code of a run that found its data folder in use by another instance.</summary>
+    public const int FolderBusy = 1;
+
     public int Run()
     {
+        var folder = _options.DataDir ?? EngineOptions.DefaultDataFolder;
+        // Two instances on one folder would each save over the other's progress: the second one leaves it alone.
+        using var held = DataFolderLock.TryTake(folder, out var heldBy, out var problem);
+        if (held is null && problem is null)
+        {
+            var line = $"[Desktop] Playground is already running with the data folder {folder}{(heldBy is null ? "" : $" ({heldBy})")}; "
+                + "this one quits without reading or writing anything there.";
+            Log.Error(line);
+            if (!_options.Headless && DisplayProbe.Available()) BusyFolderNotice.Show(folder, heldBy, _options.QuitAfter);
+            return FolderBusy;
+        }
+        if (problem is not null) Log.Warning($"[Desktop] The data folder {folder} could not be locked ({problem}); a second instance would not be stopped.");
+        else
+        {
+            AtomicFile.RemoveLeftovers(folder);
+            AtomicFile.RemoveLeftovers(Path.Combine(folder, "Static"));
+        }
         var engineOptions = new EngineOptions
         {
-            DataFolder = _options.DataDir is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultDataFolder,
+            DataFolder = folder,
             Seed = _options.Seed,
             ScreenWidth = _options.WindowWidth,
             ScreenHeight = _options.WindowHeight,
@@ -76,26 +97,34 @@ internal sealed class DesktopHost
         StartGame();
         if (_options.Screenshot is not null || _options.ScreenshotEvery is not null)
             Log.Warning("[Desktop] Screenshots need a window; --headless draws nothing.");
-        host.RunUntil(QuitTimeReached, int.MaxValue, _stats.Add);
+        host.RunUntil(QuitTimeReached, int.MaxValue, seconds => _stats.Add(seconds, _engine.Scenes.ActiveScene.Name));
         return Finish();
     }
 
     private int RunWindow()
     {
+        if (!DisplayProbe.Available())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplay);
+            _engine.Shutdown();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_engine.ScreenWidth, _engine.ScreenHeight, "Playground");
-        if (!Raylib.IsWindowReady())
+        // Before the window opens, so the GL driver's buffers come from a heap that is kept.
+        GlibcHeap.KeepAcrossFrames();
+        if (WindowOpener.Open(_engine.ScreenWidth, _engine.ScreenHeight, WindowOpener.Setting(_options.AntiAliasing)) is not { } msaa)
         {
             Log.Error("[Desktop] Could not open a window (is there a display?). Try --headless.");
             return 2;
         }
+        _multisampled = msaa;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
-        WindowMemory.RestorePosition();
+        WindowMemory.Place(_options);
+        SetIcon();
         int code;
         // Everything holding GPU or sound resources is released before the window (and its GL context) goes.
-        using (var fonts = new FontLibrary(_options.Font))
+        using (var fonts = new FontLibrary(_options.Font, _engine.Resources.Root))
         using (var scene = new SceneRenderer())
         using (var ui = new UIRenderer(fonts))
         using (var audio = RaylibAudio.TryOpen())
@@ -137,7 +166,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             sw.Restart();
-            var fps = _options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60;
+            var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
             _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A window without focus counts as an application in the background.
@@ -154,11 +183,25 @@ internal sealed class DesktopHost
             var quitting = QuitTimeReached() || _engine.QuitRequested;
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
-            _stats.Add(sw.Elapsed.TotalSeconds);
+            _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
             if (quitting) break;
         }
         WindowMemory.Remember(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         return Finish();
+    }
+
+    /// <summary>The window's icon (title bar, task bar); the Windows and macOS executables carry it from the build too.</summary>
+    private void SetIcon()
+    {
+        var file = Path.Combine(_engine.Resources.Root, "icon", "playground.png");
+        if (!File.Exists(file))
+        {
+            Log.Warning($"[Desktop] No window icon at {file}.");
+            return;
+        }
+        var image = Raylib.LoadImage(file);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Full screen as a borderless window over the monitor, so leaving it restores the window as it was.</summary>
@@ -173,12 +216,14 @@ internal sealed class DesktopHost
 
     private void TakeScreenshots(bool quitting)
     {
-        var now = (float)_engine.Time.RealtimeSinceStartup;
+        var now = _engine.Time.RealtimeSinceStartup;
         if (now >= _nextShotAt)
         {
             var dir = _options.ScreenshotDir ?? "screenshots";
             WriteScreenshot(Path.Combine(dir, $"shot_{++_shotIndex:0000}.png"));
-            while (_nextShotAt <= now) _nextShotAt += _options.ScreenshotEvery!.Value;
+            // One step to the next due time, however far behind: frames that took longer than the interval skip shots.
+            var every = Math.Max(_options.ScreenshotEvery!.Value, DesktopOptions.MinScreenshotInterval);
+            _nextShotAt += every * (Math.Floor((now - _nextShotAt) / every) + 1);
         }
         if (quitting && _options.Screenshot is { } file) WriteScreenshot(file);
     }
@@ -215,6 +260,7 @@ internal sealed class DesktopHost
         {
             Log.Exception(ex);
         }
+        if (_multisampled is { } msaa) report = (msaa ? "msaa=on " : "msaa=off ") + report;
         Console.WriteLine(_stats.Summary(report));
         return 0;
     }

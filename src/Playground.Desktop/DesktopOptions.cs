@@ -1,3 +1,5 @@
+using Tessaro.Bot;
+
 namespace Playground.Desktop;
 
 /// <summary>How the desktop was asked to run, from the command line.</summary>
@@ -6,6 +8,9 @@ public sealed record DesktopOptions
     /// <summary>The smallest window the game accepts: below it the portrait column is too small to read.</summary>
     public const int MinWindowWidth = 360;
     public const int MinWindowHeight = 560;
+
+    /// <summary>The shortest time between two screenshots: each costs a frame's read-back and a PNG.</summary>
+    public const double MinScreenshotInterval = 0.1;
 
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
@@ -29,6 +34,12 @@ public sealed record DesktopOptions
 
     /// <summary>--window was given: it wins over the size remembered from the last run.</summary>
     public bool WindowGiven { get; init; }
+
+    /// <summary>Anti-aliasing asked for on the command line; null: as the prefs say, else chosen by the renderer.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
+
+    /// <summary>Frames a second at most, in place of the game's own rate; 0 lifts the cap (for measuring).</summary>
+    public int? FpsCap { get; init; }
 
     /// <summary>With <see cref="Dev"/>: a development preview to run in place of the game.</summary>
     public string? Preview { get; init; }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Playground.Desktop.Bot;
 using Playground.Desktop.Dev;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using Tessaro.BuildTools;
 using Tessaro.Core;
 using Tessaro.Game.Common.Scripts;
@@ -28,7 +28,7 @@ internal static class GameCatalog
         PlayerBot? bot = null;
         return new GameEntry(BuildList.Scenes)
         {
-            Setup = GameLayers.Install,
+            Setup = BuildList.Install,
             StartAutoplay = mode =>
             {
                 bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();

@@ -1,4 +1,5 @@
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 
 namespace Playground.Desktop;
 

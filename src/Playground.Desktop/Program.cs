@@ -1,9 +1,9 @@
 using Playground.Desktop;
 
-return CommandLine.Build(options =>
+return CommandLine.Run(args, Console.Error, options =>
 {
     var entry = options.BenchDraw ? Playground.Desktop.Bench.DrawBench.Entry(options.BenchFigures) : GameCatalog.Create(options);
     var host = new DesktopHost(options, entry);
     if (options.BenchDraw) Playground.Desktop.Bench.DrawBench.Attach(host);
     return host.Run();
-}).Parse(args).Invoke();
+});

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Playground.Engine.Physics;
 using Playground.Engine.Routines;
 
@@ -17,8 +18,19 @@ namespace Playground.Engine;
 /// </list>
 /// An inactive object receives none of these; its routines stop when it is deactivated.
 /// </summary>
+/// <remarks>
+/// The engine looks up which hooks a component type overrides and copies its fields when it is
+/// instantiated; the annotation keeps those members of every component type through trimming and
+/// Native AOT, where they would otherwise be gone and the hooks silently never called.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the engine reads of a component type by reflection: its methods (hooks) and fields (copies).</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
+
     private bool _enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;

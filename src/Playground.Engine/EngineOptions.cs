@@ -1,10 +1,18 @@
+using System.Reflection;
+
 namespace Playground.Engine;
 
 /// <summary>How an engine is set up: folders, seed, screen size and test switches.</summary>
 public sealed record EngineOptions
 {
-    /// <summary>The persistent data folder (profile, prefs, caches).</summary>
-    public string DataFolder { get; init; } = DefaultDataFolder;
+    private readonly string? _dataFolder;
+
+    /// <summary>The persistent data folder (profile, prefs, caches); the user's own when none is given.</summary>
+    public string DataFolder
+    {
+        get => _dataFolder ?? DefaultDataFolder;
+        init => _dataFolder = value;
+    }
 
     /// <summary>The folder of shipped resources.</summary>
     public string ResourcesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -15,7 +23,8 @@ public sealed record EngineOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 
-    public string Version { get; init; } = "1.0.0";
+    /// <summary>The game's version: by default the one the build was stamped with (the same for every assembly of it).</summary>
+    public string Version { get; init; } = BuildVersion;
 
     /// <summary>The name the game goes by in reports and window titles.</summary>
     public string ProductName { get; init; } = "Playground";
@@ -29,6 +38,11 @@ public sealed record EngineOptions
     /// <summary>Replaces the system browser for links (tests record them here).</summary>
     public Action<Uri>? UrlOpener { get; init; }
 
+    /// <summary>The version this build was stamped with.</summary>
+    public static string BuildVersion { get; } =
+        typeof(EngineOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The user's local application data (XDG_DATA_HOME on Linux) plus the game's name; nothing is created here.</summary>
     public static string DefaultDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Playground");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Playground");
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Playground.Engine;
@@ -8,10 +9,15 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late, bool Fixed)> Cache = new();
 
-    public static (bool Update, bool Late, bool Fixed) For(Type type) => Cache.GetOrAdd(type, static t =>
-        (Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "FixedUpdate")));
+    public static (bool Update, bool Late, bool Fixed) For([DynamicallyAccessedMembers(Component.Reflected)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var hooks)) return hooks;
+        hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "FixedUpdate"));
+        Cache[type] = hooks;
+        return hooks;
+    }
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);

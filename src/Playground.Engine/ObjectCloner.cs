@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -32,8 +33,8 @@ internal static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
 
         var copyRoot = CopyTree(sourceRoot, null, map, scene);
-        foreach (var pair in map)
-            if (pair.Key is Component src) Remap((Component)pair.Value, src.GetType(), map);
+        foreach (var value in map.Values)
+            if (value is Component copy) Remap(copy, map);
 
         // Place the copy before it wakes, so hooks see where it is.
         var t = copyRoot.Transform;
@@ -88,13 +89,14 @@ internal static class ObjectCloner
         return copy;
     }
 
-    private static void Remap(Component copy, Type type, Dictionary<object, object> map)
+    private static void Remap(Component copy, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(type))
+        foreach (var f in FieldsOf(copy.GetType()))
         {
             if (f.IsDefined(typeof(NotCopiedAttribute)))
             {
-                f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+                // Null sets a value-type field to its default.
+                f.SetValue(copy, null);
                 continue;
             }
             var value = f.GetValue(copy);
@@ -109,6 +111,9 @@ internal static class ObjectCloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "The value is a List<T> the component holds, so List<T> exists in the build, and the dependency below keeps its constructors.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static object MapValue(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var hit)) return hit;
@@ -133,12 +138,15 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every class from the component's type down to Component derives from Component, whose annotation keeps their fields.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var cached)) return cached;
         var fields = new List<FieldInfo>();
-        for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
+        for (var x = type; x is not null && x != typeof(Component); x = x.BaseType)
             fields.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.FieldType.IsValueType || f.IsDefined(typeof(NotCopiedAttribute))));
-        return [.. fields];
-    });
+        return FieldCache[type] = [.. fields];
+    }
 }

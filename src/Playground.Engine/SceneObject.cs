@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playground.Engine.SceneManagement;
 
 namespace Playground.Engine;
@@ -88,7 +89,7 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Playground.Desktop;
-using Playground.Desktop.Bot;
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Playground.Engine.SceneManagement;
+using Tessaro.Bot;
 using Tessaro.SceneBuilders;
 using VornGame.RedLightGreenLight.Common;
 using VornGame.RedLightGreenLight.SceneObject;

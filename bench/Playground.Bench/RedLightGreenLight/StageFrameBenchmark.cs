@@ -13,7 +13,7 @@ namespace Playground.Bench.RedLightGreenLight;
 /// One frame of the real red-light-green-light scene in play: the stage with its contestants, their
 /// labels, the doll, the countdown and the following camera, inside the first green phase. Each
 /// iteration opens the scene afresh and presses start, so every measured frame is a green-phase frame.
-/// The crowd size shows how the frame scales: 1000 should cost at most ten times 100.
+/// The crowd size shows how the frame scales: 1000 should cost at most ten times 100, and 3000 at most 3.3 times 1000.
 /// The camera follows the user, whom the stage drops at a random spot of the start line, and much of the
 /// frame is spent on what the camera sees; so the user starts from the middle of the line at every crowd
 /// size, and each size is seen through the same view. (Left where seed 1 drops them, the user of the
@@ -29,7 +29,7 @@ public class StageFrameBenchmark
 
     private HeadlessHost? _host;
 
-    [Params(100, 300, 1000)]
+    [Params(100, 1000, 3000)]
     public int Contestants { get; set; }
 
     [IterationSetup]

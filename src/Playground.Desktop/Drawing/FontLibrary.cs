@@ -7,13 +7,18 @@ using Raylib_cs;
 namespace Playground.Desktop.Drawing;
 
 /// <summary>
-/// The label fonts: a TrueType family found through fontconfig (or a file given by path), loaded
-/// lazily at a few pixel sizes so text stays crisp, in regular and bold. Without a usable font it
-/// falls back to Raylib's built-in one with a warning. Also measures text for the engine's layout.
+/// The label fonts: by default the DejaVu Sans the game ships in its resources (Windows and macOS have
+/// no fontconfig to find one), else a TrueType family found through fontconfig or a file given by
+/// path; loaded lazily at a few pixel sizes so text stays crisp, in regular and bold. Without a usable
+/// font it falls back to Raylib's built-in one with a warning. Also measures text for the engine's layout.
 /// </summary>
 internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
 {
     public const string DefaultFamily = "DejaVu Sans";
+
+    /// <summary>The shipped font files, under the resources folder.</summary>
+    public const string ShippedRegular = "fonts/DejaVuSans.ttf";
+    public const string ShippedBold = "fonts/DejaVuSans-Bold.ttf";
     private const int MeasureSize = 64;
     private static readonly int[] Sizes = [14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160];
 
@@ -23,10 +28,12 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
     private readonly int[] _codepoints;
     private byte[] _utf8 = new byte[512];
 
-    public FontLibrary(string? setting)
+    /// <param name="setting">--font: a fontconfig family or a font file; null for the shipped font.</param>
+    /// <param name="resources">The game's resources folder, where the shipped font is.</param>
+    public FontLibrary(string? setting, string resources)
     {
         _codepoints = BuildCodepoints();
-        (_regular, _bold) = Resolve(setting ?? DefaultFamily);
+        (_regular, _bold) = setting is null ? Shipped(resources) : Resolve(setting);
         if (_regular is null)
             Log.Warning($"[Fonts] No TrueType font found for '{setting ?? DefaultFamily}'; labels use the built-in font.");
         else
@@ -81,7 +88,17 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         _fonts.Clear();
     }
 
-    private static (string?, string?) Resolve(string setting)
+    /// <summary>The shipped files; if they are missing (a damaged install), the same family through fontconfig.</summary>
+    internal static (string?, string?) Shipped(string resources)
+    {
+        var regular = Path.Combine(resources, ShippedRegular);
+        var bold = Path.Combine(resources, ShippedBold);
+        if (File.Exists(regular)) return (regular, File.Exists(bold) ? bold : regular);
+        Log.Warning($"[Fonts] The shipped font {regular} is missing; looking for {DefaultFamily} through fontconfig.");
+        return Resolve(DefaultFamily);
+    }
+
+    internal static (string?, string?) Resolve(string setting)
     {
         if (setting.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || setting.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
             return File.Exists(setting) ? (setting, setting) : (null, null);

@@ -19,6 +19,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int _queuedCount;
     private Instance[] _run = new Instance[4];
     private int _runCount;
+    private int _drawnInPass;
     private uint _vao;
     private uint _instanceBuffer;
     private int _capacity;
@@ -89,6 +90,21 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public void AddToRun(in Instance instance) => Push(ref _run, ref _runCount, instance);
 
+    /// <summary>
+    /// Ends a drawing pass: the opaque queue and the translucent runs make room for all the instances
+    /// this pass drew. How a pass splits them between flushes changes from frame to frame (whenever
+    /// figures fade in and out), so without this they would grow now and then for many frames; this
+    /// way they grow once, after the first pass, and then only if more of the mesh comes into view.
+    /// </summary>
+    public void EndPass()
+    {
+        // In powers of two, as the queues grow anyway, so a count that creeps up does not resize every time.
+        var room = (int)BitOperations.RoundUpToPowerOf2((uint)_drawnInPass);
+        if (_queued.Length < room) Array.Resize(ref _queued, room);
+        if (_run.Length < room) Array.Resize(ref _run, room);
+        _drawnInPass = 0;
+    }
+
     /// <summary>Draws and clears the queued (opaque) instances.</summary>
     public void Draw()
     {
@@ -136,10 +152,11 @@ internal sealed unsafe class MeshBatch : IDisposable
         else Rlgl.DrawVertexArrayInstanced(0, _count, count);
     }
 
-    private static void Push(ref Instance[] items, ref int count, in Instance instance)
+    private void Push(ref Instance[] items, ref int count, in Instance instance)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count++] = instance;
+        _drawnInPass++;
     }
 
     /// <summary>Points the instance attributes (model matrix columns, colour, normal matrix columns) at the instance buffer; the vertex array is bound.</summary>

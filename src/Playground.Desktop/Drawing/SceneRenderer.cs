@@ -18,9 +18,15 @@ namespace Playground.Desktop.Drawing;
 /// normal matrix, colour and unlit flag, so per-renderer colour changes cost nothing extra.
 /// Opaque renderers of a mesh may be drawn out of list order (the depth test hides that);
 /// translucent ones keep their order relative to everything else, as blending needs.
+/// A renderer small on screen is drawn with its mesh's coarser version (<see cref="EngineMesh.Coarser"/>)
+/// where that strays from the shape by at most a pixel, about the step of an edge drawn without
+/// anti-aliasing: a distant crowd costs a fraction of the vertices and looks the same.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>How far on screen a coarser version of a mesh may stray from its shape before a finer one is drawn.</summary>
+    internal const float MaxDeviationPixels = 1f;
+
     private const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -141,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        DrawRenderers(scene.Renderers, view, projection);
+        DrawRenderers(scene.Renderers, view, projection, height);
         DrawParticles(scene, camera);
 
         Rlgl.DrawRenderBatchActive();
@@ -180,8 +186,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return p;
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection, int height)
     {
+        // Pixels a unit at one unit's depth (the view's vertical scale; its horizontal one is the same).
+        var pixelsAtUnitDepth = projection.M22 * height * 0.5f;
         SetLight(Light.Main, _instanced, _locInstancedLight);
         Rlgl.EnableShader(_instanced.Id);
         for (var i = 0; i < renderers.Count; i++)
@@ -194,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (OutsideView(mvp, mesh.BoundsMin, mesh.BoundsMax)) continue;
             var material = r.DrawnMaterial;
             var color = ToRl(material.Color);
-            var batch = BatchFor(mesh);
+            var batch = BatchFor(Detailed(mesh, model, mvp, pixelsAtUnitDepth));
             var instance = new MeshBatch.Instance(model, mvp, color, material.Unlit);
             if (color.A == 255)
             {
@@ -215,8 +223,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         FlushRun();
         FlushOpaque();
+        foreach (var batch in _allBatches) batch.EndPass();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// The coarsest version of the mesh whose faces stray from the shape by no more than
+    /// <see cref="MaxDeviationPixels"/> on screen where the renderer is (its nearest point, its largest scale).
+    /// </summary>
+    internal static EngineMesh Detailed(EngineMesh mesh, in Matrix4x4 model, in Matrix4x4 mvp, float pixelsAtUnitDepth)
+    {
+        if (mesh.Coarser is null) return mesh;
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+        var depth = centre.X * mvp.M14 + centre.Y * mvp.M24 + centre.Z * mvp.M34 + mvp.M44;
+        var scaleSquared = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
+        var scale = MathF.Sqrt(scaleSquared);
+        // Measured at the renderer's near side, so a long thing reaching towards the camera keeps its detail.
+        depth -= (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        if (depth <= 0f) return mesh;
+        var pixelsPerUnit = pixelsAtUnitDepth * scale / depth;
+        while (mesh.Coarser is { } coarser && coarser.Deviation * pixelsPerUnit <= MaxDeviationPixels) mesh = coarser;
+        return mesh;
     }
 
     /// <summary>True when the mesh's bounding box lies wholly beyond one side of the view volume, so it draws no pixel.</summary>

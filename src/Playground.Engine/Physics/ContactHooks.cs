@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Playground.Engine.Physics;
@@ -8,10 +9,15 @@ internal static class ContactHooks
 {
     private static readonly ConcurrentDictionary<Type, (bool Enter, bool Exit, bool Collision)> Cache = new();
 
-    public static bool Wants(Type type, Hook hook)
+    public static bool Wants([DynamicallyAccessedMembers(Component.Reflected)] Type type, Hook hook)
     {
-        var (enter, exit, collision) = Cache.GetOrAdd(type, static t =>
-            (Overrides(t, "OnTriggerEnter", typeof(Collider)), Overrides(t, "OnTriggerExit", typeof(Collider)), Overrides(t, "OnCollisionEnter", typeof(Collision))));
+        if (!Cache.TryGetValue(type, out var wants))
+        {
+            wants = (Overrides(type, "OnTriggerEnter", typeof(Collider)), Overrides(type, "OnTriggerExit", typeof(Collider)),
+                Overrides(type, "OnCollisionEnter", typeof(Collision)));
+            Cache[type] = wants;
+        }
+        var (enter, exit, collision) = wants;
         return hook switch
         {
             Hook.OnTriggerEnter => enter,
@@ -21,7 +27,7 @@ internal static class ContactHooks
         };
     }
 
-    private static bool Overrides(Type t, string name, Type argument)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type t, string name, Type argument)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [argument]);
         return m is not null && m.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Playground.Engine.Diagnostics;
 
 namespace Playground.Engine.Platform;
@@ -21,7 +22,9 @@ public static class Application
 
     /// <summary>
     /// Opens a web address in the system browser. Only absolute http and https addresses reach the
-    /// operating system; anything else is logged and refused.
+    /// operating system, and only with a host of plain letters, digits, dots and hyphens: an
+    /// international name goes as its punycode, and a host holding anything else (an invisible space,
+    /// a look-alike dot) is logged and refused, as is any other address.
     /// </summary>
     public static bool OpenUrl(string? url)
     {
@@ -30,10 +33,38 @@ public static class Application
             Log.Warning($"[Application.OpenUrl] Refused an address that is not http or https: {url}");
             return false;
         }
+        if (PlainHost(uri.Host) is not { } host)
+        {
+            Log.Warning($"[Application.OpenUrl] Refused an address whose host is not plain letters, digits, dots and hyphens: {Escape(url!)}");
+            return false;
+        }
         var opener = Engine.Current.Options.UrlOpener ?? OpenWithSystem;
-        opener(uri);
+        opener(host == uri.Host ? uri : new UriBuilder(uri) { Host = host }.Uri);
         return true;
     }
+
+    /// <summary>The host in ASCII (punycode for an international name), or null when it holds anything but letters, digits, dots and hyphens.</summary>
+    private static string? PlainHost(string host)
+    {
+        // Letters and digits of any script may make up an international name; every other character is refused before conversion.
+        foreach (var c in host)
+            if (!(char.IsLetterOrDigit(c) || c is '.' or '-' || char.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark))
+                return null;
+        string ascii;
+        try
+        {
+            ascii = new IdnMapping { UseStd3AsciiRules = true }.GetAscii(host);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+        return ascii.Length > 0 && ascii.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-') ? ascii.ToLowerInvariant() : null;
+    }
+
+    // The refused address as a log line shows it, invisible characters spelled out.
+    private static string Escape(string url) =>
+        string.Concat(url.Select(c => c is >= ' ' and <= '~' ? c.ToString() : $"\\u{(int)c:X4}"));
 
     private static void OpenWithSystem(Uri uri)
     {

@@ -46,26 +46,40 @@ public static class JsonFile
     }
 
     /// <summary>
-    /// Reads and parses a file; a missing file is <see cref="JsonRead.Missing"/>. A damaged file is moved
-    /// aside and logged (by its name, with the reason and "the defaults are used") before this returns.
+    /// Reads and parses a file of at most <paramref name="maxBytes"/>; a missing file is <see cref="JsonRead.Missing"/>.
+    /// A damaged file (bad content, too large, not a regular file) is moved aside and logged (by its name, with the
+    /// reason and "the defaults are used") before this returns; one that cannot be read now is left where it is,
+    /// logged as such, and comes back <see cref="JsonRead.IsUnreadable"/>.
     /// </summary>
-    public static JsonRead Read(string path, JsonValueKind root = JsonValueKind.Undefined)
+    public static JsonRead Read(string path, JsonValueKind root = JsonValueKind.Undefined, long maxBytes = RegularFile.SettingsLimit)
     {
-        string text;
-        try
+        var file = RegularFile.Read(path, maxBytes);
+        switch (file.Status)
         {
-            if (!File.Exists(path)) return JsonRead.Missing;
-            text = File.ReadAllText(path);
+            case FileReadStatus.Missing:
+                return JsonRead.Missing;
+            case FileReadStatus.Unreadable:
+                LogUnreadable(path, file.Reason!);
+                return JsonRead.CouldNotRead(file.Reason!);
+            case FileReadStatus.Damaged:
+                SetAside(path, file.Reason!);
+                return JsonRead.Damaged(file.Reason!);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[{Path.GetFileName(path)}] The file could not be read ({ex.Message}); the defaults are used.");
-            return JsonRead.Damaged("it could not be read: " + ex.Message);
-        }
-        var read = Parse(text, root);
+        var read = Parse(Text(file.Bytes!), root);
         if (read.Damage is { } why) SetAside(path, why);
         return read;
     }
+
+    /// <summary>Text of a file's bytes as a whole-file read gives it: UTF-8 unless a byte-order mark says otherwise.</summary>
+    public static string Text(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The one line for a file that is there but could not be read: it is kept, and nothing is written over it.</summary>
+    public static void LogUnreadable(string path, string why) =>
+        Log.Error($"[{Path.GetFileName(path)}] The file could not be read ({why}); it is left as it is and this run goes on without it.");
 
     /// <summary>Moves a damaged file aside as "name.damaged-date" and logs it once with the reason; returns the new name, or null if it could not be moved.</summary>
     public static string? SetAside(string path, string why)

@@ -17,6 +17,9 @@ public sealed class PrefsStore(string filePath)
     private bool _loaded;
     private bool _dirty;
 
+    // The file is there but could not be read: this run keeps its prefs in memory and never writes over it.
+    private bool _keepsUnreadableFile;
+
     public string FilePath { get; } = filePath;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
@@ -51,7 +54,7 @@ public sealed class PrefsStore(string filePath)
     /// <summary>Writes the file if anything changed since the last write.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _keepsUnreadableFile) return;
         var obj = new JsonObject();
         foreach (var (k, v) in _values) obj[k] = v.DeepClone();
         try
@@ -88,7 +91,9 @@ public sealed class PrefsStore(string filePath)
     {
         _loaded = true;
         // A damaged file is moved aside and logged by the reader; the prefs start empty.
-        if (JsonFile.Read(FilePath, JsonValueKind.Object).Value is not JsonObject root) return;
+        var read = JsonFile.Read(FilePath, JsonValueKind.Object);
+        _keepsUnreadableFile = read.IsUnreadable;
+        if (read.Value is not JsonObject root) return;
         foreach (var (k, v) in root)
             if (v is JsonValue) _values[k] = v.DeepClone();
     }

@@ -11,13 +11,6 @@ namespace Playground.Engine.Platform;
 public sealed class ResourceStore(string root)
 {
     private static readonly string[] TextExtensions = [".json", ".txt", ".bytes", ".csv"];
-    private static readonly JsonSerializerOptions AssetOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private readonly Dictionary<(string, Type), object> _assets = [];
     private readonly Dictionary<string, Func<SceneObject>> _templateBuilders = [];
@@ -36,28 +29,32 @@ public sealed class ResourceStore(string root)
         return null;
     }
 
-    public string? LoadText(string path) => Find(path) is { } f ? File.ReadAllText(f) : null;
+    /// <summary>A shipped text (static data is the largest kind); null, logged, for one that cannot be read or is no regular file.</summary>
+    public string? LoadText(string path)
+    {
+        if (Find(path) is not { } f) return null;
+        var read = RegularFile.Read(f, RegularFile.StaticDataLimit);
+        if (read.Bytes is { } bytes) return JsonFile.Text(bytes);
+        Log.Error($"[Resources.Load] Could not read {path}: {read.Reason}");
+        return null;
+    }
 
     public byte[]? LoadBytes(string path) => Find(path) is { } f ? File.ReadAllBytes(f) : null;
 
-    /// <summary>A data asset: the JSON file at the path read into T once; the same instance on every call.</summary>
-    public T? LoadAsset<T>(string path) where T : class => LoadAsset(path, static text => JsonSerializer.Deserialize<T>(text, AssetOptions));
-
     /// <summary>
-    /// As <see cref="LoadAsset{T}(string)"/>, read through a source-generated description of T made with the same
-    /// options (fields included, names in any case, comments and trailing commas allowed), which spares the
-    /// serializer's reflection set-up on first use.
+    /// A data asset: the JSON file at the path read into T once, through a source-generated description
+    /// of T (fields included, names in any case, comments and trailing commas allowed, as the assets are
+    /// written); the same instance on every call. Nothing here reads types by reflection, so a trimmed
+    /// or natively compiled game reads its assets as the development build does.
     /// </summary>
-    public T? LoadAsset<T>(string path, JsonTypeInfo<T> typeInfo) where T : class => LoadAsset(path, text => JsonSerializer.Deserialize(text, typeInfo));
-
-    private T? LoadAsset<T>(string path, Func<string, T?> read) where T : class
+    public T? LoadAsset<T>(string path, JsonTypeInfo<T> typeInfo) where T : class
     {
         if (_assets.TryGetValue((path, typeof(T)), out var cached)) return (T)cached;
         var text = LoadText(path);
         if (text is null) return null;
         try
         {
-            var asset = read(text);
+            var asset = JsonSerializer.Deserialize(text, typeInfo);
             if (asset is not null) _assets[(path, typeof(T))] = asset;
             return asset;
         }

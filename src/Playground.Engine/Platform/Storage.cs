@@ -17,9 +17,15 @@ public static class Storage
 
     public static bool Exists(string fileName) => GetPath(fileName) is { } p && File.Exists(p);
 
-    public static string? ReadAllText(string fileName) => Read(fileName, File.ReadAllText);
+    /// <summary>A regular file of at most <paramref name="maxBytes"/>, or why not; a name that would leave the folder reads as missing (logged).</summary>
+    public static FileRead Read(string fileName, long maxBytes = RegularFile.SettingsLimit) =>
+        GetPath(fileName) is { } p ? RegularFile.Read(p, maxBytes) : FileRead.Missing;
 
-    public static byte[]? ReadAllBytes(string fileName) => Read(fileName, File.ReadAllBytes);
+    /// <summary>The file's text; null when it is missing, and null (logged) when it cannot be read or is no file of ours.</summary>
+    public static string? ReadAllText(string fileName, long maxBytes = RegularFile.SettingsLimit) =>
+        Bytes(fileName, maxBytes) is { } bytes ? JsonFile.Text(bytes) : null;
+
+    public static byte[]? ReadAllBytes(string fileName, long maxBytes = RegularFile.SettingsLimit) => Bytes(fileName, maxBytes);
 
     /// <summary>Writes atomically; false (logged) if the file could not be written.</summary>
     public static bool WriteAllText(string fileName, string text) =>
@@ -28,25 +34,27 @@ public static class Storage
     public static bool WriteAllBytes(string fileName, byte[] bytes) =>
         Write(fileName, p => AtomicFile.WriteAllBytes(p, bytes));
 
+    /// <summary>Removes the file (a link itself, never what it points to); false, logged when it failed, if nothing was removed.</summary>
     public static bool Delete(string fileName)
     {
         if (GetPath(fileName) is not { } p || !File.Exists(p)) return false;
-        File.Delete(p);
-        return true;
-    }
-
-    private static T? Read<T>(string fileName, Func<string, T> read) where T : class
-    {
-        if (GetPath(fileName) is not { } p || !File.Exists(p)) return null;
         try
         {
-            return read(p);
+            File.Delete(p);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Storage] Could not read {fileName}: {ex.Message}");
-            return null;
+            Log.Error($"[Storage] Could not delete {fileName}: {ex.Message}");
+            return false;
         }
+    }
+
+    private static byte[]? Bytes(string fileName, long maxBytes)
+    {
+        var read = Read(fileName, maxBytes);
+        if (read.Status is FileReadStatus.Unreadable or FileReadStatus.Damaged) Log.Error($"[Storage] Could not read {fileName}: {read.Reason}");
+        return read.Bytes;
     }
 
     private static bool Write(string fileName, Action<string> write)

@@ -53,6 +53,15 @@ public sealed class Mesh(string name = "Mesh")
     /// <summary>The host's object for this mesh.</summary>
     public object? NativeHandle { get; set; }
 
+    /// <summary>How far the faces stray from the smooth shape this mesh stands for, in its own units (0: it is that shape).</summary>
+    public float Deviation { get; set; }
+
+    /// <summary>
+    /// The same shape with fewer faces and a larger <see cref="Deviation"/>, for the host to draw in
+    /// this one's place where the renderer is too small on screen for the difference to show; null: none.
+    /// </summary>
+    public Mesh? Coarser { get; set; }
+
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 

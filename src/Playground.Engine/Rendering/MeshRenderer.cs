@@ -10,8 +10,9 @@ public sealed class MeshRenderer : Component
     private Material? _instance;
     [NotCopied] private MeshRenderer? _instanceOwner;
 
-    /// <summary>In the rendering system's list of renderers.</summary>
+    /// <summary>In the rendering system's list of renderers, at <see cref="ListIndex"/>.</summary>
     [NotCopied] internal bool Listed;
+    [NotCopied] internal int ListIndex;
     private Material? _shared;
 
     public Mesh? Mesh { get; set; }

@@ -4,18 +4,18 @@ namespace Playground.Engine.Rendering;
 
 /// <summary>
 /// Shared low-poly meshes with flat faces: a unit cube, a sphere of diameter 1, a capsule and a
-/// cylinder 2 tall and 1 across, and a 10 x 10 ground plane facing up.
+/// cylinder 2 tall and 1 across, and a 10 x 10 ground plane facing up. The round ones go around in
+/// 16 sides, each with coarser versions of 8 and 4 (<see cref="Mesh.Coarser"/>) for drawing them small.
 /// </summary>
 public static class PrimitiveMeshes
 {
     private const int Sides = 16;
-    private const int SphereRings = 8;
-    private const int CapRings = 4;
+    private const int CoarserLevels = 2;
 
     private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
-    private static readonly Lazy<Mesh> SphereMesh = new(BuildSphere);
-    private static readonly Lazy<Mesh> CapsuleMesh = new(BuildCapsule);
-    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
+    private static readonly Lazy<Mesh> SphereMesh = new(() => WithCoarser(BuildSphere));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => WithCoarser(BuildCapsule));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => WithCoarser(BuildCylinder));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
     public static Mesh Cube => CubeMesh.Value;
@@ -51,31 +51,42 @@ public static class PrimitiveMeshes
         return b.Build("Cube");
     }
 
-    private static Mesh BuildSphere() =>
-        BuildRings("Sphere", RingsOfSphere(0.5f, SphereRings), static p => p);
-
-    private static Mesh BuildCapsule()
+    /// <summary>The mesh at full detail, each level chained to the next coarser one (half the sides).</summary>
+    private static Mesh WithCoarser(Func<int, Mesh> build)
     {
-        var rings = new List<(float Y, float R)>();
-        for (var i = 0; i <= CapRings; i++)
-        {
-            var a = -MathF.PI / 2 + MathF.PI / 2 * i / CapRings;
-            rings.Add((-0.5f + 0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)));
-        }
-        for (var i = 0; i <= CapRings; i++)
-        {
-            var a = MathF.PI / 2 * i / CapRings;
-            rings.Add((0.5f + 0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)));
-        }
-        return BuildRings("Capsule", rings, static p => p with { Y = p.Y - Math.Clamp(p.Y, -0.5f, 0.5f) });
+        var full = build(Sides);
+        var level = full;
+        for (var i = 1; i <= CoarserLevels; i++) level = level.Coarser = build(Sides >> i);
+        return full;
     }
 
-    private static Mesh BuildCylinder()
+    // Rings of latitude go with the sides: a quarter turn takes a quarter of them, so facets stay square-ish.
+    private static Mesh BuildSphere(int sides) =>
+        Round(BuildRings("Sphere", RingsOfSphere(0.5f, sides / 2), sides, static p => p), sides);
+
+    private static Mesh BuildCapsule(int sides)
+    {
+        var capRings = sides / 4;
+        var rings = new List<(float Y, float R)>();
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = -MathF.PI / 2 + MathF.PI / 2 * i / capRings;
+            rings.Add((-0.5f + 0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)));
+        }
+        for (var i = 0; i <= capRings; i++)
+        {
+            var a = MathF.PI / 2 * i / capRings;
+            rings.Add((0.5f + 0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)));
+        }
+        return Round(BuildRings("Capsule", rings, sides, static p => p with { Y = p.Y - Math.Clamp(p.Y, -0.5f, 0.5f) }), sides);
+    }
+
+    private static Mesh BuildCylinder(int sides)
     {
         var b = new MeshBuilder();
-        for (var i = 0; i < Sides; i++)
+        for (var i = 0; i < sides; i++)
         {
-            var (a0, a1) = (Angle(i), Angle(i + 1));
+            var (a0, a1) = (Angle(i, sides), Angle(i + 1, sides));
             var p0 = Around(a0, 0.5f);
             var p1 = Around(a1, 0.5f);
             var mid = Vector3.Normalize(Around((a0 + a1) * 0.5f, 1f));
@@ -83,7 +94,15 @@ public static class PrimitiveMeshes
             b.Triangle(Vector3.UnitY, p0 + Vector3.UnitY, p1 + Vector3.UnitY, Vector3.UnitY);
             b.Triangle(-Vector3.UnitY, p0 - Vector3.UnitY, p1 - Vector3.UnitY, -Vector3.UnitY);
         }
-        return b.Build("Cylinder");
+        return Round(b.Build("Cylinder"), sides);
+    }
+
+    /// <summary>A shape of radius 0.5 going around in this many sides: its flat sides sink this far inside the round one.</summary>
+    private static Mesh Round(Mesh mesh, int sides)
+    {
+        mesh.Deviation = 0.5f * (1f - MathF.Cos(MathF.PI / sides));
+        if (sides != Sides) mesh.Name += " " + sides;
+        return mesh;
     }
 
     private static Mesh BuildPlane()
@@ -105,16 +124,16 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A surface of revolution through rings of (height, radius); each band's facets face away from the axis point given.</summary>
-    private static Mesh BuildRings(string name, List<(float Y, float R)> rings, Func<Vector3, Vector3> outward)
+    private static Mesh BuildRings(string name, List<(float Y, float R)> rings, int sides, Func<Vector3, Vector3> outward)
     {
         var b = new MeshBuilder();
         for (var r = 0; r + 1 < rings.Count; r++)
         {
             var (y0, r0) = rings[r];
             var (y1, r1) = rings[r + 1];
-            for (var i = 0; i < Sides; i++)
+            for (var i = 0; i < sides; i++)
             {
-                var (a0, a1) = (Angle(i), Angle(i + 1));
+                var (a0, a1) = (Angle(i, sides), Angle(i + 1, sides));
                 var p00 = Around(a0, r0) + Vector3.UnitY * y0;
                 var p10 = Around(a1, r0) + Vector3.UnitY * y0;
                 var p11 = Around(a1, r1) + Vector3.UnitY * y1;
@@ -129,7 +148,7 @@ public static class PrimitiveMeshes
         return b.Build(name);
     }
 
-    private static float Angle(int i) => MathF.PI * 2 * i / Sides;
+    private static float Angle(int i, int sides) => MathF.PI * 2 * i / sides;
 
     private static Vector3 Around(float angle, float radius) => new(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
 }

@@ -5,8 +5,9 @@ using Playground.Engine.UI;
 using Tessaro.UI;
 
 /// <summary>
-/// The round popup every game shows while it waits for the first touch: the round number and six
-/// dots for the games of the round, marking those passed, the current one and those skipped.
+/// The round popup every game shows while it waits for the first touch: the round number and a
+/// dot for each game of the round, marking those passed, the current one and those skipped. The
+/// images are the level dots in stage order, then the failure marks in the same order.
 /// </summary>
 public sealed class ChapterInfo : UIMono
 {
@@ -31,7 +32,6 @@ public sealed class ChapterInfo : UIMono
 
     public static bool IsShowing => Run.Instance is { IsDestroyed: false };
 
-    private Image this[IMG i] => m_Img[(int)i];
     private Text this[LABEL i] => m_Label[(int)i];
     private RectTransform this[RT i] => m_Rt[(int)i];
 
@@ -48,6 +48,8 @@ public sealed class ChapterInfo : UIMono
 
     internal static void Reset() => Run.Instance = null;
 
+    private Image Unlock(int level) => m_Img[level - 1];
+
     protected override void OnEnable() => Refresh();
 
     protected override void OnDestroy()
@@ -60,14 +62,14 @@ public sealed class ChapterInfo : UIMono
         var level = UserData.Level;
         this[LABEL.RoundText].Content = string.Format(CultureInfo.InvariantCulture, "ROUND {0}", UserData.Round);
         Run.Instance = this;
-        for (var i = 1; i <= 6; i++)
+        var games = m_Img.Length / 2;
+        for (var i = 1; i <= games; i++)
         {
-            var dot = this[IMG.Unlock1 + (i - 1)];
+            var dot = Unlock(i);
             dot.Enabled = level > i;
             dot.SceneObject.SetActive(level >= i);
-            this[IMG.Fail1 + (i - 1)].SceneObject.SetActive(UserData.IsSkip(i));
+            m_Img[games + i - 1].SceneObject.SetActive(UserData.IsSkip(i));
         }
-        var current = this[IMG.Unlock1 + (level - 1)];
-        this[RT.CurrentDot].Transform.Position = current.Transform.Position;
+        this[RT.CurrentDot].Transform.Position = Unlock(Math.Clamp(level, 1, games)).Transform.Position;
     }
 }

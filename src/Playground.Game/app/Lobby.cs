@@ -43,18 +43,13 @@ public sealed class Lobby : UIMono
 
     private bool _isStarted;
 
+    /// <summary>One card per game of the roster, in stage order; card i opens game i + 1.</summary>
+    public Button[] _gameCards = [];
+
     private Button this[BTN i] => m_Btn[(int)i];
 
-    /// <summary>The six game scenes in stage order.</summary>
-    public static readonly string[] GameSceneList =
-    [
-        RedLightGreenLightScene.Name,
-        DalgonaGameScene.Name,
-        TugOfWarScene.Name,
-        MarbledScene.Name,
-        GlassBridgeScene.Name,
-        VornRunScene.Name,
-    ];
+    /// <summary>The game scenes in stage order, from the roster.</summary>
+    public static string[] GameSceneList => GameRoster.SceneNames;
 
     /// <summary>The game last opened by direct selection (1..6), or -1.</summary>
     public static int PRV_GAME
@@ -141,9 +136,9 @@ public sealed class Lobby : UIMono
         base.OnButtonEvent(buttonId);
         switch ((BTN)buttonId)
         {
-            case >= BTN.Game_1 and <= BTN.Game_6:
-                SoundManager.StopBGM();
-                LoadGame(buttonId - (int)BTN.Game_1 + 1);
+            case < BTN.Start:
+                // The screen's first slots are the first cards: the id is the card's place.
+                OpenCard(buttonId);
                 break;
             case BTN.Start:
                 if (_isStarted) return;
@@ -154,8 +149,21 @@ public sealed class Lobby : UIMono
         }
     }
 
+    /// <summary>Opens the game of the card at <paramref name="index"/> (from 0) as a free play.</summary>
+    public void OpenCard(int index)
+    {
+        SoundManager.StopBGM();
+        LoadGame(index + 1);
+    }
+
     protected override void Awake()
     {
+        // Cards past the screen's own slots are bound by their place.
+        for (var i = (int)BTN.Start; i < _gameCards.Length; i++)
+        {
+            var index = i;
+            _gameCards[i].OnClick.AddListener(() => OpenCard(index));
+        }
         _musicSwitch?.OnClick.AddListener(ToggleMusic);
         _soundSwitch?.OnClick.AddListener(ToggleSound);
         KeyActions.Tap(this, this[BTN.Start]);
@@ -248,8 +256,7 @@ public sealed class Lobby : UIMono
     /// <summary>Rings the direct button of the stage the start button will open.</summary>
     private void MarkCurrentGame()
     {
-        if (m_Btn.Length < (int)BTN.Max) return;
-        var current = this[BTN.Game_1 + (UserData.Level - 1)];
-        if (current.Transform.Find("Current") is { } ring) ring.SceneObject.SetActive(true);
+        if (UserData.Level > _gameCards.Length) return;
+        if (_gameCards[UserData.Level - 1].Transform.Find("Current") is { } ring) ring.SceneObject.SetActive(true);
     }
 }

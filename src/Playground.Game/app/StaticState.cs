@@ -7,8 +7,8 @@ using Tessaro.Util;
 
 namespace Tessaro.Core;
 
-/// <summary>Puts every process-wide facade back to its start-of-process state, so each test starts a fresh run.</summary>
-internal static class StaticState
+/// <summary>Puts every process-wide facade back to its start-of-process state, so each test (or playtest play) starts a fresh run.</summary>
+public static class StaticState
 {
     public static void ResetAll()
     {
@@ -31,9 +31,7 @@ internal static class StaticState
         ChapterInfo.Reset();
         Continue.Reset();
         Result.Reset();
-        VornRun.GameManager.Reset();
-        VornRun.UIController.Reset();
-        Tessaro.Dalgona.GameManager.Reset();
+        GameRoster.Reset();
         PlayReport.Reset();
         KeyActionRouter.Reset();
         AdOverlay.Reset();

@@ -8,12 +8,16 @@ using Tessaro.Util;
 /// </summary>
 public static class UserData
 {
-    public const int LevelsPerRound = 6;
+    /// <summary>A round plays every game of the roster once.</summary>
+    public static int LevelsPerRound => GameRoster.Count;
 
     public static int Round => (User.Stage - 1) / LevelsPerRound + 1;
 
-    /// <summary>The place 1..6 of the current game in its round; the game scene is <c>Lobby.GameSceneList[Level - 1]</c>.</summary>
+    /// <summary>The place of the current game in its round, from 1; the game scene is <c>Lobby.GameSceneList[Level - 1]</c>.</summary>
     public static int Level => (User.Stage - 1) % LevelsPerRound + 1;
+
+    /// <summary>The stage that plays game <paramref name="level"/> of round <paramref name="round"/>.</summary>
+    public static int StageOf(int round, int level) => (round - 1) * LevelsPerRound + level;
 
     /// <summary>Moves the stage counter on by one; the last stage there is stays the last.</summary>
     public static void AdvanceStage() => User.Stage = MathUtil.AddSaturating(User.Stage, 1);

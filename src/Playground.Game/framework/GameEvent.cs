@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tavik_Template.CustomEvent;
 
 /// <summary>
@@ -6,8 +8,9 @@ namespace Tavik_Template.CustomEvent;
 /// </summary>
 public sealed class GameEvent
 {
-    public readonly List<GameEventListener> listeners = [];
-    public readonly List<Action> actionCallBacks = [];
+    // Who listens is wired at run time; the asset file holds none of it.
+    [JsonIgnore] public readonly List<GameEventListener> listeners = [];
+    [JsonIgnore] public readonly List<Action> actionCallBacks = [];
 
     public void RegisterListener(GameEventListener listener)
     {

@@ -1,10 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Tavik_Template.CustomEvent;
 
 /// <summary>An event that hands one value to its code callbacks; its listener components respond without it.</summary>
 public class GenericGameEvent<T>
 {
-    public readonly List<GenericGameEventListener<T>> listeners = [];
-    public readonly List<Action<T>> actionCallBacks = [];
+    // Who listens is wired at run time; the asset file holds none of it.
+    [JsonIgnore] public readonly List<GenericGameEventListener<T>> listeners = [];
+    [JsonIgnore] public readonly List<Action<T>> actionCallBacks = [];
 
     public void RegisterListener(GenericGameEventListener<T> listener)
     {

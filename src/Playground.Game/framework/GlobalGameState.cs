@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using R3;
 
 namespace Tessaro.Game.Scripts.Tavik_Template.DataAssets;
@@ -21,7 +22,7 @@ public sealed class GlobalGameState
     }
 
     /// <summary>New subscribers hear the current state at once, then every change; setting the same state tells nobody.</summary>
-    public ReactiveProperty<GameState> CurrentState { get; } = new(GameState.WaitingToStart);
+    [JsonIgnore] public ReactiveProperty<GameState> CurrentState { get; } = new(GameState.WaitingToStart);
 
     /// <summary>Any integer is taken as it is; the followers reject a value outside the states when they see it.</summary>
     public void ChangeStateTo(int state) => CurrentState.Value = (GameState)state;

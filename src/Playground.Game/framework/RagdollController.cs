@@ -7,9 +7,10 @@ namespace Tessaro.Game.Common.Scripts;
 /// <summary>Switches a character between its animation and simulated limbs.</summary>
 public sealed class RagdollController : Component
 {
-    public Collider? baseCollider;
+    // A figure without a body collider of its own, or a ragdoll without an animation (the rope), leaves these empty.
+    [Optional] public Collider? baseCollider;
     public bool activateRagdollWhenAwake;
-    public Animator? anim;
+    [Optional] public Animator? anim;
 
     // Collected from the live object, so a copy collects its own.
     [NotCopied] private Rigidbody[]? rigidbodies;

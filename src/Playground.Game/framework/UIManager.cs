@@ -13,9 +13,10 @@ public sealed class UIManager : Component
     public GlobalGameState? gameState;
     public EngineObject? uiViewWaitingToStart;
     public EngineObject? uiViewRunning;
-    public EngineObject? uiViewOnPause;
-    public EngineObject? uiViewOnPauseDev;
-    public EngineObject? uiCheckingClearOrNot;
+    // A game without a pause, a development pause view or a view while the outcome is checked leaves these empty.
+    [Optional] public EngineObject? uiViewOnPause;
+    [Optional] public EngineObject? uiViewOnPauseDev;
+    [Optional] public EngineObject? uiCheckingClearOrNot;
     public EngineObject? uiViewGameFail;
     public EngineObject? uiViewSuccess;
 

@@ -7,7 +7,7 @@ namespace Tessaro.Platform;
 /// The desktop's event analytics: events and user properties go to the session's analytics log,
 /// crash-log lines to a file of their own; the dependency check answers from a worker thread.
 /// </summary>
-public sealed class DesktopEventAnalyticsSdk(JsonLinesLog events, JsonLinesLog crashLog, IRemoteConfigService remoteConfig) : IEventAnalyticsSdk
+public sealed class DesktopEventAnalyticsSdk(JsonLinesLog events, CrashLogRecorder crashLog, IRemoteConfigService remoteConfig) : IEventAnalyticsSdk
 {
     public const string SdkName = "event_analytics";
 
@@ -17,30 +17,14 @@ public sealed class DesktopEventAnalyticsSdk(JsonLinesLog events, JsonLinesLog c
     public void CheckAndFixDependencies(Action<DependencyStatus> answer)
     {
         var folder = Storage.PersistentDataPath;
-        Task.Run(() => answer(CanWrite(folder) ? DependencyStatus.Available : DependencyStatus.UnavailableOther));
+        Task.Run(() => answer(WritableFolder.Problem(folder) is null ? DependencyStatus.Available : DependencyStatus.UnavailableOther));
     }
 
-    public void CrashLog(string line) => crashLog.Append(SdkName, "crash_log", new JsonObject { ["line"] = line });
+    public void CrashLog(string line) => crashLog.Add(SdkName, line);
 
     public void LogEvent(string name, IReadOnlyList<EventParameter> parameters) =>
         events.Append(SdkName, name, new JsonObject { ["params"] = JsonLinesLog.Parameters(parameters) });
 
     public void SetUserProperty(string name, string value) =>
         events.Append(SdkName, "user_property", new JsonObject { ["property"] = name, ["value"] = value });
-
-    private static bool CanWrite(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".analytics-probe");
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
 }

@@ -155,6 +155,7 @@ public sealed class DesktopRemoteConfigService : IRemoteConfigService
         var read = JsonFile.Read(_valuesPath, JsonValueKind.Object);
         // No values published yet is an empty set, not a failure.
         if (read.IsMissing) return ([], null);
+        if (read.IsUnreadable) return (null, $"{_settings.ValuesFile} could not be read: {read.Unreadable}");
         return read.Value is JsonObject obj ? (Values(obj), null) : (null, $"{_settings.ValuesFile} is damaged: {read.Damage}");
     }
 

@@ -42,7 +42,7 @@ public static class Sdk
 
     public static IEventAnalyticsSdk EventAnalytics
     {
-        get => Run.EventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new JsonLinesLog(CrashLogFile),
+        get => Run.EventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new CrashLogRecorder(CrashLogFile),
             new DesktopRemoteConfigService(DesktopRemoteConfigSettings.Load()));
         set => Run.EventAnalytics = value;
     }

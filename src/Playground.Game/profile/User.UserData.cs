@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Playground.Engine;
+using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 
 namespace Tessaro.Core;
@@ -31,17 +32,32 @@ public static partial class User
         public bool is_country_unlocked;
         public bool is_reward_shown;
 
+        // Set when the file is there but could not be read: this run plays from memory and never writes over it.
+        private bool _keepsUnreadableFile;
+
         /// <summary>
         /// The stored record, or a fresh one saved at once. A file that exists but cannot be read back
-        /// is moved aside under another name first, so no progress is silently overwritten.
+        /// is moved aside under another name first, so no progress is silently overwritten. A file that
+        /// is there but may not be read now (no permission) is not damaged: it stays as it is, the run
+        /// plays from a fresh record in memory, and nothing is saved over the file.
         /// </summary>
         public static UserData LoadFromLocal()
         {
-            var json = FileSaveUtil.Load(FileName, true, true);
-            var why = "it is not base64 text";
-            if (json.Length > 0 && TryParse(json, out var loaded, out why)) return loaded;
-
-            KeepDamagedFileAside(why);
+            var name = FileSaveUtil.StoredName(FileName, true);
+            var file = Storage.Read(name, RegularFile.SettingsLimit);
+            if (file.Status == FileReadStatus.Unreadable)
+            {
+                Log.Error($"[{name}] The profile could not be read ({file.Reason}); it is left as it is, "
+                    + "this run plays from memory and saves nothing over it.");
+                return new UserData { _keepsUnreadableFile = true };
+            }
+            var why = file.Reason ?? "it is not base64 text";
+            if (file.Status == FileReadStatus.Read)
+            {
+                var json = ExtensionMethod.DecodeFromBase64(JsonFile.Text(file.Bytes!));
+                if (json.Length > 0 && TryParse(json, out var loaded, out why)) return loaded;
+            }
+            if (file.Status != FileReadStatus.Missing) KeepDamagedFileAside(why);
             var fresh = new UserData();
             fresh.SaveToLocal();
             return fresh;
@@ -49,8 +65,10 @@ public static partial class User
 
         public void SaveToLocal() => TrySaveToLocal();
 
+        /// <summary>False when the write failed; a record kept in memory only has nothing to write and says true.</summary>
         internal bool TrySaveToLocal()
         {
+            if (_keepsUnreadableFile) return true;
             updateTime = FormatTime(Clock.Now);
             return FileSaveUtil.Save(FileName, ToJson(), true, true);
         }
@@ -90,11 +108,13 @@ public static partial class User
             skin_find ??= new bool[SKIN_ID_MAX + 1];
         }
 
+        // An empty file is what a fresh start writes over anyway; anything else is kept for a look.
         private static void KeepDamagedFileAside(string why)
         {
             if (Storage.GetPath(FileSaveUtil.StoredName(FileName, true)) is not { } path) return;
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > 0) JsonFile.SetAside(path, why);
+            if (info.Exists && info.Length == 0 && info.LinkTarget is null) return;
+            if (Path.Exists(path)) JsonFile.SetAside(path, why);
         }
     }
 }

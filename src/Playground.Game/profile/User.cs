@@ -12,6 +12,7 @@ public static partial class User
 {
     public const int SKIN_ID_MAX = 100;
 
+    // Made at the first use of this facade in a run, which is the run's start-up.
     private sealed class RunState
     {
         public UserData? Data;
@@ -19,6 +20,9 @@ public static partial class User
         public Action? RefreshCoinHud;
         public int LastRank;
         public DateTime LastAdTime = Clock.Now;
+
+        // Set by a reset: the next use of this facade is the start-up again, as the first use in a new run is.
+        public bool StartUpPending;
     }
 
     private static RunState Run => RunScope.Current.Get<RunState>();
@@ -36,20 +40,40 @@ public static partial class User
         set => Run.LastRank = value;
     }
 
-    /// <summary>When the last full-screen ad closed; start-up counts as one. Not saved.</summary>
+    /// <summary>When the last full-screen ad closed; start-up (the first use of this facade) counts as one. Not saved.</summary>
     public static DateTime LastAdTime
     {
-        get => Run.LastAdTime;
-        set => Run.LastAdTime = value;
+        get
+        {
+            StartUp();
+            return Run.LastAdTime;
+        }
+        set
+        {
+            Run.StartUpPending = false;
+            Run.LastAdTime = value;
+        }
     }
 
-    public static bool IsInitialize => Run.Data is not null;
+    public static bool IsInitialize
+    {
+        get
+        {
+            StartUp();
+            return Run.Data is not null;
+        }
+    }
 
-    public static void Init() => Run.Data ??= UserData.LoadFromLocal();
+    public static void Init()
+    {
+        StartUp();
+        Run.Data ??= UserData.LoadFromLocal();
+    }
 
     /// <summary>Writes the record if it changed; a failed write keeps it dirty so the next save tries again.</summary>
     public static void Save()
     {
+        StartUp();
         if (!Run.Dirty || Run.Data is null) return;
         if (Run.Data.TrySaveToLocal()) Run.Dirty = false;
     }
@@ -174,7 +198,14 @@ public static partial class User
         Run.Dirty = false;
         RefreshCoinHud = null;
         LastRank = 0;
-        LastAdTime = Clock.Now;
+        Run.StartUpPending = true;
+    }
+
+    private static void StartUp()
+    {
+        if (!Run.StartUpPending) return;
+        Run.StartUpPending = false;
+        Run.LastAdTime = Clock.Now;
     }
 
     private static UserData Data

@@ -13,6 +13,15 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
+    // The dots stand this far apart, closer when many games would make the row too wide.
+    private const float DotStep = 120f;
+    private const float DotRowWidth = 840f;
+
+    private static readonly string[] CountWords = ["no", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten", "eleven", "twelve"];
+
+    private static string CountWord(int count) =>
+        count < CountWords.Length ? CountWords[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Build(Scene scene)
     {
         AdOverlay.Install();
@@ -22,7 +31,7 @@ public static class BootScene
         BuildSplash(loader.Transform);
     }
 
-    /// <summary>The splash: the title over six hopping dots, one per game, and a bar that fills while the game gets ready.</summary>
+    /// <summary>The splash: the title over hopping dots, one per game, and a bar that fills while the game gets ready.</summary>
     private static void BuildSplash(Transform loader)
     {
         var canvas = UIKit.Canvas("Splash Canvas");
@@ -34,14 +43,16 @@ public static class BootScene
         var title = UIKit.Rect(c, "Title", UIKit.Center, new Vector2(0, 260), new Vector2(1000, 220));
         UIKit.Label(title.Transform, "Shadow", "PLAYGROUND", 136, UIColors.Cream).RectTransform.AnchoredPosition = new Vector2(0, -10);
         UIKit.Label(title.Transform, "Text", "PLAYGROUND", 136, UIColors.Ink);
-        UIKit.LabelAt(c, "Tagline", "six games · one winner", 58, UIColors.Ink, UIKit.Center, new Vector2(0, 120), new Vector2(900, 90),
+        UIKit.LabelAt(c, "Tagline", $"{CountWord(GameRoster.Count)} games · one winner", 58, UIColors.Ink, UIKit.Center, new Vector2(0, 120), new Vector2(900, 90),
             FontStyle.Normal);
-        var dots = new Transform[6];
-        for (var i = 0; i < 6; i++)
+        var count = GameRoster.Count;
+        var step = MathF.Min(DotStep, DotRowWidth / count);
+        var dots = new Transform[count];
+        for (var i = 0; i < count; i++)
         {
             // A white rim keeps every dot clear of the pink behind it.
-            dots[i] = UIKit.Disc(c, $"Dot{i + 1}", UIKit.Center, new Vector2((i - 2.5f) * 120, -80), 92, Color.White).Transform;
-            UIKit.Disc(dots[i], "Fill", UIKit.Center, Vector2.Zero, 76, UIColors.Games[i]);
+            dots[i] = UIKit.Disc(c, $"Dot{i + 1}", UIKit.Center, new Vector2((i - (count - 1) * 0.5f) * step, -80), 92, Color.White).Transform;
+            UIKit.Disc(dots[i], "Fill", UIKit.Center, Vector2.Zero, 76, GameRoster.Games[i].Color);
         }
 
         var track = UIKit.Panel(c, "Bar", UIKit.Bottom, new Vector2(0, 360), new Vector2(640, 44), UIColors.Ink.WithAlpha(0.18f), 0.4f);

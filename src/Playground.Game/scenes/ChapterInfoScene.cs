@@ -8,12 +8,15 @@ using Tessaro.UI;
 
 namespace Tessaro.SceneBuilders;
 
-/// <summary>The round popup, loaded additively over a game: a card with the round and six level dots on a bar.</summary>
+/// <summary>The round popup, loaded additively over a game: a card with the round and a level dot per game on a bar.</summary>
 public static class ChapterInfoScene
 {
     public const string Name = ChapterInfo.SCENE_NAME;
-    private const float DotStep = 132f;
     private const float DotSize = 100f;
+
+    // The dots stand this far apart, closer when many games would not fit the card.
+    private const float WidestStep = 132f;
+    private const float BarWidth = 760f;
 
     public static void Build(Scene scene)
     {
@@ -24,17 +27,21 @@ public static class ChapterInfoScene
         var card = UIKit.Card(canvas.Transform, "Card", UIKit.Top, new Vector2(0, -360), new Vector2(940, 400), UIColors.Cream);
         var round = UIKit.LabelAt(card.Transform, "RoundText", "ROUND 1", 104, UIColors.Ink, UIKit.Center, new Vector2(0, 100), new Vector2(860, 140));
 
-        var bar = UIKit.Rect(card.Transform, "Bar", UIKit.Center, new Vector2(0, -70), new Vector2(DotStep * 5 + DotSize, DotSize));
-        UIKit.Panel(bar.Transform, "Line", UIKit.Center, Vector2.Zero, new Vector2(DotStep * 5, 22), UIColors.SandDark, 0.3f).RaycastTarget = false;
-        for (var i = 0; i < 6; i++) UIKit.Disc(bar.Transform, $"Slot{i + 1}", UIKit.Center, DotAt(i), DotSize, UIColors.SandDark);
+        var count = GameRoster.Count;
+        var step = count > 1 ? MathF.Min(WidestStep, BarWidth / (count - 1)) : 0f;
+        Vector2 DotAt(int i) => new((i - (count - 1) * 0.5f) * step, 0f);
+        var span = step * (count - 1);
+        var bar = UIKit.Rect(card.Transform, "Bar", UIKit.Center, new Vector2(0, -70), new Vector2(span + DotSize, DotSize));
+        UIKit.Panel(bar.Transform, "Line", UIKit.Center, Vector2.Zero, new Vector2(span, 22), UIColors.SandDark, 0.3f).RaycastTarget = false;
+        for (var i = 0; i < count; i++) UIKit.Disc(bar.Transform, $"Slot{i + 1}", UIKit.Center, DotAt(i), DotSize, UIColors.SandDark);
 
         var marker = UIKit.Disc(card.Transform, "CurrentDot", UIKit.Center, new Vector2(0, -70), DotSize + 28, UIColors.Ink);
         UIKit.Disc(marker.Transform, "Inner", UIKit.Center, Vector2.Zero, DotSize - 4, UIColors.Gold);
         UIKit.Label(marker.Transform, "Now", "▼", 40, UIColors.Ink).RectTransform.AnchoredPosition = new Vector2(0, 92);
 
-        var unlocks = new Image[6];
-        var fails = new Image[6];
-        for (var i = 0; i < 6; i++)
+        var unlocks = new Image[count];
+        var fails = new Image[count];
+        for (var i = 0; i < count; i++)
         {
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var holder = UIKit.Rect(card.Transform, $"Unlock{i + 1}", UIKit.Center, DotAt(i) + new Vector2(0, -70), new Vector2(DotSize));
@@ -45,7 +52,7 @@ public static class ChapterInfoScene
             UIKit.Label(holder.Transform, "Number", number, 58, UIColors.Ink);
             unlocks[i] = dot;
         }
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < count; i++)
         {
             var fail = UIKit.Disc(card.Transform, $"Fail{i + 1}", UIKit.Center, DotAt(i) + new Vector2(0, -70), DotSize, UIColors.Danger);
             UIKit.Label(fail.Transform, "Cross", "✕", 58, Color.White);
@@ -60,6 +67,4 @@ public static class ChapterInfoScene
         screen.m_Transform = canvas.GetComponent<RectTransform>() ?? canvas.AddComponent<RectTransform>();
         canvas.SetActive(true);
     }
-
-    private static Vector2 DotAt(int i) => new((i - 2.5f) * DotStep, 0f);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
+using Playground.Engine.Platform;
 using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
 using Tessaro.UI;
@@ -10,15 +11,19 @@ using Tessaro.UI;
 namespace Tessaro.SceneBuilders;
 
 /// <summary>
-/// Build index 1, the lobby: the title and round on top, the six games as cards that open them
-/// directly, the big start button, and room for the banner at the bottom.
+/// Build index 1, the lobby: the title and round on top, the games of the roster as cards that open
+/// them directly, the big start button, and room for the banner at the bottom.
 /// </summary>
 public static class LobbyScene
 {
     public const string Name = Lobby.SceneName;
 
-    /// <summary>Short names of the six games, in stage order, as the cards show them.</summary>
-    public static readonly string[] GameTitles = ["RED LIGHT", "DALGONA", "TUG OF WAR", "MARBLES", "GLASS BRIDGE", "RUNNER"];
+    // The cards sit in rows of three between the round pill and the start button, shrinking when more rows are needed.
+    private const int Columns = 3;
+    private const float CardStep = 330f;
+    private const float CardSize = 290f;
+    private const float GridCentreY = 15f;
+    private const float GridHeight = 840f;
 
     public static void Build(Scene scene)
     {
@@ -44,15 +49,17 @@ public static class LobbyScene
         var pill = UIKit.Card(c, "Round Pill", UIKit.Top, new Vector2(0, -460), new Vector2(520, 130), UIColors.Cream);
         var round = UIKit.Label(pill.Transform, "RoundText", "Round 1", 84, UIColors.Ink);
 
-        var games = new Button[6];
-        for (var i = 0; i < 6; i++)
+        var count = GameRoster.Count;
+        var rows = (count + Columns - 1) / Columns;
+        var scale = MathF.Min(1f, GridHeight / (rows * CardStep));
+        var games = new Button[count];
+        for (var i = 0; i < count; i++)
         {
-            var col = i % 3;
-            var row = i / 3;
-            var at = new Vector2((col - 1) * 330, 180 - row * 330);
-            games[i] = GameCard(c, i, at);
+            var row = i / Columns;
+            var inRow = Math.Min(Columns, count - row * Columns);
+            var at = new Vector2((i % Columns - (inRow - 1) * 0.5f) * CardStep * scale, GridCentreY + ((rows - 1) * 0.5f - row) * CardStep * scale);
+            games[i] = GameCard(c, i, at, scale);
         }
-
 
         var start = UIKit.Button(c, "Start", "START", UIKit.Bottom, new Vector2(0, 420), new Vector2(760, 210), UIColors.PinkDeep, 110);
         // The button breathes until it is pressed, so a first-time player knows where to begin.
@@ -76,11 +83,16 @@ public static class LobbyScene
         var sound = UIKit.Button(c, "Sound Switch", "SOUND ON", new Vector2(0f, 1f), new Vector2(490, -75), new Vector2(300, 100), UIColors.Mint, 40);
         UIKit.LabelAt(c, "Help Line", "Space start  ·  Esc quit  ·  F1 keys", 40, UIColors.Ink, UIKit.Bottom, new Vector2(0, 250),
             new Vector2(1000, 70), FontStyle.Normal);
+        // Which build this is, for a player's report, out of the way in the corner above the banner.
+        UIKit.LabelAt(c, "Version", "v" + Application.Version, 30, UIColors.Ink, new Vector2(1f, 0f), new Vector2(-100, 205),
+            new Vector2(180, 40), FontStyle.Normal);
 
         var screen = canvas.AddComponent<Lobby>();
         screen._musicSwitch = music;
         screen._soundSwitch = sound;
-        screen.m_Btn = [.. games, start];
+        screen._gameCards = games;
+        // The first cards fill the screen's own slots before the start button; any further card is reached by its place alone.
+        screen.m_Btn = [.. games.Take((int)Lobby.BTN.Start), start];
         screen._roundText = round;
         screen._startButton = start.GetComponent<RectTransform>();
         screen._title = title;
@@ -90,20 +102,22 @@ public static class LobbyScene
         canvas.SetActive(true);
     }
 
-    private static Button GameCard(Transform parent, int index, Vector2 at)
+    private static Button GameCard(Transform parent, int index, Vector2 at, float scale)
     {
-        var color = UIColors.Games[index];
-        var button = UIKit.Button(parent, $"Game_{index + 1}", string.Empty, UIKit.Center, at, new Vector2(290, 290), color);
+        var game = GameRoster.Games[index];
+        var color = game.Color;
+        var button = UIKit.Button(parent, $"Game_{index + 1}", string.Empty, UIKit.Center, at, new Vector2(CardSize * scale), color);
         var face = button.Transform.Find("Face")!;
-        var ring = UIKit.Panel(button.Transform, "Current", UIKit.Center, Vector2.Zero, new Vector2(318, 318), UIColors.Ink, 1.1f);
+        var ring = UIKit.Panel(button.Transform, "Current", UIKit.Center, Vector2.Zero, new Vector2(318 * scale), UIColors.Ink, 1.1f);
         ring.RaycastTarget = false;
         ring.SceneObject.SetActive(false);
         // The ring sits behind the card's face.
         ring.Transform.SetSiblingIndex(0);
-        UIKit.Disc(face, "Badge", UIKit.Center, new Vector2(0, 40), 150, Color.White.WithAlpha(0.9f));
-        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), 110, color * new Color(0.6f, 0.56f, 0.56f),
-            UIKit.Center, new Vector2(0, 40), new Vector2(150, 150));
-        UIKit.LabelAt(face, "Name", GameTitles[index], 40, UIColors.TextOn(color), UIKit.Center, new Vector2(0, -95), new Vector2(280, 60));
+        UIKit.Disc(face, "Badge", UIKit.Center, new Vector2(0, 40 * scale), 150 * scale, Color.White.WithAlpha(0.9f));
+        UIKit.LabelAt(face, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), (int)(110 * scale), color * new Color(0.6f, 0.56f, 0.56f),
+            UIKit.Center, new Vector2(0, 40 * scale), new Vector2(150 * scale));
+        UIKit.LabelAt(face, "Name", game.Title, (int)(40 * scale), UIColors.TextOn(color), UIKit.Center, new Vector2(0, -95 * scale),
+            new Vector2(280 * scale, 60 * scale));
         return button;
     }
 }

@@ -65,7 +65,7 @@ public static class ResultScene
     {
         Vector2[] at = [new(-300, 150), new(310, 190), new(-260, -170), new(280, -140), new(-380, 10), new(390, 0), new(0, 280)];
         for (var i = 0; i < at.Length; i++)
-            UIKit.Disc(emblem, $"Confetti{i}", UIKit.Center, at[i], 34 + (i % 3) * 14, UIColors.Games[i % UIColors.Games.Length]);
+            UIKit.Disc(emblem, $"Confetti{i}", UIKit.Center, at[i], 34 + (i % 3) * 14, GameRoster.Games[i % GameRoster.Count].Color);
     }
 
     private static (SceneObject Group, Text? Level) Message(Transform parent, string name, string title, Color color, string hint, bool withLevel = true)

@@ -18,14 +18,13 @@ public sealed class StandInGame : Component
     private bool _revived;
     private bool _ended;
 
-    /// <summary>Builds the stand-in for game <paramref name="level"/> (1..6) into the scene being loaded.</summary>
-    public static StandInGame Build(int level, string title)
+    /// <summary>Builds the stand-in for game <paramref name="level"/> of the round into the scene being loaded.</summary>
+    public static StandInGame Build(int level, string title, Color color)
     {
         UIKit.InputDispatcher();
         var canvas = UIKit.Canvas("Stand-in Canvas");
         canvas.SetActive(false);
         var c = canvas.Transform;
-        var color = UIColors.Games[(level - 1) % UIColors.Games.Length];
         UIKit.Backdrop("Stand-in", Color.Lerp(color, UIColors.Cream, 0.6f));
         UIKit.Disc(c, "Badge", UIKit.Center, new Vector2(0, 300), 300, color);
         UIKit.LabelAt(c, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 170, UIColors.TextOn(color), UIKit.Center,

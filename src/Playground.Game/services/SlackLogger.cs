@@ -15,24 +15,44 @@ namespace Tessaro.Core;
 /// <summary>
 /// Posts each logged error of a development build to the team's chat channel: a message with the
 /// error, its call stack and the device rows, then a screenshot of that moment in the message's
-/// thread. A call stack is reported once per run.
+/// thread. A call stack is reported once per run, compared by its methods only (see
+/// <see cref="CallStack"/>): the same error reports no second time when the runtime recompiles a
+/// method and its line moves, nor when frames are inlined away. At most one report leaves every
+/// <see cref="SecondsBetweenReports"/> (the others wait their turn) and <see cref="MaxReportsPerRun"/> in a run.
 /// </summary>
 public sealed class SlackLogger : IErrorReporter
 {
     public const string PostMessageMethod = "chat.postMessage";
     public const string UploadMethod = "files.upload";
 
+    public const float SecondsBetweenReports = 10f;
+    public const int MaxReportsPerRun = 20;
+
+    private const string ShotPrefix = "screen_shot_";
+
     private static int _shotCounter;
 
     private readonly ChatReporterSettings _settings;
-    private readonly List<int> reportHashValue = [];
+
+    // The condition and normalised stack of every report sent or waiting, this run.
+    private readonly List<(string Condition, IReadOnlyList<string> Stack)> _reported = [];
+    private readonly Queue<(string Condition, string StackTrace)> _waiting = new();
+    private readonly HashSet<string> _shots = [];
+    private Routine? _sender;
+    private double _lastSentAt = double.NegativeInfinity;
+    private bool _saidLimit;
     private readonly List<JsonObject> additionalDataList = [];
     private readonly string os = PlatformTag();
     private string? _imoji;
     private string? _developer;
     private bool _saidHeadless;
 
-    public SlackLogger(ChatReporterSettings settings) => _settings = settings;
+    public SlackLogger(ChatReporterSettings settings)
+    {
+        _settings = settings;
+        RemoveScreenshots(LeftoverScreenshots());
+        Engine.Current.Quitting += () => RemoveScreenshots([.. _shots]);
+    }
 
     /// <summary>The reporter from the data folder's settings and the environment, or one that reports nothing (saying so once).</summary>
     public static IErrorReporter Create()
@@ -58,10 +78,32 @@ public sealed class SlackLogger : IErrorReporter
 
     public void SendToRemote(string inCondition, string inStackTrace)
     {
-        var h = inStackTrace.GetHashCode(StringComparison.Ordinal);
-        if (reportHashValue.Contains(h)) return;
-        reportHashValue.Add(h);
-        App.Coroutine(UploadScreenShot(inCondition, inStackTrace));
+        var stack = CallStack.Normalize(inStackTrace);
+        if (_reported.Exists(r => IsSameError(r, inCondition, stack))) return;
+        if (_reported.Count >= MaxReportsPerRun)
+        {
+            if (!_saidLimit) Log.Warning($"[SlackLogger] {MaxReportsPerRun} reports this run; later errors are not reported.");
+            _saidLimit = true;
+            return;
+        }
+        _reported.Add((inCondition, stack));
+        _waiting.Enqueue((inCondition, inStackTrace));
+        if (_sender is not { IsRunning: true }) _sender = App.Coroutine(Co_SendWaiting());
+    }
+
+    // The same stack is the same error; so is the same message from a stack with frames missing (inlined) from one already seen.
+    private static bool IsSameError((string Condition, IReadOnlyList<string> Stack) seen, string condition, IReadOnlyList<string> stack) =>
+        seen.Stack.SequenceEqual(stack) || (seen.Condition == condition && CallStack.IsContainedIn(stack, seen.Stack));
+
+    private IEnumerator Co_SendWaiting()
+    {
+        while (_waiting.TryDequeue(out var report))
+        {
+            var wait = _lastSentAt + SecondsBetweenReports - Time.RealtimeSinceStartup;
+            if (wait > 0) yield return new WaitForSecondsRealtime((float)wait);
+            _lastSentAt = Time.RealtimeSinceStartup;
+            App.Coroutine(UploadScreenShot(report.Condition, report.StackTrace));
+        }
     }
 
     /// <summary>The message's form fields, in the order the chat service documents them.</summary>
@@ -69,8 +111,8 @@ public sealed class SlackLogger : IErrorReporter
     {
         var attachments = new JsonArray
         {
-            Attachment("ff5040", "Exception type", inCondition),
-            Attachment("50ff40", "Callstack", inStackTrace),
+            (JsonNode)Attachment("ff5040", "Exception type", inCondition),
+            (JsonNode)Attachment("50ff40", "Callstack", inStackTrace),
         };
         foreach (var row in additionalDataList) attachments.Add(row.DeepClone());
         var developer = _developer ?? BuildSetting.DEVELOPER;
@@ -93,10 +135,10 @@ public sealed class SlackLogger : IErrorReporter
             var message = Http.PostForm(_settings.MethodUrl(PostMessageMethod), MessageFields(inCondition, inStackTrace));
             yield return message;
             var response = message.IsSuccess ? message.Text : null;
-            Log.Info("[SlackLogger] " + (response ?? "ERROR"));
-            if (!message.IsSuccess || string.IsNullOrEmpty(response)) yield break;
-            var ts = ThreadStamp(response);
-            if (ts is null) yield break;
+            // Only the answer's verdict is logged: a service that echoes the request would print the token.
+            var answer = Answer(response);
+            Log.Info($"[SlackLogger] {PostMessageMethod}: " + (message.IsSuccess ? answer.Summary : "ERROR (" + message.Error + ")"));
+            if (!message.IsSuccess || answer.Ts is not { } ts) yield break;
             yield return WaitForEndOfFrame.Instance;
 
             var rendering = Engine.Current.GetSystem<RenderingSystem>();
@@ -113,17 +155,18 @@ public sealed class SlackLogger : IErrorReporter
             yield return WaitForEndOfFrame.Instance;
 
             // Reports in flight at once must not send each other's picture.
-            var file = $"screen_shot_{Interlocked.Increment(ref _shotCounter)}.png";
+            var file = $"{ShotPrefix}{Interlocked.Increment(ref _shotCounter)}.png";
+            _shots.Add(file);
             Storage.WriteAllBytes(file, texture.EncodeToPng());
             yield return new WaitForSecondsRealtime(2f);
 
-            var bytes = Storage.ReadAllBytes(file);
+            var bytes = Storage.ReadAllBytes(file, RegularFile.PictureLimit);
             if (bytes is null) yield break;
             var upload = Http.PostForm(_settings.MethodUrl(UploadMethod),
                 [new("token", _settings.Token), new("thread_ts", ts), new("channels", _settings.Channel)],
                 new HttpFilePart("file", "screenshot.png", bytes, "image/png"));
             yield return upload;
-            Storage.Delete(file);
+            RemoveScreenshots([file]);
         }
         finally
         {
@@ -131,15 +174,38 @@ public sealed class SlackLogger : IErrorReporter
         }
     }
 
-    private static string? ThreadStamp(string response)
+    /// <summary>The message's thread stamp when the service took it, and a log summary of its "ok" and "error" only.</summary>
+    private static (string? Ts, string Summary) Answer(string? response)
+    {
+        if (string.IsNullOrEmpty(response)) return (null, "empty answer");
+        if (JsonFile.Parse(response, JsonValueKind.Object).Value is not JsonObject o) return (null, "the answer is not a JSON object");
+        var ok = o["ok"] is JsonValue okValue && okValue.TryGetValue<bool>(out var b) && b;
+        var error = o["error"] is JsonValue e && e.TryGetValue<string>(out var text) ? text : null;
+        var ts = ok && o["ts"] is JsonValue v && v.TryGetValue<string>(out var stamp) ? stamp : null;
+        return (ts, ok ? "ok" : "not ok" + (error is null ? string.Empty : ": " + error));
+    }
+
+    // A screenshot waits two seconds before its upload; a quit in between leaves it behind otherwise.
+    private void RemoveScreenshots(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            Storage.Delete(file);
+            _shots.Remove(file);
+        }
+    }
+
+    private static List<string> LeftoverScreenshots()
     {
         try
         {
-            return JsonNode.Parse(response) is JsonObject o && o["ts"] is JsonValue v && v.TryGetValue<string>(out var ts) ? ts : null;
+            return Directory.Exists(Storage.PersistentDataPath)
+                ? [.. Directory.EnumerateFiles(Storage.PersistentDataPath, ShotPrefix + "*.png").Select(f => Path.GetFileName(f))]
+                : [];
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return [];
         }
     }
 

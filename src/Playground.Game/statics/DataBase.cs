@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Playground.Engine;
@@ -27,7 +28,7 @@ public static class DataBase
 
     private static RunState Run => RunScope.Current.Get<RunState>();
 
-    public static void Parse<T>(string? jsonString) where T : Data, new()
+    public static void Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string? jsonString) where T : Data, new()
     {
         if (jsonString is null) return;
         if (ParseTable(jsonString) is not { } table)

@@ -248,7 +248,7 @@ public sealed class Helper
     /// <summary>The cached text when it is a table; null when there is none, and a damaged one is set aside.</summary>
     private static string? ReadCachedTable(string path)
     {
-        var read = JsonFile.Read(path, JsonValueKind.Array);
+        var read = JsonFile.Read(path, JsonValueKind.Array, RegularFile.StaticDataLimit);
         if (read.Value is JsonArray { Count: >= 2 } table) return table.ToJsonString();
         if (read.Value is not null) JsonFile.SetAside(path, "it is a table with no rows");
         return null;

@@ -31,9 +31,6 @@ public static class UIColors
     /// <summary>What lies beneath a popup, dimmed.</summary>
     public static readonly Color Dim = new(0.12f, 0.08f, 0.07f, 0.62f);
 
-    /// <summary>The six games' colours, in stage order.</summary>
-    public static readonly Color[] Games = [Pink, Gold, Sky, Mint, Lavender, DangerDeep];
-
     /// <summary>Contrast a label needs against its background: 4.5:1, or 3:1 for large text.</summary>
     public const float TextContrast = 4.5f;
     public const float LargeTextContrast = 3f;

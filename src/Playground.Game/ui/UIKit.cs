@@ -116,6 +116,14 @@ public static class UIKit
         return Panel(parent, name, anchor, position, size, color);
     }
 
+    /// <summary>A card with its shadow inside one holder, so showing or hiding the holder takes both; it takes no touches.</summary>
+    public static Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var holder = Rect(parent, name, anchor, position, size).Transform;
+        Card(holder, "Card", Center, Vector2.Zero, size, color).RaycastTarget = false;
+        return holder;
+    }
+
     public static Image Disc(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter, Color color)
     {
         var img = Rect(parent, name, anchor, position, new Vector2(diameter)).SceneObject.AddComponent<Image>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
@@ -66,20 +67,21 @@ public static class ExtensionMethod
         return sb.ToString();
     }
 
-    public static string Obj2String(this object o)
+    /// <summary>The object's text, then one line per public field of <typeparamref name="T"/>.</summary>
+    public static string Obj2String<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(this T o) where T : notnull
     {
         var sb = new StringBuilder();
         sb.Append(o).Append('\n');
-        foreach (var f in o.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
             sb.AppendFormat(CultureInfo.InvariantCulture, "{0}:{1}\n", f.Name, f.GetValue(o));
         return sb.ToString();
     }
 
-    /// <summary>A JSON object of the public number, bool and non-empty string fields.</summary>
-    public static JsonObject EncodeToJsonClass(this object o)
+    /// <summary>A JSON object of the public number, bool and non-empty string fields of <typeparamref name="T"/>.</summary>
+    public static JsonObject EncodeToJsonClass<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(this T o) where T : notnull
     {
         var json = new JsonObject();
-        foreach (var f in o.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             switch (f.GetValue(o))
             {
@@ -208,7 +210,7 @@ public static class ExtensionMethod
     }
 
     /// <summary>Fills the public fields of <paramref name="o"/> from the members of the same name; other field types are left alone.</summary>
-    public static bool DecodeTo<T>(JsonObject? node, ref T o)
+    public static bool DecodeTo<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(JsonObject? node, ref T o)
     {
         if (node is null || o is null)
         {
@@ -216,7 +218,7 @@ public static class ExtensionMethod
             return false;
         }
         object target = o;
-        foreach (var f in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (f.IsInitOnly) continue;
             var member = node[f.Name];

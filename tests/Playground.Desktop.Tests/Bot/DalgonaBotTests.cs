@@ -1,4 +1,4 @@
-using Playground.Desktop.Playtest;
+using Playground.Tools.Playtest;
 
 namespace Playground.Desktop.Tests.Bot;
 
@@ -13,25 +13,8 @@ public sealed class DalgonaBotTests
         var folder = Path.Combine(Path.GetTempPath(), "playground-dalgona-bot", Guid.NewGuid().ToString("N"));
         try
         {
-            var start = PlaytestRunner.WorkerStart();
-            foreach (var a in new[] { "--headless", "--fixed-step", "--autoplay", mode, "--data-dir", folder, "--seed", "1", "--quit-after", "150" })
-                start.ArgumentList.Add(a);
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            using var process = System.Diagnostics.Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            using var cap = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-            try
-            {
-                await process.WaitForExitAsync(cap.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                process.Kill(entireProcessTree: true);
-                throw;
-            }
-            var summary = (await output).Split('\n').LastOrDefault(l => l.StartsWith("[Summary]", StringComparison.Ordinal)) ?? await errors;
+            var run = await GameProcess.Run(["--headless", "--fixed-step", "--autoplay", mode, "--data-dir", folder, "--seed", "1", "--quit-after", "150"]);
+            var summary = run.Output.Split('\n').LastOrDefault(l => l.StartsWith("[Summary]", StringComparison.Ordinal)) ?? run.Errors;
             Assert.Contains(passage + " > Tug of war Scene", summary, StringComparison.Ordinal);
         }
         finally

@@ -1,4 +1,4 @@
-using Playground.Desktop.Playtest;
+using Playground.Tools.Playtest;
 
 namespace Playground.Desktop.Tests.Playtest;
 

@@ -1,3 +1,4 @@
+using Tessaro.Bot;
 using Tessaro.Core;
 
 namespace Playground.Desktop.Tests.Sitting;
@@ -5,7 +6,7 @@ namespace Playground.Desktop.Tests.Sitting;
 /// <summary>Whatever a game leaves behind in the process, the next game still plays to its result.</summary>
 public sealed class OneSittingTests
 {
-    private const int Games = 6;
+    private static int Games => GameRoster.Count;
 
     // A game is given this long from its scene opening to its result screen, revives and intros included.
     private const float PlaySeconds = 240f;
@@ -24,7 +25,7 @@ public sealed class OneSittingTests
         {
             // A game of a later round each time, so the harder layouts follow one another too.
             var game = order[i];
-            var stage = (i % 3) * Games + game;
+            var stage = UserData.StageOf(i % 3 + 1, game);
             var before = sitting.Results.Count;
             User.Stage = stage;
             User.Save();

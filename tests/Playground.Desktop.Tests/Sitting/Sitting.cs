@@ -1,6 +1,6 @@
-using Playground.Desktop.Bot;
 using Playground.Engine;
 using Playground.Engine.Hosting;
+using Tessaro.Bot;
 using Tessaro.Core;
 using Tessaro.SceneBuilders;
 

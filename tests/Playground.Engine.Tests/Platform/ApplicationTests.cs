@@ -13,6 +13,13 @@ public class ApplicationTests
     [InlineData("example.org/no-scheme", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("https://127.0.0.1:8080/x", true)]
+    // Hosts of anything but letters, digits, dots and hyphens: invisible spaces, a look-alike dot, an underscore, an IPv6 literal.
+    [InlineData("https://exa\u2007mple.com/page", false)]
+    [InlineData("https://example.com\u200b/", false)]
+    [InlineData("https://example\u3002com/", false)]
+    [InlineData("https://ex_ample.com/", false)]
+    [InlineData("https://[::1]/", false)]
     public void Only_http_and_https_addresses_reach_the_system(string? url, bool opened)
     {
         var seen = new List<Uri>();
@@ -20,6 +27,17 @@ public class ApplicationTests
         Assert.Equal(opened, Application.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, seen.Count);
         Assert.Equal(!opened, t.LogText.ToString().Contains("[Application.OpenUrl]"));
+    }
+
+    [Theory]
+    [InlineData("https://bücher.example/x?q=1", "https://xn--bcher-kva.example/x?q=1")]
+    [InlineData("https://EXAMPLE.org/Path", "https://example.org/Path")]
+    public void An_international_host_reaches_the_system_as_punycode(string url, string sent)
+    {
+        var seen = new List<Uri>();
+        using var t = new TestHost(urlOpener: seen.Add);
+        Assert.True(Application.OpenUrl(url));
+        Assert.Equal(sent, Assert.Single(seen).AbsoluteUri);
     }
 
     [Theory]

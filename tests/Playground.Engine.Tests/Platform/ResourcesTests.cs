@@ -1,14 +1,19 @@
+using System.Text.Json.Serialization;
 using Playground.Engine.Platform;
 
 namespace Playground.Engine.Tests.Platform;
 
-public class ResourcesTests
+public partial class ResourcesTests
 {
-    private sealed class Settings
+    internal sealed class Settings
     {
         public bool IS_DEV = false;
         public string Name { get; set; } = "";
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = true)]
+    [JsonSerializable(typeof(Settings))]
+    internal sealed partial class SettingsJson : JsonSerializerContext;
 
     [Fact]
     public void Text_is_found_without_extension_assets_are_kept_and_templates_built_once()
@@ -23,11 +28,11 @@ public class ResourcesTests
             var store = new ResourceStore(root);
 
             Assert.Contains("IS_DEV", store.LoadText("Tessaro/Build"));
-            var asset = store.LoadAsset<Settings>("Tessaro/Build");
+            var asset = store.LoadAsset("Tessaro/Build", SettingsJson.Default.Settings);
             Assert.True(asset!.IS_DEV);
             Assert.Equal("x", asset.Name);
-            Assert.Same(asset, store.LoadAsset<Settings>("Tessaro/Build"));
-            Assert.Null(store.LoadAsset<Settings>("Broken"));
+            Assert.Same(asset, store.LoadAsset("Tessaro/Build", SettingsJson.Default.Settings));
+            Assert.Null(store.LoadAsset("Broken", SettingsJson.Default.Settings));
             Assert.Null(store.LoadText("../outside"));
             Assert.Null(store.LoadText("Missing"));
 

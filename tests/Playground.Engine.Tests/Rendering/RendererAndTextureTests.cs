@@ -32,6 +32,45 @@ public class RendererAndTextureTests
     }
 
     [Fact]
+    public void Renderers_are_listed_in_the_order_they_were_enabled_however_they_come_and_go()
+    {
+        using var t = new TestHost();
+        var rendering = t.Engine.GetSystem<RenderingSystem>();
+        var all = Enumerable.Range(0, 40).Select(_ => Primitive.Create(PrimitiveType.Cube, Color.White).GetComponent<MeshRenderer>()!).ToList();
+        var expected = new List<MeshRenderer>(all);
+        var rng = new Random(7);
+        for (var step = 0; step < 400; step++)
+        {
+            var r = all[rng.Next(all.Count)];
+            // Disabling the object or the renderer unlists it; enabling it lists it again at the end.
+            switch (rng.Next(4))
+            {
+                case 0 when r.SceneObject.ActiveSelf:
+                    r.SceneObject.SetActive(false);
+                    expected.Remove(r);
+                    break;
+                case 1 when !r.SceneObject.ActiveSelf:
+                    r.SceneObject.SetActive(true);
+                    if (r.Enabled) expected.Add(r);
+                    break;
+                case 2 when r.Enabled:
+                    r.Enabled = false;
+                    expected.Remove(r);
+                    break;
+                case 3 when !r.Enabled:
+                    r.Enabled = true;
+                    if (r.SceneObject.ActiveSelf) expected.Add(r);
+                    break;
+            }
+            // Read now and then, as the drawing does once a frame.
+            if (step % 7 == 0) Assert.Equal(expected, rendering.Renderers);
+        }
+        Assert.Equal(expected, rendering.Renderers);
+        foreach (var r in all) r.SceneObject.SetActive(false);
+        Assert.Empty(rendering.Renderers);
+    }
+
+    [Fact]
     public void A_burst_lives_for_its_lifetime_then_the_emitter_stops_playing()
     {
         using var t = new TestHost();

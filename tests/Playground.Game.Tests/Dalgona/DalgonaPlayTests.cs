@@ -211,11 +211,9 @@ public sealed class DalgonaPlayTests
         Assert.Equal(moved, f.Tracer.MovedLength);
 
         f.HoldFor(0.5f);
-        Assert.InRange(f.Tracer.MovedLength - moved, 0.4f * DalgonaGameSceneSpeed, 0.55f * DalgonaGameSceneSpeed);
-        Assert.True(Vector3.Distance(at, f.Needle.Transform.Position) > 0.25f * DalgonaGameSceneSpeed);
+        Assert.InRange(f.Tracer.MovedLength - moved, 0.4f * f.Tracer._speed, 0.55f * f.Tracer._speed);
+        Assert.True(Vector3.Distance(at, f.Needle.Transform.Position) > 0.25f * f.Tracer._speed);
     }
-
-    private const float DalgonaGameSceneSpeed = Tessaro.SceneBuilders.DalgonaGameScene.TraceSpeed;
 
     [Theory]
     [InlineData(true)]
@@ -290,7 +288,7 @@ public sealed class DalgonaPlayTests
         f.Host.RunSeconds(1f);
         Assert.True(f.Manager.IsClockRunning);
         Assert.InRange(f.Manager.HoldCounter, 9f, 10f);
-        Assert.InRange(f.Tracer.MovedLength, 0.1f + 0.9f * DalgonaGameSceneSpeed, 0.1f + 1.01f * DalgonaGameSceneSpeed);
+        Assert.InRange(f.Tracer.MovedLength, 0.1f + 0.9f * f.Tracer._speed, 0.1f + 1.01f * f.Tracer._speed);
         f.Host.Input.SetKey(key, false);
         f.Host.Step();
         Assert.Equal(0f, f.Manager.HoldCounter);

@@ -4,9 +4,14 @@ using Playground.Engine.SceneManagement;
 using Playground.Engine.UI;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
+using Tessaro.Dalgona;
+using Tessaro.Game._3._Tug_of_war.Scripts;
+using Tessaro.Game._5._Glass_bridge.Scripts;
 using Tessaro.SceneBuilders;
 using Tessaro.Statics;
 using Tessaro.UI;
+using Tessaro.VornRun;
+using VornGame.Marble.SceneObject;
 using VornGame.RedLightGreenLight.SceneObject;
 using VornGame.RedLightGreenLight.SceneUI;
 

@@ -1,5 +1,6 @@
 using Playground.Engine.Platform;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
 using Tessaro.Statics;
@@ -46,6 +47,17 @@ public sealed class LobbyTests
 
         Assert.Equal(["Tug of war Scene"], loads);
         Assert.Equal(9, User.Stage);
+    }
+
+    [Fact]
+    public void The_build_version_sits_in_the_lower_right_corner()
+    {
+        using var game = new GameTestHost();
+        Open(game);
+        var label = Scenes.FindObjectsOfType<Text>().Single(t => t.SceneObject.Name == "Version");
+        Assert.Equal("v" + Application.Version, label.Content);
+        var rect = label.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal((1f, 0f), (rect.AnchorMin.X, rect.AnchorMin.Y));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Playground.Game.Tests.Support;
 using R3;
 using Tavik_Template.CustomEvent;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 
 namespace Playground.Game.Tests.Framework;
 
@@ -113,10 +114,10 @@ public sealed class GameEventTests
         });
         Assert.Equal(0f, new FloatVariable { InitialValue = 9f }.RuntimeValue.Value);
 
-        var limit = DataAsset.Load<FloatVariable>("Tests/Limit");
+        var limit = DataAsset.Load("Tests/Limit", AssetJson.Default.FloatVariable);
         Assert.Equal(42.5f, limit.RuntimeValue.Value);
-        Assert.Same(limit, DataAsset.Load<FloatVariable>("Tests/Limit"));
-        var lives = DataAsset.Load<IntVariable>("Tests/Lives");
+        Assert.Same(limit, DataAsset.Load("Tests/Limit", AssetJson.Default.FloatVariable));
+        var lives = DataAsset.Load("Tests/Lives", AssetJson.Default.IntVariable);
         Assert.Equal(3, lives.RuntimeValue.Value);
 
         var heard = new List<float>();

@@ -150,6 +150,34 @@ public sealed class ProfileTests
         Assert.Contains("\"stage\":1", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
     }
 
+    // Mode 0200 in the kernel's own table: opening it to read is refused even to root, whose rights skip file modes,
+    // so a link to it is a file the game may not read, on a developer's machine and in CI alike.
+    private const string RefusedToEveryone = "/proc/sys/vm/drop_caches";
+
+    [Theory]
+    [InlineData(ProfileFile, "The profile could not be read (Permission denied); it is left as it is, this run plays from memory and saves nothing over it.")]
+    [InlineData("prefs.json", "The file could not be read (Permission denied); it is left as it is and this run goes on without it.")]
+    public void A_file_that_may_not_be_read_is_not_damaged_it_stays_and_the_run_plays_from_memory(string file, string said)
+    {
+        using var game = new GameTestHost();
+        var path = game.DataPath(file);
+        File.CreateSymbolicLink(path, RefusedToEveryone);
+        Assert.Throws<UnauthorizedAccessException>(() => File.OpenRead(path).Dispose());
+
+        game.Boot();
+        Assert.True(game.RunUntilWithRealTime(() => game.ActiveSceneName == Lobby.SceneName));
+        UserData.SetSkip(3, true);
+        // Advancing saves the profile; the shutdown writes the prefs.
+        Lobby.LoadNextScene();
+        game.Host.RunSeconds(1f);
+        game.Engine.Shutdown();
+
+        Assert.Equal(2, User.Stage);
+        Assert.Equal($"[{file}] {said}", Assert.Single(game.Logs, l => l.Type >= LogType.Error).Message);
+        Assert.Equal(RefusedToEveryone, new FileInfo(path).LinkTarget);
+        Assert.Empty(Directory.GetFiles(game.DataFolder, file + ".damaged-*"));
+    }
+
     [Fact]
     public void An_empty_profile_file_is_simply_replaced()
     {
@@ -187,15 +215,19 @@ public sealed class ProfileTests
     {
         using var game = new GameTestHost();
         User.Init();
-        // A folder where the temporary file of the atomic write goes makes the write fail.
-        var blocker = Directory.CreateDirectory(game.DataPath(ProfileFile + ".tmp"));
+        // A folder where the profile goes makes the rename of the written file fail, even for root.
+        var path = game.DataPath(ProfileFile);
+        File.Move(path, path + ".kept");
+        var blocker = Directory.CreateDirectory(path);
 
         User.Stage = 5;
         User.Save();
         Assert.True(game.Logged(LogType.Error, "[Storage] Could not write"));
-        Assert.Contains("\"stage\":1", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
-
         blocker.Delete();
+        File.Move(path + ".kept", path);
+        Assert.Contains("\"stage\":1", Decode(File.ReadAllText(path)));
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "*.tmp"));
+
         User.Save();
         Assert.Contains("\"stage\":5", Decode(File.ReadAllText(game.DataPath(ProfileFile))));
     }

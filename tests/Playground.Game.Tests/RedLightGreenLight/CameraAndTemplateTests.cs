@@ -4,6 +4,7 @@ using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Platform;
 using Playground.Game.Tests.Support;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.Marble.SceneObject;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -86,7 +87,7 @@ public sealed class CameraAndTemplateTests
         }
 
         // The run pose moves the limbs; the fall lays the body down.
-        var leg = c.GetComponent<RLGL_CharacterRig>()!.LegL;
+        var leg = c.GetComponent<FigureRig>()!.LegL;
         all.ForEach(animator.ResetTrigger);
         animator.SetTrigger("Run");
         game.Host.Step(20);
@@ -99,7 +100,7 @@ public sealed class CameraAndTemplateTests
         Assert.True(swing.Max() - swing.Min() > 20f, $"legs swing {swing.Min()}..{swing.Max()}");
         animator.SetTrigger("Die");
         game.Host.RunSeconds(1f);
-        Assert.True(Rotations.Angle(Quaternion.Identity, c.GetComponent<RLGL_CharacterRig>()!.Model.LocalRotation) > 80f);
+        Assert.True(Rotations.Angle(Quaternion.Identity, c.GetComponent<FigureRig>()!.Model.LocalRotation) > 80f);
         Assert.Equal(EState.Ready, c.State);
     }
 
@@ -119,7 +120,7 @@ public sealed class CameraAndTemplateTests
         using var game = new GameTestHost();
         var c = Contestant(Vector3.Zero);
         var animator = c.GetComponent<Animator>()!;
-        var r = c.GetComponent<RLGL_CharacterRig>()!;
+        var r = c.GetComponent<FigureRig>()!;
         animator.Speed = 0f;
         animator.Play(state, t);
         game.Host.Step();

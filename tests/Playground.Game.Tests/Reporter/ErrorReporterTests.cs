@@ -1,13 +1,16 @@
 using System.Text.Json.Nodes;
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Rendering;
 using Playground.Game.Tests.Support;
 using Tessaro.BuildTools;
+using Tessaro.Core;
 using Tessaro.Platform;
 
 namespace Playground.Game.Tests.Reporter;
 
 /// <summary>The development build's error reporter, booted for real and posting to the chat stand-in over loopback HTTP.</summary>
+[Collection(RunAloneCollection.Name)]
 public sealed class ErrorReporterTests
 {
     // Shaped like the service's bot tokens: 56 characters in four hyphen-separated groups.
@@ -53,7 +56,7 @@ public sealed class ErrorReporterTests
         Assert.Equal(["token", "channel", "text", "attachments", "icon_emoji", "username"], message.Fields.Select(f => f.Key));
         Assert.Equal(Token, message.Field("token"));
         Assert.Equal(Channel, message.Field("channel"));
-        Assert.Equal("Exception Occured : linux v1.0.0 Playground <@Tessaro>", message.Field("text"));
+        Assert.Equal($"Exception Occured : linux v{EngineOptions.BuildVersion} Playground <@Tessaro>", message.Field("text"));
         Assert.Equal(":playground:", message.Field("icon_emoji"));
         Assert.Equal("Playground", message.Field("username"));
         var rows = JsonNode.Parse(message.Field("attachments"))!.AsArray().Select(r => r!.AsObject()).ToArray();
@@ -86,10 +89,106 @@ public sealed class ErrorReporterTests
         Pump(game, () => chat.Calls("files.upload").Length == 2);
 
         Assert.Equal(2, chat.Calls("chat.postMessage").Length);
-        // The two reports were in flight together; each sent the picture it took, not the other's.
+        // Each report sent the picture it took, not the other's.
         var pictures = chat.Calls("files.upload").Select(u => Convert.ToBase64String(u.File!.Content)).ToArray();
         Assert.Equal(2, pictures.Length);
         Assert.NotEqual(pictures[0], pictures[1]);
+    }
+
+    /// <summary>A frame of a stack as the runtime prints it.</summary>
+    private static string Frame(string method, int line) => $"   at {method}() in /src/Game/Boss.cs:line {line}";
+
+    [Fact]
+    public void One_error_a_frame_from_two_places_reports_twice_however_recompiling_changes_its_stack()
+    {
+        using var chat = new ChatServiceStandIn();
+        using var game = Boot(chat, window: false);
+        string[] places = ["Game.Boss.Shoot", "Game.Boss.Turn"];
+
+        // What the stacks of the two places look like over a run: unoptimised first, then with moved lines and inlined frames.
+        for (var frame = 0; frame < 2400; frame++)
+        {
+            foreach (var place in places)
+            {
+                var frames = frame switch
+                {
+                    < 30 => new[] { Frame("Game.Boss.Report", 10), Frame(place, 20), Frame("Game.Boss.Update", 30) },
+                    < 600 => [Frame("Game.Boss.Report", 11), Frame(place, 22), Frame("Game.Boss.Update", 30)],
+                    < 1200 => [Frame(place, 21), Frame("Game.Boss.Update", 31)],
+                    _ => [Frame("Game.Boss.Update", 33)],
+                };
+                Log.Service.Write(LogType.Error, "the boss lost its target", string.Join('\n', frames));
+            }
+            game.Host.Step();
+            if (frame % 20 == 0) Thread.Sleep(1);
+        }
+        Pump(game, Never, 120);
+
+        var stacks = chat.Calls("chat.postMessage").Select(m => JsonNode.Parse(m.Field("attachments"))![1]!["text"]!.GetValue<string>()).ToArray();
+        Assert.Equal(2, stacks.Length);
+        Assert.Contains("Game.Boss.Shoot", stacks[0], StringComparison.Ordinal);
+        Assert.Contains("Game.Boss.Turn", stacks[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Reports_leave_one_every_ten_seconds_and_twenty_in_a_run_and_the_rest_are_dropped_with_one_line()
+    {
+        using var chat = new ChatServiceStandIn();
+        using var game = Boot(chat, window: false);
+
+        for (var i = 0; i < 25; i++) Log.Service.Write(LogType.Error, $"error {i}", Frame($"Game.Place{i}", i));
+        Pump(game, () => chat.Calls("chat.postMessage").Length == 1);
+        game.Host.RunSeconds(SlackLogger.SecondsBetweenReports - 1f);
+        Pump(game, Never, 30);
+        Assert.Single(chat.Calls("chat.postMessage"));
+
+        for (var sent = 2; sent <= 20; sent++)
+        {
+            game.Host.RunSeconds(SlackLogger.SecondsBetweenReports - 0.5f);
+            Pump(game, () => chat.Calls("chat.postMessage").Length == sent, 600);
+        }
+        game.Host.RunSeconds(60f);
+        Pump(game, Never, 30);
+
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"error {i}"),
+            chat.Calls("chat.postMessage").Select(m => JsonNode.Parse(m.Field("attachments"))![0]!["text"]!.GetValue<string>()));
+        Assert.Single(game.Logs, l => l.Message == "[SlackLogger] 20 reports this run; later errors are not reported.");
+    }
+
+    [Fact]
+    public void Only_the_answers_ok_and_error_are_logged_never_its_body()
+    {
+        // A service that echoes the request back, token included.
+        using var chat = new ChatServiceStandIn { MessageAnswer = $$$"""{"ok":false,"error":"invalid_auth","echo":{"token":"{{{Token}}}"}}""" };
+        using var game = Boot(chat);
+
+        Log.Error("broken");
+        Pump(game, () => game.Logs.Exists(l => l.Message.StartsWith("[SlackLogger] chat.postMessage", StringComparison.Ordinal)));
+
+        Assert.Single(game.Logs, l => l.Message == "[SlackLogger] chat.postMessage: not ok: invalid_auth");
+        Assert.DoesNotContain(game.Logs, l => l.Message.Contains(Token, StringComparison.Ordinal) || l.Message.Contains("echo", StringComparison.Ordinal));
+        Assert.Empty(chat.Calls("files.upload"));
+    }
+
+    [Fact]
+    public void A_screenshot_waiting_for_its_upload_is_removed_at_quit_and_one_a_killed_run_left_at_the_next_start()
+    {
+        using var chat = new ChatServiceStandIn();
+        using var game = new GameTestHost();
+        File.WriteAllBytes(game.DataPath("screen_shot_7.png"), [0x89, (byte)'P', (byte)'N', (byte)'G']);
+        BuildSetting.OverrideDev(true);
+        File.WriteAllText(game.DataPath(ChatReporterSettings.FileName),
+            new JsonObject { ["token"] = Token, ["channel"] = Channel, ["api"] = chat.ApiBase }.ToJsonString());
+        game.Engine.GetSystem<RenderingSystem>().Backend = new SteppedColorBackend();
+        game.Boot();
+        Assert.False(File.Exists(game.DataPath("screen_shot_7.png")));
+
+        Log.Error("broken");
+        Pump(game, () => Directory.EnumerateFiles(game.DataFolder, "screen_shot*").Any());
+        Assert.Empty(chat.Calls("files.upload"));
+        game.Engine.Shutdown();
+
+        Assert.Empty(Directory.EnumerateFiles(game.DataFolder, "screen_shot*"));
     }
 
     [Theory]
@@ -116,7 +215,8 @@ public sealed class ErrorReporterTests
 
         Log.Error("broken");
         LogElsewhere();
-        Pump(game, Never, 300);
+        // The second report waits its turn behind the first.
+        Pump(game, () => chat.Calls("chat.postMessage").Length == 2);
 
         Assert.Equal(2, chat.Calls("chat.postMessage").Length);
         Assert.Empty(chat.Calls("files.upload"));

@@ -73,6 +73,37 @@ public sealed class DamagedFileTests
         Assert.Equal(content, File.ReadAllText(aside[0]));
     }
 
+    [Theory]
+    // file in the data folder, and what stands there: a link to a device that never ends, or a file past its kind's limit
+    [InlineData(DesktopAdSettings.FileName, "/dev/zero", "it is not a regular file")]
+    [InlineData(DesktopRemoteConfigSettings.FileName, "/dev/zero", "it is not a regular file")]
+    [InlineData(ProfileFile, "/dev/zero", "it is not a regular file")]
+    [InlineData("prefs.json", "/dev/zero", "it is not a regular file")]
+    [InlineData(Cache, "/dev/zero", "it is not a regular file")]
+    [InlineData("remote_config.json", "/dev/urandom", "it is not a regular file")]
+    [InlineData("prefs.json", "1 MB + 1", "it is larger than 1 MB")]
+    [InlineData(Cache, "16 MB + 1", "it is larger than 16 MB")]
+    public void A_data_file_that_is_no_file_of_ours_is_set_aside_and_the_game_plays(string file, string what, string damage)
+    {
+        using var game = new GameTestHost();
+        var path = game.DataPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (what.StartsWith('/')) File.CreateSymbolicLink(path, what);
+        else File.WriteAllBytes(path, new byte[(int.Parse(what.Split(' ')[0], CultureInfo.InvariantCulture) << 20) + 1]);
+        var name = Path.GetFileName(path);
+
+        game.Boot();
+        Assert.True(game.RunUntilWithRealTime(() => game.ActiveSceneName == Lobby.SceneName));
+        Lobby.LoadCurrentStage();
+        game.Host.RunSeconds(3f);
+
+        Assert.Equal(Lobby.GameSceneList[0], game.ActiveSceneName);
+        var line = Assert.Single(game.Logs, l => l.Type >= LogType.Error).Message;
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, name + ".damaged-*"));
+        Assert.Equal($"[{name}] The file is damaged ({damage}); it was moved aside as {Path.GetFileName(aside)} and the defaults are used.", line);
+        if (what.StartsWith('/')) Assert.Equal(what, new FileInfo(aside).LinkTarget);
+    }
+
     [Fact]
     public void A_profile_at_the_last_stage_stays_there_through_a_win_and_a_restart()
     {

@@ -112,7 +112,7 @@ public sealed class StageRoutingTests
         Assert.Equal(1, scenes.BuildIndexOf("Lobby"));
         foreach (var name in Lobby.GameSceneList.Concat(["Result", "ChapterInfo", "Continue", "Loading", "PopupSns", "PopupUpdate"]))
             Assert.True(scenes.BuildIndexOf(name) > 1, name);
-        Assert.Equal(14, scenes.BuildCount);
+        Assert.Equal(8 + GameRoster.Count, scenes.BuildCount);
     }
 
     private static JsonObject PrefsOnDisk(GameTestHost game) =>

@@ -113,7 +113,7 @@ public sealed class AnalyticsEventTests
         Assert.Empty(sdk.Tokens);
         Assert.True(Analytics.IsSendedEvent(""));
         Assert.Equal(1, JsonNode.Parse(File.ReadAllText(game.DataPath(PrefsStore.FileName)))![""]!.GetValue<int>());
-        Assert.Equal(["game.build 1.0.0", "game.init", "game.impressions"], sdk.Calls.Where(c => c.StartsWith("game.")).Take(3));
+        Assert.Equal(["game.build " + EngineOptions.BuildVersion, "game.init", "game.impressions"], sdk.Calls.Where(c => c.StartsWith("game.")).Take(3));
     }
 
     [Fact]

@@ -45,11 +45,73 @@ public sealed class DesktopSdkFileTests
         var start = lines.Single(l => Describe(l) == "event_analytics level_start");
         Assert.Equal("002", start["params"]!["level_name"]!.GetValue<string>());
         Assert.Equal("B", start["params"]!["AB_RESULT_AD"]!.GetValue<string>());
-        Assert.True(DateTime.TryParse(start["time"]!.GetValue<string>(), out _));
+        // ISO 8601 local time with its offset from UTC, to the millisecond.
+        var time = start["time"]!.GetValue<string>();
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d$", time);
+        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(DateTime.Now), DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture).Offset);
         Assert.Contains("game_analytics progression", described);
 
         var crash = Assert.Single(Lines(game, Sdk.CrashLogFile));
         Assert.StartsWith("broken on purpose", crash["line"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void An_error_every_frame_is_written_once_and_its_repeats_are_counted()
+    {
+        using var game = new GameTestHost();
+        var sdk = Sdk.EventAnalytics;
+
+        // The same error from a method the runtime recompiled in between: its line moves, it stays one error.
+        for (var i = 0; i < 1234; i++)
+            sdk.CrashLog($"a frame's error   at Game.Boss.Update() in /src/Boss.cs:line {(i < 30 ? 41 : 44)}\n   at Playground.Engine.Lifecycle.Run()");
+        sdk.CrashLog("another error   at Game.Boss.Start()");
+        game.Engine.Shutdown();
+
+        var lines = Lines(game, Sdk.CrashLogFile).Select(l => (string)l["name"]! + " " + (l["count"]?.ToString() ?? (string)l["line"]!)).ToList();
+        Assert.Equal(
+        [
+            "crash_log a frame's error   at Game.Boss.Update() in /src/Boss.cs:line 41\n   at Playground.Engine.Lifecycle.Run()",
+            "crash_log_repeated 10", "crash_log_repeated 100", "crash_log_repeated 1000",
+            "crash_log another error   at Game.Boss.Start()",
+            "crash_log_repeated 1234",
+        ], lines);
+        var count = Lines(game, Sdk.CrashLogFile)[1];
+        Assert.Equal(("a frame's error", "Game.Boss.Update < Playground.Engine.Lifecycle.Run"), ((string)count["line"]!, (string)count["stack"]!));
+    }
+
+    [Fact]
+    public void A_log_past_its_size_rotates_and_keeps_only_its_files()
+    {
+        using var game = new GameTestHost();
+        var log = new JsonLinesLog("events.jsonl", maxBytes: 1000, files: 3);
+
+        for (var i = 0; i < 100; i++) log.Append("test", "event", new JsonObject { ["n"] = i });
+
+        var files = Directory.GetFiles(game.DataFolder, "events.jsonl*").Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["events.jsonl", "events.jsonl.1", "events.jsonl.2"], files);
+        Assert.All(files, f => Assert.InRange(new FileInfo(game.DataPath(f)).Length, 1, 1000));
+        // Newest in the file itself, then .1, then .2: the numbers run on without a gap.
+        var numbers = files.Reverse().SelectMany(f => File.ReadAllLines(game.DataPath(f))).Select(l => (int)JsonNode.Parse(l)!["n"]!).ToArray();
+        Assert.Equal(Enumerable.Range(100 - numbers.Length, numbers.Length), numbers);
+    }
+
+    [Theory]
+    [InlineData(Sdk.AnalyticsLogFile)]
+    [InlineData(Sdk.CrashLogFile)]
+    public void A_log_planted_as_a_link_is_never_written_through(string file)
+    {
+        using var game = new GameTestHost();
+        var target = Path.Combine(game.DataFolder, "..", "elsewhere.txt");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(game.DataPath(file), target);
+
+        game.Boot();
+        game.Host.RunSeconds(2f);
+        Log.Error("broken on purpose");
+        Sdk.Social.ActivateApp();
+
+        Assert.Equal("precious", File.ReadAllText(target));
+        Assert.Single(game.Logs, l => l.Type == LogType.Error && l.Message == $"[JsonLinesLog] {file} is not written to (it is a link); it is left as it is and its lines are dropped.");
     }
 
     [Fact]
@@ -116,7 +178,7 @@ public sealed class DesktopSdkFileTests
             using var host = new HeadlessHost(new EngineOptions { DataFolder = blocker, Seed = 1, LogSink = null, RethrowExceptions = true });
             using var answered = new ManualResetEventSlim();
             var status = DependencyStatus.Available;
-            new DesktopEventAnalyticsSdk(new JsonLinesLog("a.jsonl"), new JsonLinesLog("c.jsonl"), new DesktopRemoteConfigService(new DesktopRemoteConfigSettings()))
+            new DesktopEventAnalyticsSdk(new JsonLinesLog("a.jsonl"), new CrashLogRecorder("c.jsonl"), new DesktopRemoteConfigService(new DesktopRemoteConfigSettings()))
                 .CheckAndFixDependencies(s =>
                 {
                     status = s;

@@ -3,6 +3,7 @@ using Playground.Engine.Animation;
 using Playground.Engine.Motion;
 using Playground.Game.Tests.Support;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Core;
 using Tessaro.Game._3._Tug_of_war.Scripts;
 using static Tessaro.Game._3._Tug_of_war.Scripts.TugOfWarBalanceAsset;
@@ -229,8 +230,8 @@ public sealed class BalanceModelTests
     public void The_shipped_model_resolves_its_variables_and_centre_lists_and_Initialize_resets_a_game()
     {
         using var game = new GameTestHost();
-        var model = DataAsset.Load<TugOfWarBalanceAsset>(ResourcePath);
-        Assert.Same(DataAsset.Load<FloatVariable>("TugOfWar/TimeLimit"), model.timeLimit);
+        var model = DataAsset.Load(ResourcePath, AssetJson.Default.TugOfWarBalanceAsset);
+        Assert.Same(DataAsset.Load("TugOfWar/TimeLimit", AssetJson.Default.FloatVariable), model.timeLimit);
         Assert.NotNull(model.balanceValue);
         Assert.NotNull(model.winCheckValue);
         Assert.NotEmpty(model.round1_BalanceCenterMoveSO!.centerPositions);

@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
@@ -23,9 +24,9 @@ public static class DalgonaFigure
         root.Transform.Position = at;
         root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         root.Transform.LocalScale = new Vector3(scale);
-        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
-        RLGL_CharacterTemplate.Shadow(root.Transform);
+        FigureBuilder.Shadow(root.Transform);
 
         var cloth = new Material(outfit, name + " Outfit");
         var skin = new Material(DalgonaPalette.Skin, "Skin");
@@ -50,10 +51,10 @@ public static class DalgonaFigure
         }
         foreach (var side in new[] { -1f, 1f })
             Shapes.Shape(PrimitiveType.Sphere, dark, "Eye", new Vector3(side * 0.17f, 0.05f, 0.45f), new Vector3(0.09f, 0.12f, 0.06f), rig.Head);
-        rig.ArmL = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
-        rig.ArmR = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
-        rig.LegL = RLGL_CharacterTemplate.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), dark, 0.2f, 0.28f);
-        rig.LegR = RLGL_CharacterTemplate.Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), dark, 0.2f, 0.28f);
+        rig.ArmL = FigureBuilder.Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
+        rig.ArmR = FigureBuilder.Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), cloth, 0.17f, 0.26f);
+        rig.LegL = FigureBuilder.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), dark, 0.2f, 0.28f);
+        rig.LegR = FigureBuilder.Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), dark, 0.2f, 0.28f);
         if (guard)
         {
             var metal = new Material(DalgonaPalette.Pistol, "Pistol");
@@ -73,7 +74,7 @@ public static class DalgonaFigure
         var c = new AnimatorController();
         var idle = c.AddState("Idle", 2.4f, loop: true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var breath = MathF.Sin(t * MathF.Tau);
             r.Stand(p);
             p.SetScale(r.Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
@@ -86,7 +87,7 @@ public static class DalgonaFigure
         // The guard lifts the pistol and aims it straight ahead.
         Enter(c, "pistol2", c.AddState("Pistol", 0.5f, loop: false, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var k = Ease(t);
             r.Stand(p);
             p.SetEuler(r.ArmR, new Vector3(-90f * k, 0f, 8f * (1f - k)));
@@ -96,14 +97,14 @@ public static class DalgonaFigure
         // Arms up, hopping and waving.
         Enter(c, "standing_yell", c.AddState("Yell", 0.6f, loop: true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var wave = MathF.Sin(t * MathF.Tau);
             r.Stand(p);
             p.SetPosition(r.Model, new Vector3(0f, 0.3f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0f));
             p.SetEuler(r.ArmL, new Vector3(0f, 0f, -150f - 20f * wave));
             p.SetEuler(r.ArmR, new Vector3(0f, 0f, 150f + 20f * wave));
         }));
-        Enter(c, "fall", c.AddState("Fall", 0.6f, loop: false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, -1f)));
+        Enter(c, "fall", c.AddState("Fall", 0.6f, loop: false, static (p, t) => FigureRig.Of(p).Fall(p, t, -1f)));
         return c;
     }
 

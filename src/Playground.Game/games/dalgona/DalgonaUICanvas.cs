@@ -27,7 +27,7 @@ public static class DalgonaUICanvas
 
         // The play's clock and gauge, shown once the candy is on the table.
         var hud = UIKit.Fill(c, "HUD").SceneObject;
-        var timerCard = RLGL_SceneUICanvas.Box(hud.Transform, "Timer Card", UIKit.Top, new Vector2(0, -150), new Vector2(440, 170), UIColors.Ink);
+        var timerCard = UIKit.Box(hud.Transform, "Timer Card", UIKit.Top, new Vector2(0, -150), new Vector2(440, 170), UIColors.Ink);
         var timer = UIKit.Label(timerCard, "LABEL_Timer", "00:30", 120, Color.White);
 
         var gaugeY = 350f;
@@ -51,7 +51,7 @@ public static class DalgonaUICanvas
         line.Color = UIColors.Danger;
         line.RaycastTarget = false;
         // Under the bar, so it never meets the caption above it.
-        var tagCard = RLGL_SceneUICanvas.Box(mark.Transform, "Crack Tag", UIKit.Center, new Vector2(0, -112), new Vector2(190, 62), UIColors.Danger);
+        var tagCard = UIKit.Box(mark.Transform, "Crack Tag", UIKit.Center, new Vector2(0, -112), new Vector2(190, 62), UIColors.Danger);
         UIKit.Label(tagCard, "Text", "CRACK", 40, Color.White);
         var hold = UIKit.LabelAt(hud.Transform, "LABEL_Hold", "HOLD TO CARVE", 50, UIColors.Ink, UIKit.Bottom, new Vector2(-180, gaugeY + 112),
             new Vector2(480, 64));
@@ -70,7 +70,7 @@ public static class DalgonaUICanvas
 
         // The case choice: a title and one round button over each tin.
         var choice = UIKit.Fill(c, "Case Choice").SceneObject;
-        var pickCard = RLGL_SceneUICanvas.Box(choice.Transform, "Pick Card", UIKit.Top, new Vector2(0, -190), new Vector2(760, 150), UIColors.Cream);
+        var pickCard = UIKit.Box(choice.Transform, "Pick Card", UIKit.Top, new Vector2(0, -190), new Vector2(760, 150), UIColors.Cream);
         var pick = UIKit.Label(pickCard, "LABEL_SelectCase", "PICK A CASE", 84, UIColors.Ink);
         var selects = new Button[4];
         for (var i = 0; i < selects.Length; i++)
@@ -90,12 +90,12 @@ public static class DalgonaUICanvas
         choice.SetActive(false);
 
         // The crack warning over the candy, and the ending word.
-        var flash = RLGL_SceneUICanvas.Box(c, "Crack Flash", UIKit.Top, new Vector2(0, -400), new Vector2(700, 190), UIColors.Cream);
+        var flash = UIKit.Box(c, "Crack Flash", UIKit.Top, new Vector2(0, -400), new Vector2(700, 190), UIColors.Cream);
         UIKit.Label(flash, "Text", "IT CRACKED!", 100, UIColors.Danger);
         var flashHolder = flash.SceneObject;
         flashHolder.SetActive(false);
 
-        var endingCard = RLGL_SceneUICanvas.Box(c, "Ending Card", UIKit.Top, new Vector2(0, -260), new Vector2(760, 200), UIColors.Cream);
+        var endingCard = UIKit.Box(c, "Ending Card", UIKit.Top, new Vector2(0, -260), new Vector2(760, 200), UIColors.Cream);
         var ending = UIKit.Label(endingCard, "Ending", "CARVED!", 120, UIColors.Safe);
         endingCard.SceneObject.SetActive(false);
 
@@ -112,7 +112,7 @@ public static class DalgonaUICanvas
         ui.m_Btn = [start, next, selects[0], selects[1], selects[2], selects[3]];
         ui.m_Label = [hold, pick, timer];
         ui.m_Rt = [gaugeRt];
-        ui.m_Transform = canvas.GetComponent<RectTransform>();
+        ui.m_Transform = canvas.GetOrAddComponent<RectTransform>();
         ui._warn = warn;
         ui._hud = hud;
         ui._limitMark = mark;

@@ -227,5 +227,5 @@ public static class GlassBridgeBuilder
         Shape(type, new Material(color, name), name, at, scale, parent);
 
     private static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform? parent = null) =>
-        RLGL_FieldBuilder.Shape(type, m, name, at, scale, parent);
+        Shapes.Shape(type, m, name, at, scale, parent);
 }

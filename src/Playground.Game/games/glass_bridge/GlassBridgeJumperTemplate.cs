@@ -7,6 +7,7 @@ using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
 using Tavik_Template.CustomEvent;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
@@ -30,13 +31,13 @@ public static class GlassBridgeJumperTemplate
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("Jumper");
-        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
 
         var suit = new Material(GlassBridgePalette.Player, "Tracksuit");
         var skin = new Material(GlassBridgePalette.Skin, "Skin");
         var pants = new Material(GlassBridgePalette.Pants, "Pants");
-        RLGL_CharacterTemplate.Figure(rig, model, suit, suit, skin, pants);
+        FigureBuilder.Figure(rig, model, suit, suit, skin, pants);
         // A cream number patch on the back, the side the camera sees.
         Shapes.Shape(PrimitiveType.Cube, new Material(GlassBridgePalette.Cream, "Bib"), "Bib", new Vector3(0f, 0.42f, -0.24f), new Vector3(0.3f, 0.26f, 0.04f), rig.Hips);
 
@@ -68,7 +69,7 @@ public static class GlassBridgeJumperTemplate
         player.rigid = body;
         player.anim = animator;
         player.model = model;
-        player.showBloodEffectEvent = DataAsset.Load<GameEventVec3>(GlassBridgeBuilder.ShowBloodEffectEventPath);
+        player.showBloodEffectEvent = DataAsset.Load(GlassBridgeBuilder.ShowBloodEffectEventPath, AssetJson.Default.GameEventVec3);
         return root;
     }
 
@@ -82,7 +83,7 @@ public static class GlassBridgeJumperTemplate
         c.AddTrigger("Win");
         c.AddInt("JumpType");
 
-        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Breathe(p, t));
+        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => FigureRig.Of(p).Breathe(p, t));
         c.DefaultState = idle;
         Enter(c, idle, "Idle");
 
@@ -109,7 +110,7 @@ public static class GlassBridgeJumperTemplate
 
         var fall = c.AddState("Fall", 0.4f, loop: true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var flail = MathF.Sin(t * MathF.Tau);
             r.Stand(p);
             p.SetEuler(r.ArmL, new Vector3(20f * flail, 0f, -150f + 20f * flail));
@@ -119,18 +120,18 @@ public static class GlassBridgeJumperTemplate
         });
         Enter(c, fall, "Fall");
 
-        var win = c.AddState("Win", 0.6f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Cheer(p, t));
+        var win = c.AddState("Win", 0.6f, loop: true, static (p, t) => FigureRig.Of(p).Cheer(p, t));
         Enter(c, win, "Win");
         return c;
     }
 
-    private delegate void LeapPose(Pose pose, RLGL_CharacterRig rig, float k);
+    private delegate void LeapPose(Pose pose, FigureRig rig, float k);
 
     private static void Jump(AnimatorController c, int type, LeapPose leap)
     {
         var state = c.AddState("Jump" + type, 0.75f, loop: false, (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var crouch = t < 0.33f ? MathF.Sin(t / 0.33f * MathF.PI * 0.5f) : MathF.Max(0f, 1f - (t - 0.33f) * 6f);
             var k = t < 0.33f ? 0f : MathF.Sin(MathF.Min(1f, (t - 0.33f) / 0.67f) * MathF.PI);
             r.Stand(p);

@@ -92,5 +92,5 @@ public static class GlassBridgeSceneUICanvas
     }
 
     private static Transform Box(Transform parent, string name, Vector2 position, Vector2 size, Color color) =>
-        RLGL_SceneUICanvas.Box(parent, name, UIKit.Top, position, size, color);
+        UIKit.Box(parent, name, UIKit.Top, position, size, color);
 }

@@ -4,9 +4,10 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.UI;
 using Tessaro.UI;
 using VornGame.Marble.SceneObject;
+using VornGame.Marble.SceneUI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace VornGame.Marble.SceneUI;
+namespace VornGame.Marble.SceneObject;
 
 /// <summary>
 /// Lays out the game's screen in the 1080x1920 reference: the marbles still to shoot and the hole's score

@@ -34,27 +34,19 @@ public static class RLGL_CharacterTemplate
     /// <summary>Registers the template with the running engine's resources.</summary>
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
-    /// <summary>The rig a figure is posed through, with the empty "Model" child its body is built under.</summary>
-    internal static RLGL_CharacterRig AddRig(EngineObject root)
-    {
-        var rig = root.AddComponent<RLGL_CharacterRig>();
-        rig.Model = EngineObject.CreateChild(root.Transform, "Model").Transform;
-        return rig;
-    }
-
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("RLGL_Character");
         root.Layer = Layer;
-        var rig = AddRig(root);
+        var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
 
-        Shadow(root.Transform);
+        FigureBuilder.Shadow(root.Transform);
         var tracksuit = new Material(RLGL_Palette.Tracksuit, "Tracksuit");
         var skin = new Material(RLGL_Palette.Skin, "Skin");
         var pants = new Material(RLGL_Palette.Pants, "Pants");
 
-        var torso = Figure(rig, model, tracksuit, skin, skin, pants);
+        var torso = FigureBuilder.Figure(rig, model, tracksuit, skin, skin, pants);
 
         var anchor = EngineObject.CreateChild(root.Transform, "Nickname").Transform;
         anchor.LocalPosition = new Vector3(0f, 2.05f, 0f);
@@ -106,24 +98,24 @@ public static class RLGL_CharacterTemplate
     private static AnimatorController Controller()
     {
         var c = new AnimatorController();
-        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => RLGL_CharacterRig.Of(p).Breathe(p, t));
+        var idle = c.AddState("Idle", 2f, loop: true, static (p, t) => FigureRig.Of(p).Breathe(p, t));
         c.DefaultState = idle;
         State(c, "Idle_LookAround", 3f, true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             r.Stand(p);
             p.SetEuler(r.Head, new Vector3(0f, 35f * MathF.Sin(t * MathF.Tau), 0f));
             p.SetRotation(r.ArmL, ArmDownL);
             p.SetRotation(r.ArmR, ArmDownR);
         });
         State(c, "Idle", idle);
-        State(c, "Run", 0.5f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 40f, JogLean));
-        State(c, "Run_Sprint", 0.42f, true, static (p, t) => RLGL_CharacterRig.Of(p).Run(p, t, 55f, SprintLean));
-        State(c, "Die", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, -1f));
-        State(c, "Die_Forward", 0.5f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, 1f));
+        State(c, "Run", 0.5f, true, static (p, t) => FigureRig.Of(p).Run(p, t, 40f, JogLean));
+        State(c, "Run_Sprint", 0.42f, true, static (p, t) => FigureRig.Of(p).Run(p, t, 55f, SprintLean));
+        State(c, "Die", 0.5f, false, static (p, t) => FigureRig.Of(p).Fall(p, t, -1f));
+        State(c, "Die_Forward", 0.5f, false, static (p, t) => FigureRig.Of(p).Fall(p, t, 1f));
         State(c, "Dive", 1f, false, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var lean = MathF.Min(1f, t * 2.5f);
             var hop = MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI);
             p.SetPosition(r.Model, new Vector3(0f, 0.5f * hop, 0f));
@@ -138,13 +130,13 @@ public static class RLGL_CharacterTemplate
         });
         State(c, "Survived", 1f, true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var wave = MathF.Sin(t * MathF.Tau);
             r.Stand(p);
             p.SetEuler(r.ArmL, new Vector3(0f, 0f, -150f - 15f * wave));
             p.SetEuler(r.ArmR, new Vector3(0f, 0f, 150f + 15f * wave));
         });
-        State(c, "Survived_Jump", 0.6f, true, static (p, t) => RLGL_CharacterRig.Of(p).Cheer(p, t));
+        State(c, "Survived_Jump", 0.6f, true, static (p, t) => FigureRig.Of(p).Cheer(p, t));
         return c;
     }
 
@@ -155,40 +147,5 @@ public static class RLGL_CharacterTemplate
     {
         c.AddTrigger(trigger);
         c.AddAnyStateTransition(state).WhenTrigger(trigger).WithDuration(0.12f);
-    }
-
-    /// <summary>
-    /// The rounded figure the games' people share: hips, body, head with hair, and arms and legs on
-    /// pivots the poses turn. Returns the body, which wears <paramref name="body"/>.
-    /// </summary>
-    internal static EngineObject Figure(RLGL_CharacterRig rig, Transform model, Material body, Material arms, Material skin, Material pants)
-    {
-        rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
-        rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        var torso = Shapes.Shape(PrimitiveType.Capsule, body, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.42f, 0.5f), rig.Hips);
-        rig.Head = Shapes.Shape(PrimitiveType.Sphere, skin, "Head", new Vector3(0f, 0.98f, 0f), new Vector3(0.5f), rig.Hips).Transform;
-        Shapes.Shape(PrimitiveType.Sphere, pants, "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
-        rig.ArmL = Limb(rig.Hips, "Arm L", new Vector3(-0.36f, 0.62f, 0f), arms, 0.17f, 0.26f);
-        rig.ArmR = Limb(rig.Hips, "Arm R", new Vector3(0.36f, 0.62f, 0f), arms, 0.17f, 0.26f);
-        rig.LegL = Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        rig.LegR = Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        return torso;
-    }
-
-    /// <summary>A limb hangs from a pivot at the joint, so turning the pivot swings it.</summary>
-    internal static Transform Limb(Transform parent, string name, Vector3 joint, Material material, float thickness, float length)
-    {
-        var pivot = EngineObject.CreateChild(parent, name).Transform;
-        pivot.LocalPosition = joint;
-        Shapes.Shape(PrimitiveType.Capsule, material, "Mesh", new Vector3(0f, -length, 0f), new Vector3(thickness, length, thickness), pivot);
-        return pivot;
-    }
-
-    internal static void Shadow(Transform parent)
-    {
-        var disc = Primitive.Create(PrimitiveType.Cylinder, Color.Black, "Shadow", parent);
-        disc.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(new Color(0.25f, 0.15f, 0.05f, 0.25f), "Shadow") { Unlit = true };
-        disc.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        disc.Transform.LocalScale = new Vector3(0.9f, 0.005f, 0.9f);
     }
 }

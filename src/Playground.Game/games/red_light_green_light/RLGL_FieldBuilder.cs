@@ -4,6 +4,7 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Physics;
 using Playground.Engine.Rendering;
 using Tessaro.Game.Common.Scripts;
+using Tessaro.Util;
 using VornGame.Marble.SceneObject;
 using EngineCamera = Playground.Engine.Rendering.Camera;
 using EngineObject = Playground.Engine.SceneObject;
@@ -108,11 +109,11 @@ public static class RLGL_FieldBuilder
         {
             var w = Block("Wall", wall, new Vector3(side * (HalfWidth + 0.6f), 3f, 45f), new Vector3(1.2f, 6f, 140f));
             Block("Wall Top", top, new Vector3(0f, 0.52f, 0f), new Vector3(1.3f, 0.06f, 1.0f), w.Transform);
-            for (var z = -20f; z < DollZ + 6f; z += 9f) Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0 ? 4f : 0f)));
+            for (var z = -20f; z < DollZ + 6f; z += 9f) Shapes.Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0 ? 4f : 0f)));
         }
         Block("Back Wall", wall, new Vector3(0f, 5f, DollZ + 7f), new Vector3(HalfWidth * 2f + 2.4f, 10f, 1.2f));
         Block("Start Wall", wall, new Vector3(0f, 2f, -24f), new Vector3(HalfWidth * 2f + 2.4f, 4f, 1.2f));
-        for (var x = -14f; x <= 14f; x += 7f) Tree(new Vector3(x + 2f, 5f, DollZ + 10f), 1.6f);
+        for (var x = -14f; x <= 14f; x += 7f) Shapes.Tree(new Vector3(x + 2f, 5f, DollZ + 10f), 1.6f);
     }
 
     private static (MeshRenderer Renderer, Material Red, Material Green) FinishLine()
@@ -158,54 +159,54 @@ public static class RLGL_FieldBuilder
         Block("Stand", new Material(RLGL_Palette.Wall, "Stand"), new Vector3(0f, 0.4f, 0f), new Vector3(5f, 0.8f, 4f), r);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(PrimitiveType.Capsule, skin, "Leg", new Vector3(side * 0.7f, 2.3f, 0f), new Vector3(0.6f, 1.4f, 0.6f), r);
-            Shape(PrimitiveType.Capsule, shirt, "Sock", new Vector3(side * 0.7f, 1.3f, 0f), new Vector3(0.66f, 0.4f, 0.66f), r);
-            var arm = Shape(PrimitiveType.Capsule, skin, "Arm", new Vector3(side * 1.85f, 5.6f, 0f), new Vector3(0.45f, 1.25f, 0.45f), r);
+            Shapes.Shape(PrimitiveType.Capsule, skin, "Leg", new Vector3(side * 0.7f, 2.3f, 0f), new Vector3(0.6f, 1.4f, 0.6f), r);
+            Shapes.Shape(PrimitiveType.Capsule, shirt, "Sock", new Vector3(side * 0.7f, 1.3f, 0f), new Vector3(0.66f, 0.4f, 0.66f), r);
+            var arm = Shapes.Shape(PrimitiveType.Capsule, skin, "Arm", new Vector3(side * 1.85f, 5.6f, 0f), new Vector3(0.45f, 1.25f, 0.45f), r);
             arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 12f);
         }
         // A mint pinafore over a white blouse: the skirt, a bib on the chest and two straps over the shoulders.
-        Shape(PrimitiveType.Cylinder, dress, "Pinafore Skirt", new Vector3(0f, 4.6f, 0f), new Vector3(3.4f, 1.3f, 2.6f), r);
-        Shape(PrimitiveType.Cylinder, dress, "Skirt Hem", new Vector3(0f, 3.4f, 0f), new Vector3(3.5f, 0.08f, 2.7f), r);
-        Shape(PrimitiveType.Capsule, shirt, "Blouse", new Vector3(0f, 6.3f, 0f), new Vector3(2.6f, 1.1f, 2.0f), r);
-        Shape(PrimitiveType.Cube, dress, "Pinafore Bib", new Vector3(0f, 6.15f, -0.93f), new Vector3(1.5f, 1.3f, 0.16f), r);
+        Shapes.Shape(PrimitiveType.Cylinder, dress, "Pinafore Skirt", new Vector3(0f, 4.6f, 0f), new Vector3(3.4f, 1.3f, 2.6f), r);
+        Shapes.Shape(PrimitiveType.Cylinder, dress, "Skirt Hem", new Vector3(0f, 3.4f, 0f), new Vector3(3.5f, 0.08f, 2.7f), r);
+        Shapes.Shape(PrimitiveType.Capsule, shirt, "Blouse", new Vector3(0f, 6.3f, 0f), new Vector3(2.6f, 1.1f, 2.0f), r);
+        Shapes.Shape(PrimitiveType.Cube, dress, "Pinafore Bib", new Vector3(0f, 6.15f, -0.93f), new Vector3(1.5f, 1.3f, 0.16f), r);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(PrimitiveType.Cube, dress, "Pinafore Strap", new Vector3(side * 0.62f, 6.95f, 0f), new Vector3(0.3f, 0.14f, 2.0f), r);
-            Shape(PrimitiveType.Sphere, shirt, "Puff Sleeve", new Vector3(side * 1.5f, 6.75f, 0f), new Vector3(0.95f, 0.8f, 0.95f), r);
-            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.DollBow, "Button"), "Button", new Vector3(side * 0.45f, 6.65f, -1.03f),
+            Shapes.Shape(PrimitiveType.Cube, dress, "Pinafore Strap", new Vector3(side * 0.62f, 6.95f, 0f), new Vector3(0.3f, 0.14f, 2.0f), r);
+            Shapes.Shape(PrimitiveType.Sphere, shirt, "Puff Sleeve", new Vector3(side * 1.5f, 6.75f, 0f), new Vector3(0.95f, 0.8f, 0.95f), r);
+            Shapes.Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.DollBow, "Button"), "Button", new Vector3(side * 0.45f, 6.65f, -1.03f),
                 new Vector3(0.16f), r);
         }
-        Shape(PrimitiveType.Cylinder, skin, "Neck", new Vector3(0f, 7.6f, 0f), new Vector3(0.7f, 0.3f, 0.7f), r);
+        Shapes.Shape(PrimitiveType.Cylinder, skin, "Neck", new Vector3(0f, 7.6f, 0f), new Vector3(0.7f, 0.3f, 0.7f), r);
 
         // The head turns about its local z, so its frame is tipped to make z point up and y face the field.
         var neck = EngineObject.CreateChild(r, "Neck Pivot").Transform;
         neck.LocalPosition = new Vector3(0f, 8.9f, 0f);
         neck.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var head = EngineObject.CreateChild(neck, "Head").Transform;
-        Shape(PrimitiveType.Sphere, skin, "Face", Vector3.Zero, new Vector3(2.2f), head);
-        Shape(PrimitiveType.Sphere, hair, "Hair", new Vector3(0f, -0.28f, 0.22f), new Vector3(2.3f, 2.15f, 2.25f), head);
+        Shapes.Shape(PrimitiveType.Sphere, skin, "Face", Vector3.Zero, new Vector3(2.2f), head);
+        Shapes.Shape(PrimitiveType.Sphere, hair, "Hair", new Vector3(0f, -0.28f, 0.22f), new Vector3(2.3f, 2.15f, 2.25f), head);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(PrimitiveType.Sphere, hair, "Bun", new Vector3(side * 1.05f, -0.3f, 0.45f), new Vector3(0.9f), head);
-            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Ink, "Eye"), "Eye", new Vector3(side * 0.4f, 0.98f, 0.1f), new Vector3(0.32f, 0.18f, 0.38f), head);
-            Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Blush, "Cheek"), "Cheek", new Vector3(side * 0.62f, 0.86f, -0.28f), new Vector3(0.34f, 0.12f, 0.22f), head);
+            Shapes.Shape(PrimitiveType.Sphere, hair, "Bun", new Vector3(side * 1.05f, -0.3f, 0.45f), new Vector3(0.9f), head);
+            Shapes.Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Ink, "Eye"), "Eye", new Vector3(side * 0.4f, 0.98f, 0.1f), new Vector3(0.32f, 0.18f, 0.38f), head);
+            Shapes.Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Blush, "Cheek"), "Cheek", new Vector3(side * 0.62f, 0.86f, -0.28f), new Vector3(0.34f, 0.12f, 0.22f), head);
         }
         // A big coral bow on top, facing the field while she looks away.
         var bow = new Material(RLGL_Palette.DollBow, "Bow");
         foreach (var side in new[] { -1f, 1f })
         {
-            var lobe = Shape(PrimitiveType.Sphere, bow, "Bow Loop", new Vector3(side * 0.62f, -0.5f, 1.12f), new Vector3(0.95f, 0.32f, 0.6f), head);
+            var lobe = Shapes.Shape(PrimitiveType.Sphere, bow, "Bow Loop", new Vector3(side * 0.62f, -0.5f, 1.12f), new Vector3(0.95f, 0.32f, 0.6f), head);
             lobe.Transform.LocalEulerAngles = new Vector3(0f, side * -18f, 0f);
         }
-        Shape(PrimitiveType.Sphere, bow, "Bow Knot", new Vector3(0f, -0.55f, 1.1f), new Vector3(0.4f, 0.36f, 0.4f), head);
-        Shape(PrimitiveType.Cube, new Material(RLGL_Palette.Danger, "Mouth"), "Mouth", new Vector3(0f, 1.05f, -0.42f), new Vector3(0.34f, 0.1f, 0.1f), head);
+        Shapes.Shape(PrimitiveType.Sphere, bow, "Bow Knot", new Vector3(0f, -0.55f, 1.1f), new Vector3(0.4f, 0.36f, 0.4f), head);
+        Shapes.Shape(PrimitiveType.Cube, new Material(RLGL_Palette.Danger, "Mouth"), "Mouth", new Vector3(0f, 1.05f, -0.42f), new Vector3(0.34f, 0.1f, 0.1f), head);
 
         // Two red lamps on the stand search the field until the first green.
         var raders = new Transform[2];
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
-            var lamp = Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Danger, "Lamp") { Unlit = true }, "Search Rader",
+            var lamp = Shapes.Shape(PrimitiveType.Sphere, new Material(RLGL_Palette.Danger, "Lamp") { Unlit = true }, "Search Rader",
                 new Vector3(side * 2.1f, 1.1f, -1.6f), new Vector3(0.6f), r);
             raders[i] = lamp.Transform;
         }
@@ -221,17 +222,17 @@ public static class RLGL_FieldBuilder
         var metal = new Material(RLGL_Palette.Gun, "Gun");
         var root = new EngineObject("Machine Gun");
         root.Transform.Position = at;
-        Shape(PrimitiveType.Cylinder, new Material(RLGL_Palette.Wall, "Tower"), "Tower", new Vector3(0f, 2f, 0f), new Vector3(1.6f, 2f, 1.6f), root.Transform);
+        Shapes.Shape(PrimitiveType.Cylinder, new Material(RLGL_Palette.Wall, "Tower"), "Tower", new Vector3(0f, 2f, 0f), new Vector3(1.6f, 2f, 1.6f), root.Transform);
         var body = EngineObject.CreateChild(root.Transform, "Gun Body").Transform;
         body.LocalPosition = new Vector3(0f, 4.6f, 0f);
-        Shape(PrimitiveType.Cube, metal, "Receiver", Vector3.Zero, new Vector3(0.7f, 0.6f, 1.4f), body);
-        var barrel = Shape(PrimitiveType.Cylinder, metal, "Barrel", new Vector3(0f, 0.05f, 1.3f), new Vector3(0.22f, 0.7f, 0.22f), body);
+        Shapes.Shape(PrimitiveType.Cube, metal, "Receiver", Vector3.Zero, new Vector3(0.7f, 0.6f, 1.4f), body);
+        var barrel = Shapes.Shape(PrimitiveType.Cylinder, metal, "Barrel", new Vector3(0f, 0.05f, 1.3f), new Vector3(0.22f, 0.7f, 0.22f), body);
         barrel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var muzzle = EngineObject.CreateChild(body, "Muzzle").Transform;
         muzzle.LocalPosition = new Vector3(0f, 0.05f, 2.05f);
 
         var laser = new EngineObject("Laser").Transform;
-        var beam = Shape(PrimitiveType.Cube, new Material(RLGL_Palette.Danger, "Laser") { Unlit = true }, "Beam",
+        var beam = Shapes.Shape(PrimitiveType.Cube, new Material(RLGL_Palette.Danger, "Laser") { Unlit = true }, "Beam",
             new Vector3(0f, 0f, 0.5f), new Vector3(0.07f, 0.07f, 1f), laser);
         beam.Transform.LocalScale = new Vector3(0.07f, 0.07f, 1f);
         laser.Position = new Vector3(0f, -10f, 0f);
@@ -252,25 +253,6 @@ public static class RLGL_FieldBuilder
         return gun;
     }
 
-    internal static void Tree(Vector3 at, float size = 1f)
-    {
-        var trunk = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Trunk, "Tree");
-        trunk.Transform.Position = at + new Vector3(0f, 1.2f * size, 0f);
-        trunk.Transform.LocalScale = new Vector3(0.5f, 1.2f, 0.5f) * size;
-        var crown = Primitive.Create(PrimitiveType.Sphere, RLGL_Palette.Tree, "Crown");
-        crown.Transform.Position = at + new Vector3(0f, 3.4f * size, 0f);
-        crown.Transform.LocalScale = new Vector3(3.2f, 2.8f, 3.2f) * size;
-    }
-
     private static EngineObject Block(string name, Material m, Vector3 at, Vector3 scale, Transform? parent = null) =>
-        Shape(PrimitiveType.Cube, m, name, at, scale, parent);
-
-    internal static EngineObject Shape(PrimitiveType type, Material m, string name, Vector3 at, Vector3 scale, Transform? parent)
-    {
-        var obj = Primitive.Create(type, m.Color, name, parent);
-        obj.GetComponent<MeshRenderer>()!.SharedMaterial = m;
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = scale;
-        return obj;
-    }
+        Shapes.Shape(PrimitiveType.Cube, m, name, at, scale, parent);
 }

@@ -25,6 +25,4 @@ public static class RLGL_Palette
     public static readonly Color DollBow = Color.FromHtml("#FF7F66");
     public static readonly Color Blush = Color.FromHtml("#F59A8B");
     public static readonly Color Gun = Color.FromHtml("#5B5F6B");
-    public static readonly Color Tree = Color.FromHtml("#6CC08B");
-    public static readonly Color Trunk = Color.FromHtml("#A8744F");
 }

@@ -4,9 +4,10 @@ using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
 using Playground.Engine.UI;
 using Tessaro.UI;
+using VornGame.RedLightGreenLight.SceneUI;
 using EngineObject = Playground.Engine.SceneObject;
 
-namespace VornGame.RedLightGreenLight.SceneUI;
+namespace VornGame.RedLightGreenLight.SceneObject;
 
 /// <summary>
 /// Lays out the game's screen in the 1080x1920 reference: the countdown on top, the survivor count
@@ -31,13 +32,13 @@ public static class RLGL_SceneUICanvas
         warningGlow.Color = UIColors.Danger.WithAlpha(0f);
         warningGlow.RaycastTarget = false;
 
-        var timer = Box(c, "OBJ_TimerBg", UIKit.Top, new Vector2(0, -140), new Vector2(400, 160), UIColors.Cream);
+        var timer = UIKit.Box(c, "OBJ_TimerBg", UIKit.Top, new Vector2(0, -140), new Vector2(400, 160), UIColors.Cream);
         var seconds = UIKit.LabelAt(timer, "TXT_Timer_Seconds", "40", 112, UIColors.Ink, UIKit.Center, new Vector2(-48, 0), new Vector2(200, 150));
         UIKit.LabelAt(timer, "Colon", ".", 72, UIColors.InkSoft, UIKit.Center, new Vector2(50, -18), new Vector2(30, 100));
         var hundredths = UIKit.LabelAt(timer, "TXT_Timer_Milliseconds", "00", 64, UIColors.InkSoft, UIKit.Center, new Vector2(110, -16),
             new Vector2(110, 100));
 
-        var lives = Box(c, "OBJ_LiveBox", TopLeft, new Vector2(170, -140), new Vector2(260, 160), UIColors.Cream);
+        var lives = UIKit.Box(c, "OBJ_LiveBox", TopLeft, new Vector2(170, -140), new Vector2(260, 160), UIColors.Cream);
         UIKit.Disc(lives, "Head", UIKit.Center, new Vector2(-78, 26), 44, VornGame.RedLightGreenLight.SceneObject.RLGL_Palette.Player);
         UIKit.Panel(lives, "Body", UIKit.Center, new Vector2(-78, -22), new Vector2(56, 50), VornGame.RedLightGreenLight.SceneObject.RLGL_Palette.Player).RaycastTarget = false;
         var count = UIKit.LabelAt(lives, "TXT_Lives", "100", 80, UIColors.Ink, UIKit.Center, new Vector2(36, 12), new Vector2(170, 100));
@@ -94,7 +95,7 @@ public static class RLGL_SceneUICanvas
 
     private static EngineObject LightMessage(Transform parent, string name, string text, Color color)
     {
-        var pill = Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
+        var pill = UIKit.Box(parent, name, UIKit.Top, new Vector2(0, -660), new Vector2(860, 130), color);
         UIKit.Label(pill, "Text", text, 70, UIColors.TextOn(color));
         return pill.SceneObject;
     }
@@ -106,14 +107,5 @@ public static class RLGL_SceneUICanvas
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         return message;
-    }
-
-    /// <summary>A card with its shadow inside one holder, so showing or hiding the holder takes both.</summary>
-    internal static Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var holder = UIKit.Rect(parent, name, anchor, position, size).Transform;
-        UIKit.Card(holder, "Card", UIKit.Center, Vector2.Zero, size, color).RaycastTarget = false;
-        holder.Find("Card Shadow")!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        return holder;
     }
 }

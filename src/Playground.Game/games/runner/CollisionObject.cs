@@ -29,8 +29,8 @@ public sealed class CollisionObject : Component
     public bool _destructible;
     public TYPE _type;
 
-    /// <summary>The sparkle played where a food item is eaten; optional.</summary>
-    public SimpleParticleControllerList? _eatEffects;
+    /// <summary>The sparkle played where a food item is eaten; gates and the goal have none.</summary>
+    [Optional] public SimpleParticleControllerList? _eatEffects;
 
     // Destruction waits for the frame's end; a second volume meeting it before then must not count twice.
     private bool _eaten;

@@ -196,7 +196,7 @@ public static class VornRun_CourseBuilder
             for (var z = -12f; z < RailEndZ + 2f; z += 3f, i++)
                 Shape(PrimitiveType.Cube, (i & 1) == 0 ? curb : curbAlt, "Curb", new Vector3(side * (HalfWidth + 0.5f), 0.25f, z + 1.5f),
                     new Vector3(1f, 0.5f, 3f), course);
-            for (var z = -8f; z < RailEndZ + 30f; z += 10f) RLGL_FieldBuilder.Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0f ? 5f : 0f)));
+            for (var z = -8f; z < RailEndZ + 30f; z += 10f) Shapes.Tree(new Vector3(side * (HalfWidth + 4.5f), 0f, z + (side > 0f ? 5f : 0f)));
         }
 
         // The steering ray's ground: wide enough that a drag past the curbs still reads.
@@ -346,7 +346,7 @@ public static class VornRun_CourseBuilder
             Shape(PrimitiveType.Cylinder, postMat, "Post", at + new Vector3(0f, 1.1f, 0f), new Vector3(0.4f, 1.1f, 0.4f), course);
             Shape(PrimitiveType.Sphere, rope, "Post Cap", at + new Vector3(0f, 2.3f, 0f), new Vector3(0.6f), course);
         }
-        for (var x = -12f; x <= 12f; x += 6f) RLGL_FieldBuilder.Tree(new Vector3(x + 3f, 0f, RailEndZ + 22f), 1.5f);
+        for (var x = -12f; x <= 12f; x += 6f) Shapes.Tree(new Vector3(x + 3f, 0f, RailEndZ + 22f), 1.5f);
     }
 
     /// <summary>The orange ring under the runner's feet: the one figure to watch.</summary>

@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Animation;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Rendering;
+using Tessaro.Game.Common.Scripts;
 using Tessaro.Util;
 using VornGame.RedLightGreenLight.SceneObject;
 using EngineObject = Playground.Engine.SceneObject;
@@ -50,7 +51,7 @@ public sealed class VornRun_Fighter
     {
         var root = EngineObject.CreateChild(parent, name).Transform;
         root.LocalScale = new Vector3(size);
-        var rig = RLGL_CharacterTemplate.AddRig(root.SceneObject);
+        var rig = FigureBuilder.AddRig(root.SceneObject);
         var model = rig.Model;
 
         var suit = new Material(suitColor, name + " Suit");
@@ -59,7 +60,7 @@ public sealed class VornRun_Fighter
         var glove = new Material(gloveColor, name + " Glove");
         var ink = new Material(VornRun_Palette.Ink, name + " Eye");
 
-        RLGL_CharacterTemplate.Shadow(root);
+        FigureBuilder.Shadow(root);
         rig.Hips = EngineObject.CreateChild(model, "Hips").Transform;
         rig.Hips.LocalPosition = new Vector3(0f, 0.55f, 0f);
         var chest = Shapes.Shape(PrimitiveType.Capsule, suit, "Body", new Vector3(0f, 0.38f, 0f), new Vector3(0.64f, 0.42f, 0.52f), rig.Hips);
@@ -75,11 +76,11 @@ public sealed class VornRun_Fighter
         }
         else Shapes.Shape(PrimitiveType.Sphere, new Material(VornRun_Palette.Hair, name + " Hair"), "Hair", new Vector3(0f, 0.24f, -0.1f), new Vector3(1.04f, 0.62f, 1.0f), rig.Head);
 
-        rig.ArmL = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm L", new Vector3(-0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
-        rig.ArmR = RLGL_CharacterTemplate.Limb(rig.Hips, "Arm R", new Vector3(0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
+        rig.ArmL = FigureBuilder.Limb(rig.Hips, "Arm L", new Vector3(-0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
+        rig.ArmR = FigureBuilder.Limb(rig.Hips, "Arm R", new Vector3(0.37f, 0.62f, 0f), skin, 0.17f, 0.26f);
         var fists = new[] { Glove(rig.ArmL, glove), Glove(rig.ArmR, glove) };
-        rig.LegL = RLGL_CharacterTemplate.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
-        rig.LegR = RLGL_CharacterTemplate.Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        rig.LegL = FigureBuilder.Limb(model, "Leg L", new Vector3(-0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
+        rig.LegR = FigureBuilder.Limb(model, "Leg R", new Vector3(0.15f, 0.55f, 0f), pants, 0.2f, 0.28f);
 
         var animator = root.SceneObject.AddComponent<Animator>();
         animator.Controller = _controller ??= VornRun_FighterPoses.Controller();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playground.Engine.Animation;
+using Tessaro.Game.Common.Scripts;
 using VornGame.RedLightGreenLight.SceneObject;
 
 namespace Tessaro.VornRun;
@@ -67,7 +68,7 @@ public static class VornRun_FighterPoses
         return c;
     }
 
-    private static RLGL_CharacterRig Rig(Pose p) => RLGL_CharacterRig.Of(p);
+    private static FigureRig Rig(Pose p) => FigureRig.Of(p);
 
     private static void Trigger(AnimatorController c, string trigger, AnimatorState state, bool again = false)
     {
@@ -76,7 +77,7 @@ public static class VornRun_FighterPoses
         if (again) t.ToSelf();
     }
 
-    private static void Idle(RLGL_CharacterRig r, Pose p, float t)
+    private static void Idle(FigureRig r, Pose p, float t)
     {
         var breath = MathF.Sin(t * MathF.Tau);
         r.Stand(p);
@@ -86,7 +87,7 @@ public static class VornRun_FighterPoses
     }
 
     /// <summary>Fists up before the chin, feet apart, bouncing on the toes.</summary>
-    private static void Guard(RLGL_CharacterRig r, Pose p, float t)
+    private static void Guard(FigureRig r, Pose p, float t)
     {
         var bob = MathF.Sin(t * MathF.Tau);
         p.SetPosition(r.Model, new Vector3(0f, 0.04f * MathF.Abs(bob), 0f));
@@ -100,7 +101,7 @@ public static class VornRun_FighterPoses
     /// <summary>0 to 1 fast over the first third, then back: the snap of a punch or a recoil.</summary>
     private static float Snap(float t) => t < 0.33f ? 1f - (1f - t / 0.33f) * (1f - t / 0.33f) : 1f - (t - 0.33f) / 0.67f;
 
-    private static void Straight(RLGL_CharacterRig r, Pose p, float t, bool right)
+    private static void Straight(FigureRig r, Pose p, float t, bool right)
     {
         Guard(r, p, 0f);
         var s = Snap(t);
@@ -111,7 +112,7 @@ public static class VornRun_FighterPoses
         p.SetEuler(arm, new Vector3(-80f - 16f * s, 0f, -side * 28f * (1f - s)));
     }
 
-    private static void Uppercut(RLGL_CharacterRig r, Pose p, float t)
+    private static void Uppercut(FigureRig r, Pose p, float t)
     {
         Guard(r, p, 0f);
         var s = Snap(t);
@@ -121,7 +122,7 @@ public static class VornRun_FighterPoses
     }
 
     /// <summary>Knocked back from the front: the body leans away, the head snaps, the arms fly open.</summary>
-    private static void Recoil(RLGL_CharacterRig r, Pose p, float t, float back, float roll, float push)
+    private static void Recoil(FigureRig r, Pose p, float t, float back, float roll, float push)
     {
         var s = Snap(t);
         p.SetPosition(r.Model, new Vector3(0f, 0.05f * s, -push * s));
@@ -134,7 +135,7 @@ public static class VornRun_FighterPoses
     }
 
     /// <summary>The winner's strut: chest out, shoulders rolling, arms swinging wide.</summary>
-    private static void Swagger(RLGL_CharacterRig r, Pose p, float t)
+    private static void Swagger(FigureRig r, Pose p, float t)
     {
         var s = MathF.Sin(t * MathF.Tau);
         p.SetPosition(r.Model, new Vector3(0f, 0.06f * MathF.Abs(s), 0f));

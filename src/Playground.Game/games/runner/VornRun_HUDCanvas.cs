@@ -65,6 +65,7 @@ public static class VornRun_HUDCanvas
         ui._playerHPText = playerHP;
         ui._bossHPText = bossHP;
         ui._tutorial = Tutorial();
+        ui.m_Transform = canvas.GetOrAddComponent<RectTransform>();
         foreach (var i in ui.m_Img) i.RaycastTarget = false;
         canvas.SetActive(true);
         return ui;

@@ -7,6 +7,7 @@ using Playground.Engine.Motion;
 using Playground.Engine.Reactive;
 using R3;
 using Tavik_Template.DataAssets;
+using Tessaro.BuildTools;
 using Tessaro.Core;
 using EngineObject = Playground.Engine.SceneObject;
 
@@ -75,15 +76,16 @@ public sealed class TugOfWarBalanceAsset : IJsonOnDeserialized
     private IDisposable? _boundUpdate;
 
     // The asset's file names the shared assets it uses by resource path, and writes colours and the curve plainly.
-    [JsonInclude, JsonPropertyName("timeLimit")] private string _timeLimitPath = string.Empty;
-    [JsonInclude, JsonPropertyName("balanceValue")] private string _balanceValuePath = string.Empty;
-    [JsonInclude, JsonPropertyName("winCheckValue")] private string _winCheckValuePath = string.Empty;
-    [JsonInclude, JsonPropertyName("round1_BalanceCenterMoveSO")] private string _round1Path = string.Empty;
-    [JsonInclude, JsonPropertyName("round2_BalanceCenterMoveSO")] private string _round2Path = string.Empty;
-    [JsonInclude, JsonPropertyName("randomBalanceCenterMovecandidates")] private string[] _candidatePaths = [];
-    [JsonInclude, JsonPropertyName("balanceReducePerSecondCurve")] private Keyframe[] _curveKeys = [];
-    [JsonInclude, JsonPropertyName("colorInBoundary")] private string _colorIn = string.Empty;
-    [JsonInclude, JsonPropertyName("colorOutBoundary")] private string _colorOut = string.Empty;
+    // Internal rather than private so the build-time JSON description can reach them.
+    [JsonInclude, JsonPropertyName("timeLimit")] internal string _timeLimitPath = string.Empty;
+    [JsonInclude, JsonPropertyName("balanceValue")] internal string _balanceValuePath = string.Empty;
+    [JsonInclude, JsonPropertyName("winCheckValue")] internal string _winCheckValuePath = string.Empty;
+    [JsonInclude, JsonPropertyName("round1_BalanceCenterMoveSO")] internal string _round1Path = string.Empty;
+    [JsonInclude, JsonPropertyName("round2_BalanceCenterMoveSO")] internal string _round2Path = string.Empty;
+    [JsonInclude, JsonPropertyName("randomBalanceCenterMovecandidates")] internal string[] _candidatePaths = [];
+    [JsonInclude, JsonPropertyName("balanceReducePerSecondCurve")] internal Keyframe[] _curveKeys = [];
+    [JsonInclude, JsonPropertyName("colorInBoundary")] internal string _colorIn = string.Empty;
+    [JsonInclude, JsonPropertyName("colorOutBoundary")] internal string _colorOut = string.Empty;
 
     public float Balance => balanceValue?.RuntimeValue.Value ?? 0f;
     public float WinCheck => winCheckValue?.RuntimeValue.Value ?? 0f;
@@ -253,7 +255,7 @@ public sealed class TugOfWarBalanceAsset : IJsonOnDeserialized
         if (Color.TryParseHtml(_colorOut, out var outside)) colorOutBoundary = outside;
     }
 
-    private static FloatVariable? LoadVariable(string path) => path.Length == 0 ? null : DataAsset.Load<FloatVariable>(path);
+    private static FloatVariable? LoadVariable(string path) => path.Length == 0 ? null : DataAsset.Load(path, AssetJson.Default.FloatVariable);
 
-    private static TugOfWarBalanceCenterMoveSO? LoadMoves(string path) => path.Length == 0 ? null : DataAsset.Load<TugOfWarBalanceCenterMoveSO>(path);
+    private static TugOfWarBalanceCenterMoveSO? LoadMoves(string path) => path.Length == 0 ? null : DataAsset.Load(path, AssetJson.Default.TugOfWarBalanceCenterMoveSO);
 }

@@ -33,10 +33,11 @@ public sealed class TugOfWarPlayer : Component
     public bool isUser;
     public GameEventVec3? showBloodEffectEvent;
     public Animator? anim;
-    public Rigidbody? leftHandRigidbody;
-    public Rigidbody? rightHandRigidbody;
-    public EngineObject? hangLeftHandTargetObject;
-    public EngineObject? hangRightHandTargetObject;
+    // Our pullers are built without hands of their own to hang by: a falling puller drops without hanging on.
+    [Optional] public Rigidbody? leftHandRigidbody;
+    [Optional] public Rigidbody? rightHandRigidbody;
+    [Optional] public EngineObject? hangLeftHandTargetObject;
+    [Optional] public EngineObject? hangRightHandTargetObject;
 
     /// <summary>What the feet stand on; the pullers' own layer is left out, so a ray never meets its own body.</summary>
     public int groundLayers = Physics.DefaultRaycastLayers;

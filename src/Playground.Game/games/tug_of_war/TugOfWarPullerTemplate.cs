@@ -38,15 +38,15 @@ public static class TugOfWarPullerTemplate
     {
         var root = EngineObject.CreateTemplate("Puller");
         root.Layer = Layer;
-        var rig = RLGL_CharacterTemplate.AddRig(root);
+        var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
 
-        RLGL_CharacterTemplate.Shadow(root.Transform);
+        FigureBuilder.Shadow(root.Transform);
 
         var shirt = new Material(TugOfWarPalette.MyTeam, ShirtName);
         var skin = new Material(TugOfWarPalette.Skin, "Skin");
         var pants = new Material(TugOfWarPalette.Pants, "Pants");
-        RLGL_CharacterTemplate.Figure(rig, model, shirt, shirt, skin, pants);
+        FigureBuilder.Figure(rig, model, shirt, shirt, skin, pants);
 
         // The player's own marker: a ring at the feet and a diamond over the head, hidden on the others.
         var marker = EngineObject.CreateChild(root.Transform, "User Marker");
@@ -98,7 +98,7 @@ public static class TugOfWarPullerTemplate
         c.AddBool("IsLeftHanded");
         var idle = State(c, "Idle", 2f, true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var breath = MathF.Sin(t * MathF.Tau);
             r.Stand(p);
             p.SetScale(r.Hips, new Vector3(1f, 1f + 0.02f * breath, 1f));
@@ -108,7 +108,7 @@ public static class TugOfWarPullerTemplate
         c.DefaultState = idle;
         State(c, "PickUp", 0.5f, false, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var k = MathF.Min(1f, t * 2f);
             r.Stand(p);
             p.SetEuler(r.Model, new Vector3(28f * k, 0f, 0f));
@@ -117,7 +117,7 @@ public static class TugOfWarPullerTemplate
         });
         State(c, "Pull", 0.7f, true, static (p, t) =>
         {
-            var r = RLGL_CharacterRig.Of(p);
+            var r = FigureRig.Of(p);
             var heave = MathF.Sin(t * MathF.Tau);
             // Arms reach along the rope, which runs beside the figure on the side it is not standing.
             var inward = p.Animator.GetBool(TugOfWarPlayer.IsLeftHanded) ? -14f : 14f;
@@ -128,7 +128,7 @@ public static class TugOfWarPullerTemplate
             p.SetEuler(r.LegL, new Vector3(-28f + 6f * heave, 0f, 0f));
             p.SetEuler(r.LegR, new Vector3(14f - 6f * heave, 0f, 0f));
         });
-        State(c, "FallDown", 1f, false, static (p, t) => RLGL_CharacterRig.Of(p).Fall(p, t, -1f));
+        State(c, "FallDown", 1f, false, static (p, t) => FigureRig.Of(p).Fall(p, t, -1f));
         return c;
     }
 

@@ -4,7 +4,7 @@ using Playground.Engine.Reactive;
 using Playground.Engine.UI;
 using R3;
 
-namespace Tessaro.Game._3._Tug_of_war.Scripts.UI;
+namespace Tessaro.Game._3._Tug_of_war.Scripts;
 
 /// <summary>
 /// The standing advice beside the gauge: tap faster while the balance is under the band, slow down

@@ -1,8 +1,0 @@
-namespace Playground.Desktop;
-
-/// <summary>What a player bot aims for.</summary>
-public enum AutoplayMode
-{
-    Win,
-    Lose,
-}
