@@ -8,7 +8,7 @@ namespace Playground.Engine;
 
 /// <summary>
 /// One running game world: scenes, components, time, input, prefs and resources. The host calls
-/// <see cref="Frame"/> once per frame; creating an engine makes it the current one.
+/// <see cref="Frame"/> once per frame; creating an engine makes it the current one of its <see cref="RunScope"/>.
 /// One frame: input snapshot, physics steps (physics-step hooks, physics systems, routines waiting
 /// for the step), first-frame hooks, every-frame hooks, routines, systems, late hooks, late systems,
 /// drawing, end-of-frame routines, destroys, scene loads.
@@ -16,10 +16,12 @@ namespace Playground.Engine;
 public sealed class Engine
 {
     private const int MaxPhysicsStepsPerFrame = 8;
-    private static Engine? _current;
 
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
+
+    // In step order; _systemsAdded tells a pass over them that one was added while it ran.
     private readonly List<EngineSystem> _systems = [];
+    private int _systemsAdded;
 
     public Engine(EngineOptions? options = null)
     {
@@ -34,15 +36,15 @@ public sealed class Engine
         ScreenHeight = Options.ScreenHeight;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
-        _current = this;
+        RunScope.Current.Engine = this;
         Clock.Reset();
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The engine the game runs in.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine the game runs in: the current run's.</summary>
+    public static Engine Current => RunScope.Current.Engine ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static Engine? TryGetCurrent() => _current;
+    internal static Engine? TryGetCurrent() => RunScope.Current.Engine;
 
     public EngineOptions Options { get; }
     public LogService Log { get; }
@@ -70,14 +72,35 @@ public sealed class Engine
     /// <summary>Raised at shutdown, before prefs are written.</summary>
     public event Action? Quitting;
 
-    /// <summary>The engine's instance of a system, created and registered on first use.</summary>
+    /// <summary>The engine's instance of a system, created on first use and stepped at its declared place.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T();
         _systemsByType[typeof(T)] = created;
-        _systems.Add(created);
+        var at = 0;
+        while (at < _systems.Count && StepsBefore(_systems[at], created)) at++;
+        _systems.Insert(at, created);
+        _systemsAdded++;
         return created;
+    }
+
+    private static bool StepsBefore(EngineSystem a, EngineSystem b) =>
+        a.Order != b.Order ? a.Order < b.Order : string.CompareOrdinal(a.GetType().FullName, b.GetType().FullName) < 0;
+
+    /// <summary>
+    /// Calls every system in step order. A system added during the pass still steps in it if its place is
+    /// after the one that was running, and from the next pass on if it is before.
+    /// </summary>
+    internal void EachSystem<TArg>(Action<EngineSystem, TArg> call, TArg arg)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            var added = _systemsAdded;
+            call(system, arg);
+            if (added != _systemsAdded) i = _systems.IndexOf(system);
+        }
     }
 
     public T? FindSystem<T>() where T : EngineSystem =>
@@ -96,7 +119,7 @@ public sealed class Engine
     {
         Time.RestoreSceneDefaults();
         Input.RestoreSceneDefaults();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].RestoreSceneDefaults();
+        EachSystem(static (s, _) => s.RestoreSceneDefaults(), 0f);
     }
 
     /// <summary>True while the application is in the background (the window lost focus).</summary>
@@ -116,7 +139,7 @@ public sealed class Engine
     /// <summary>Runs one frame that advanced the clock by <paramref name="unscaledDelta"/> seconds.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
+        RunScope.Current.Engine = this;
         Input.BeginFrame();
         Time.Advance(unscaledDelta);
         Lifecycle.RunPendingStarts();
@@ -134,7 +157,7 @@ public sealed class Engine
             }
             Time.InFixedStep = true;
             Lifecycle.Run(Lifecycle.FixedUpdates, Hook.FixedUpdate);
-            for (var i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(step);
+            EachSystem(static (s, seconds) => s.PhysicsStep(seconds), step);
             Routines.ResumeAfterPhysicsStep();
             Time.InFixedStep = false;
         }
@@ -142,9 +165,9 @@ public sealed class Engine
         Lifecycle.RunPendingStarts();
         Lifecycle.Run(Lifecycle.Updates, Hook.Update);
         Routines.ResumeFrame();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].Update();
+        EachSystem(static (s, _) => s.Update(), 0f);
         Lifecycle.Run(Lifecycle.LateUpdates, Hook.LateUpdate);
-        for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+        EachSystem(static (s, _) => s.LateUpdate(), 0f);
         Drawing?.Invoke();
         Routines.ResumeEndOfFrame();
         Lifecycle.ProcessDestroys();
@@ -156,7 +179,7 @@ public sealed class Engine
     public void Shutdown()
     {
         Quitting?.Invoke();
-        foreach (var s in _systems) s.Shutdown();
+        EachSystem(static (s, _) => s.Shutdown(), 0f);
         Prefs.Save();
     }
 }

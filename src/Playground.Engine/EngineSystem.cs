@@ -2,10 +2,14 @@ namespace Playground.Engine;
 
 /// <summary>
 /// An engine-wide service stepped by the frame loop (physics, tweens, animation, cameras).
-/// One instance per engine, created on first use through <see cref="Engine.GetSystem{T}"/>.
+/// One instance per engine, created on first use through <see cref="Engine.GetSystem{T}"/>; the systems
+/// step in the order their <see cref="Order"/> declares, not in the order they were created.
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>Where this system steps among the others.</summary>
+    protected internal abstract SystemOrder Order { get; }
+
     /// <summary>Once per physics step, after the components' physics-step hooks.</summary>
     protected internal virtual void PhysicsStep(float stepSeconds) { }
 

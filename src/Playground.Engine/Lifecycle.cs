@@ -182,7 +182,7 @@ internal sealed class Lifecycle(Engine engine)
             if (c.Awoken) Call(c, Hook.OnDestroy);
             c.IsDestroyed = true;
         }
-        foreach (var system in engine.Systems) system.ObjectDestroyed(obj);
+        engine.EachSystem(static (s, o) => s.ObjectDestroyed(o), obj);
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) CallDestroyHooks(t.GetChild(i).SceneObject);
     }

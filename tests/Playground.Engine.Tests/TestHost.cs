@@ -4,11 +4,13 @@ namespace Playground.Engine.Tests;
 
 /// <summary>
 /// A headless engine over a fresh temporary folder (data and shipped resources), with the log captured
-/// in <see cref="LogText"/>. The folder is removed afterwards unless the test passed its own data folder.
+/// in <see cref="LogText"/>, in a run of its own, so tests run side by side. The folder is removed
+/// afterwards unless the test passed its own data folder.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("playground-test-").FullName;
+    private readonly RunScope _run = RunScope.Begin();
 
     public TestHost(int width = 1080, int height = 1920, string? dataFolder = null, Action<Uri>? urlOpener = null, bool rethrow = true)
     {
@@ -39,6 +41,7 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _run.Dispose();
         try
         {
             Directory.Delete(_root, true);

@@ -1,2 +1,2 @@
-// Each test drives the one current engine, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs the game in a run of its own (the test hosts begin one), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -5,6 +5,8 @@ namespace Playground.Engine.Animation;
 /// <summary>Advances every enabled animator once a frame, after the routines.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Animation;
+
     private readonly List<Animator?> _animators = [];
     // An array, not a list: the list of a struct of ours would have no precompiled code.
     private ViewVolume[] _views = new ViewVolume[2];

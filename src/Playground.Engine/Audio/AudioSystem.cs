@@ -3,6 +3,8 @@ namespace Playground.Engine.Audio;
 /// <summary>The sound output of one engine: the host's backend (none when silent), a master volume, and the loaded clips.</summary>
 public sealed class AudioSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Audio;
+
     private float _volume = 1f;
 
     public IAudioBackend? Backend { get; set; }

@@ -3,6 +3,8 @@ namespace Playground.Engine.Cameras;
 /// <summary>After the late hooks: places every enabled virtual camera, then lets each brain show the best one.</summary>
 public sealed class CameraSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Cameras;
+
     private readonly List<VirtualCamera> _cameras = [];
     private readonly List<CameraBrain> _brains = [];
     private long _order;

@@ -13,7 +13,8 @@ namespace Playground.Engine.Effects;
 /// </summary>
 public static class MeshExplosion
 {
-    private static readonly List<MeshRenderer> Renderers = [];
+    // Scratch for one call; engines on other threads have their own.
+    [ThreadStatic] private static List<MeshRenderer>? _renderers;
 
     /// <summary>Breaks <paramref name="target"/>; returns the root holding the pieces, or null if nothing was visible.</summary>
     public static SceneObject? Explode(SceneObject target, ExplosionSettings? settings = null)
@@ -21,18 +22,19 @@ public static class MeshExplosion
         settings ??= new ExplosionSettings();
         if (target.IsTemplate || target.IsDestroyed || !target.ActiveInHierarchy) return null;
 
-        Renderers.Clear();
-        target.GetComponentsInChildren(Renderers);
+        var renderers = _renderers ??= [];
+        renderers.Clear();
+        target.GetComponentsInChildren(renderers);
         var root = new SceneObject($"{target.Name} pieces");
-        var centre = CentreOf(Renderers, target.Transform.Position);
+        var centre = CentreOf(renderers, target.Transform.Position);
         var layer = settings.Layer ?? target.Layer;
         var pieces = 0;
-        foreach (var r in Renderers)
+        foreach (var r in renderers)
         {
             if (r.Mesh is not { } mesh || !r.Enabled) continue;
             pieces += Cut(r, mesh, root.Transform, centre, layer, settings);
         }
-        Renderers.Clear();
+        renderers.Clear();
         target.SetActive(false);
         if (pieces == 0)
         {

@@ -6,6 +6,8 @@ namespace Playground.Engine.Haptics;
 /// </summary>
 public sealed class HapticsSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Haptics;
+
     public const int HistoryLength = 1024;
 
     // The pulse kinds are numbered from 0 without gaps.

@@ -3,6 +3,8 @@ namespace Playground.Engine.Motion;
 /// <summary>Plays every running tween once a frame, after the routines.</summary>
 public sealed class TweenSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Tweens;
+
     private readonly List<Tween> _running = [];
 
     /// <summary>Top-level tweens still playing (a sequence counts once).</summary>

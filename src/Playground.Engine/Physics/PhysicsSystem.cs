@@ -18,6 +18,8 @@ namespace Playground.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Physics;
+
     internal const float MinExtent = 1e-4f;
 
     // A kinematic body that jumps further than this in one step is placed, not swept, so it does not fling what it passes.
@@ -283,7 +285,8 @@ public sealed class PhysicsSystem : EngineSystem
         if (!(stepSeconds > 0f)) return;
         Prepare(stepSeconds);
         _reporter.BeginStep();
-        _world.Step(stepSeconds, false);
+        // A world with no bodies has nothing to simulate, yet the library's step costs about as much as a light scene's.
+        if (_bodies.Count > 0) _world.Step(stepSeconds, false);
         WriteBack();
         PlaceTriggers();
         _reporter.EndStep();

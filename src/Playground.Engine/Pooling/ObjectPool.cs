@@ -9,6 +9,8 @@ namespace Playground.Engine.Pooling;
 /// </summary>
 public sealed class ObjectPool : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Pooling;
+
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, SceneObject> _templateOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SceneObject> _returned = new(ReferenceEqualityComparer.Instance);

@@ -9,6 +9,8 @@ namespace Playground.Engine.Reactive;
 /// </summary>
 public sealed class ReactiveSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Reactive;
+
     private readonly Dictionary<SceneObject, List<IDisposable>> _bound = new(ReferenceEqualityComparer.Instance);
     private long _physicsSteps;
 

@@ -6,6 +6,8 @@ namespace Playground.Engine.Rendering;
 /// </summary>
 public sealed class RenderingSystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.Rendering;
+
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer?> _renderers = [];
     private int _holes;

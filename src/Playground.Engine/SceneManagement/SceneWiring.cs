@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
@@ -12,7 +13,8 @@ namespace Playground.Engine.SceneManagement;
 /// </summary>
 public static class SceneWiring
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    // Shared by the engines of every run in the process, which may build scenes at the same time.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>Logs one error for each reference missing from the scene's objects.</summary>
     public static void Report(Scene scene, LoadSceneMode mode)

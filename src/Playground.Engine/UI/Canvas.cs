@@ -40,7 +40,8 @@ public sealed class Canvas : Component
 
     protected override void Awake()
     {
-        WakeOrder = ++_wakeCounter;
+        // Shared by every engine in the process; each engine's canvases still wake in increasing order.
+        WakeOrder = Interlocked.Increment(ref _wakeCounter);
         _ = RectTransform;
     }
 

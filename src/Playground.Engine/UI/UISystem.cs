@@ -8,6 +8,8 @@ namespace Playground.Engine.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
+    protected internal override SystemOrder Order => SystemOrder.UI;
+
     private static readonly Comparison<Canvas> DrawOrder = CompareCanvases;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];

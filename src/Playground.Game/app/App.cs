@@ -20,12 +20,23 @@ public sealed class App : Component
 {
     private const float DependencyBudgetSeconds = 15f;
 
-    public static App? singleton;
+    private sealed class RunState
+    {
+        public App? Singleton;
+        public bool InitSocial;
+        public bool SendTestReport;
 
-    private static bool _initSocial;
+        // SDK answers may arrive on worker threads; they run here, on the main thread, in the next frame.
+        public readonly ConcurrentQueue<Action> MainThreadQueue = new();
+    }
 
-    // SDK answers may arrive on worker threads; they run here, on the main thread, in the next frame.
-    private static readonly ConcurrentQueue<Action> MainThreadQueue = new();
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static App? singleton
+    {
+        get => Run.Singleton;
+        set => Run.Singleton = value;
+    }
 
     private bool _isInitialized;
 
@@ -36,7 +47,11 @@ public sealed class App : Component
     public static bool IsInitialized => singleton is { _isInitialized: true };
 
     /// <summary>Development builds: send one report shortly after start, so a team can check the reporter's settings.</summary>
-    public static bool SendTestReport { get; set; }
+    public static bool SendTestReport
+    {
+        get => Run.SendTestReport;
+        set => Run.SendTestReport = value;
+    }
 
     /// <summary>The game is shown in English whatever the device language.</summary>
     public static SystemLanguage Language => SystemLanguage.English;
@@ -68,9 +83,9 @@ public sealed class App : Component
     internal static void Reset()
     {
         singleton = null;
-        _initSocial = false;
+        Run.InitSocial = false;
         SendTestReport = false;
-        MainThreadQueue.Clear();
+        Run.MainThreadQueue.Clear();
     }
 
     protected override void Awake()
@@ -102,7 +117,7 @@ public sealed class App : Component
     protected override void Update()
     {
         if (singleton != this) return;
-        while (MainThreadQueue.TryDequeue(out var action)) action();
+        while (Run.MainThreadQueue.TryDequeue(out var action)) action();
     }
 
     protected override void OnDestroy()
@@ -113,15 +128,15 @@ public sealed class App : Component
         singleton = null;
     }
 
-    private static void Post(Action action) => MainThreadQueue.Enqueue(action);
+    private static void Post(Action action) => Run.MainThreadQueue.Enqueue(action);
 
     private static void InitSocial()
     {
-        if (_initSocial) return;
+        if (Run.InitSocial) return;
         var social = Sdk.Social;
         if (social.IsInitialized) social.ActivateApp();
         else social.Init(() => social.ActivateApp());
-        _initSocial = true;
+        Run.InitSocial = true;
     }
 
     private void InitErrorSender()

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 
@@ -9,8 +10,13 @@ public sealed class BuildSetting
 {
     public const string ResourcePath = "Tessaro/BuildSetting";
 
-    private static BuildSetting? _instance;
-    private static bool? _devOverride;
+    private sealed class RunState
+    {
+        public BuildSetting? Instance;
+        public bool? DevOverride;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [JsonInclude, JsonPropertyName("dev")] internal bool _dev = false;
     [JsonInclude, JsonPropertyName("url")] internal string _url = string.Empty;
@@ -19,7 +25,7 @@ public sealed class BuildSetting
     [JsonInclude, JsonPropertyName("developer")] internal string _developer = string.Empty;
 
     /// <summary>Development build: verbose log, error reporter, static data from the server.</summary>
-    public static bool IS_DEV => _devOverride ?? Instance._dev;
+    public static bool IS_DEV => Run.DevOverride ?? Instance._dev;
 
     /// <summary>Base address of the static-data server.</summary>
     public static string PYREL_URL => Instance._url;
@@ -32,15 +38,15 @@ public sealed class BuildSetting
     public static string DEVELOPER => Instance._developer;
 
     /// <summary>The command line's development switch wins over the asset's; null gives the asset back its say.</summary>
-    public static void OverrideDev(bool? isDev) => _devOverride = isDev;
+    public static void OverrideDev(bool? isDev) => Run.DevOverride = isDev;
 
     internal static void Reset()
     {
-        _instance = null;
-        _devOverride = null;
+        Run.Instance = null;
+        Run.DevOverride = null;
     }
 
-    private static BuildSetting Instance => _instance ??= Load();
+    private static BuildSetting Instance => Run.Instance ??= Load();
 
     private static BuildSetting Load()
     {

@@ -14,7 +14,13 @@ public sealed class ChapterInfo : UIMono
     public const string SCENE_NAME = "ChapterInfo";
 
     private static readonly AdditiveScene Scene = new(SCENE_NAME);
-    private static ChapterInfo? _instance;
+
+    private sealed class RunState
+    {
+        public ChapterInfo? Instance;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public enum IMG { Unlock1, Unlock2, Unlock3, Unlock4, Unlock5, Unlock6, Fail1, Fail2, Fail3, Fail4, Fail5, Fail6, Max }
     public enum BTN { Max }
@@ -24,23 +30,23 @@ public sealed class ChapterInfo : UIMono
     public enum IF { Max }
     public enum GO { Bar, Max }
 
-    public static bool IsShowing => _instance is { IsDestroyed: false };
+    public static bool IsShowing => Run.Instance is { IsDestroyed: false };
 
     private Text this[LABEL i] => m_Label[(int)i];
     private RectTransform this[RT i] => m_Rt[(int)i];
 
     public static void Show()
     {
-        if (_instance is { IsDestroyed: false } open) open.Refresh();
+        if (Run.Instance is { IsDestroyed: false } open) open.Refresh();
         else Scene.Load();
     }
 
     public static void Hide()
     {
-        if (_instance is { IsDestroyed: false }) Scenes.Unload(SCENE_NAME);
+        if (Run.Instance is { IsDestroyed: false }) Scenes.Unload(SCENE_NAME);
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Run.Instance = null;
 
     private Image Unlock(int level) => m_Img[level - 1];
 
@@ -48,14 +54,14 @@ public sealed class ChapterInfo : UIMono
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Run.Instance == this) Run.Instance = null;
     }
 
     private void Refresh()
     {
         var level = UserData.Level;
         this[LABEL.RoundText].Content = string.Format(CultureInfo.InvariantCulture, "ROUND {0}", UserData.Round);
-        _instance = this;
+        Run.Instance = this;
         var games = m_Img.Length / 2;
         for (var i = 1; i <= games; i++)
         {

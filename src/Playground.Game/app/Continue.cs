@@ -13,7 +13,21 @@ public sealed class Continue : UIMono
     public const string SCENE_NAME = "Continue";
 
     private static readonly AdditiveScene Scene = new(SCENE_NAME);
-    public static Continue? instance;
+
+    private sealed class RunState
+    {
+        public Continue? Instance;
+        public Reward Reward;
+        public Action<bool>? OnResult;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static Continue? instance
+    {
+        get => Run.Instance;
+        set => Run.Instance = value;
+    }
 
     public enum Reward { None = 0, Time = 1, Ball = 2, Life = 3, HP = 4 }
 
@@ -28,8 +42,17 @@ public sealed class Continue : UIMono
     /// <summary>What the last <see cref="Show"/> asked for.</summary>
     public static class PARAM
     {
-        public static Reward reward;
-        public static Action<bool>? onResult;
+        public static Reward reward
+        {
+            get => Run.Reward;
+            set => Run.Reward = value;
+        }
+
+        public static Action<bool>? onResult
+        {
+            get => Run.OnResult;
+            set => Run.OnResult = value;
+        }
     }
 
     public static bool IsShowing => instance is { IsDestroyed: false } i && i.SceneObject.ActiveSelf;

@@ -1,3 +1,4 @@
+using Playground.Engine;
 using Tessaro.Dalgona;
 using Tessaro.Game._3._Tug_of_war.Scripts;
 using Tessaro.Game._5._Glass_bridge.Scripts;
@@ -22,31 +23,42 @@ public static class GameRoster
         VornRunGame.Info,
     ];
 
-    private static GameInfo[] _games = Shipped;
+    // The games this run plays: the shipped ones unless a test tries one out.
+    private sealed class RunState
+    {
+        public GameInfo[] Games = Shipped;
+        public string[] SceneNames = NamesOf(Shipped);
+    }
 
-    public static IReadOnlyList<GameInfo> Games => _games;
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
-    public static int Count => _games.Length;
+    public static IReadOnlyList<GameInfo> Games => Run.Games;
+
+    public static int Count => Run.Games.Length;
 
     /// <summary>The games' scene names in stage order.</summary>
-    public static string[] SceneNames { get; private set; } = NamesOf(Shipped);
+    public static string[] SceneNames
+    {
+        get => Run.SceneNames;
+        private set => Run.SceneNames = value;
+    }
 
     /// <summary>Game <paramref name="level"/> (1 to <see cref="Count"/>).</summary>
-    public static GameInfo At(int level) => _games[level - 1];
+    public static GameInfo At(int level) => Run.Games[level - 1];
 
     /// <summary>The game whose scene this is, or none for the shell's screens.</summary>
-    public static GameInfo? Find(string sceneName) => Array.Find(_games, g => g.SceneName == sceneName);
+    public static GameInfo? Find(string sceneName) => Array.Find(Run.Games, g => g.SceneName == sceneName);
 
     /// <summary>Plays with these games in place of the shipped ones (a game being tried out).</summary>
     internal static void Use(IEnumerable<GameInfo> games)
     {
-        _games = [.. games];
-        SceneNames = NamesOf(_games);
+        Run.Games = [.. games];
+        SceneNames = NamesOf(Run.Games);
     }
 
     internal static void Reset()
     {
-        foreach (var game in _games) game.ResetStatics?.Invoke();
+        foreach (var game in Run.Games) game.ResetStatics?.Invoke();
         Use(Shipped);
     }
 

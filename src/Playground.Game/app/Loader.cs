@@ -15,8 +15,19 @@ public sealed class Loader : Component
 {
     public const float MinimumSeconds = 2.2f;
 
+    private sealed class RunState
+    {
+        public int NextSceneIdx = 1;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
     /// <summary>Build index of the scene opened after the splash.</summary>
-    public static int NextSceneIdx = 1;
+    public static int NextSceneIdx
+    {
+        get => Run.NextSceneIdx;
+        set => Run.NextSceneIdx = value;
+    }
 
     internal static void Reset() => NextSceneIdx = 1;
 

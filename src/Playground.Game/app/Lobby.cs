@@ -61,10 +61,18 @@ public sealed class Lobby : UIMono
     public static string[] GameSceneList => GameRoster.SceneNames;
 
     /// <summary>The game last opened by direct selection (1..6), or -1.</summary>
-    public static int PRV_GAME { get; private set; } = -1;
+    public static int PRV_GAME
+    {
+        get => Run.PrvGame;
+        private set => Run.PrvGame = value;
+    }
 
     /// <summary>The game in play was opened from its card: a free play, which moves no stage on and claims none.</summary>
-    public static bool IsFreePlay { get; private set; }
+    public static bool IsFreePlay
+    {
+        get => Run.IsFreePlay;
+        private set => Run.IsFreePlay = value;
+    }
 
     /// <summary>Advances the stage, saves the profile and opens the new stage's game.</summary>
     public static void LoadNextScene()
@@ -110,6 +118,14 @@ public sealed class Lobby : UIMono
         IsFreePlay = true;
         Scenes.Load(GameSceneList[game - 1]);
     }
+
+    private sealed class RunState
+    {
+        public int PrvGame = -1;
+        public bool IsFreePlay;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     internal static void Reset()
     {

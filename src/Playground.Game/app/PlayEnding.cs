@@ -1,3 +1,4 @@
+using Playground.Engine;
 using Playground.Engine.SceneManagement;
 
 /// <summary>
@@ -6,12 +7,17 @@ using Playground.Engine.SceneManagement;
 /// </summary>
 public static class PlayEnding
 {
-    private static Scene? _scene;
+    private sealed class RunState
+    {
+        public Scene? Scene;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     /// <summary>A game calls this once its outcome is settled, with no revive left to offer.</summary>
-    public static void Begin() => _scene = Scenes.ActiveScene;
+    public static void Begin() => Run.Scene = Scenes.ActiveScene;
 
-    public static bool IsShowing => _scene is { IsLoaded: true } scene && scene == Scenes.ActiveScene;
+    public static bool IsShowing => Run.Scene is { IsLoaded: true } scene && scene == Scenes.ActiveScene;
 
-    internal static void Reset() => _scene = null;
+    internal static void Reset() => Run.Scene = null;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Playground.Engine;
 using Playground.Engine.SceneManagement;
 using Tessaro.Core;
 
@@ -12,21 +13,37 @@ public static class PlayReport
     /// <summary>How many results the path keeps; the counts go on past it.</summary>
     public const int PathLength = 30;
 
-    private static readonly List<string> _path = [];
+    private sealed class RunState
+    {
+        public readonly List<string> Path = [];
+        public int Won;
+        public int Lost;
+    }
 
-    public static int Won { get; private set; }
-    public static int Lost { get; private set; }
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static int Won
+    {
+        get => Run.Won;
+        private set => Run.Won = value;
+    }
+
+    public static int Lost
+    {
+        get => Run.Lost;
+        private set => Run.Lost = value;
+    }
     public static int Results => Won + Lost;
 
     /// <summary>The first results, as "game won" or "game lost".</summary>
-    public static IReadOnlyList<string> Path => _path;
+    public static IReadOnlyList<string> Path => Run.Path;
 
     /// <summary>One result of the game <paramref name="game"/> (its scene name).</summary>
     public static void Record(string game, bool success)
     {
         if (success) Won++;
         else Lost++;
-        if (_path.Count < PathLength) _path.Add(game + (success ? " won" : " lost"));
+        if (Run.Path.Count < PathLength) Run.Path.Add(game + (success ? " won" : " lost"));
     }
 
     /// <summary>
@@ -40,8 +57,8 @@ public static class PlayReport
             User.IsInitialize ? User.Stage : 0, User.IsInitialize ? UserData.Round : 0, Results, Won, Lost);
         var playing = Scenes.ActiveScene.Name;
         var inGame = Array.IndexOf(Lobby.GameSceneList, playing) >= 0;
-        if (_path.Count > 0 || inGame) sb.Append(", path ").AppendJoin(" > ", _path);
-        if (inGame) sb.Append(_path.Count > 0 ? " > " : string.Empty).Append(playing).Append(" playing");
+        if (Run.Path.Count > 0 || inGame) sb.Append(", path ").AppendJoin(" > ", Run.Path);
+        if (inGame) sb.Append(Run.Path.Count > 0 ? " > " : string.Empty).Append(playing).Append(" playing");
         return sb.ToString();
     }
 
@@ -49,6 +66,6 @@ public static class PlayReport
     {
         Won = 0;
         Lost = 0;
-        _path.Clear();
+        Run.Path.Clear();
     }
 }

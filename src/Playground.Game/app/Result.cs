@@ -34,15 +34,26 @@ public sealed class Result : UIMono
     public enum IF { Max }
     public enum GO { Fail, Success, Winner, Max }
 
+    private sealed class RunState
+    {
+        public State State = State.None;
+
+        // The interstitial window: when it opened, and how many were granted in it after the opening one.
+        public DateTime PrvTime = DateTime.MinValue;
+        public int AdCounter;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
     /// <summary>The outcome handed from <see cref="Show"/> to the screen.</summary>
     public static class PARAM
     {
-        public static State state = State.None;
+        public static State state
+        {
+            get => Run.State;
+            set => Run.State = value;
+        }
     }
-
-    // The interstitial window: when it opened, and how many were granted in it after the opening one.
-    private static DateTime _prvTime = DateTime.MinValue;
-    private static int _adCounter;
 
     public SceneObject? _fail;
     public SceneObject? _success;
@@ -90,16 +101,16 @@ public sealed class Result : UIMono
         var windowSeconds = parts[0].IntValue();
         var perWindow = parts.Length > 1 ? parts[1].IntValue() : 0;
         var now = Clock.Now;
-        if ((now - _prvTime).TotalSeconds > windowSeconds)
+        if ((now - Run.PrvTime).TotalSeconds > windowSeconds)
         {
-            _prvTime = now;
-            _adCounter = 0;
+            Run.PrvTime = now;
+            Run.AdCounter = 0;
             return true;
         }
-        var c = _adCounter;
-        _adCounter = c + 1;
+        var c = Run.AdCounter;
+        Run.AdCounter = c + 1;
         if (c < perWindow) return true;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckInterstitial - false : N_SEC_N {0} < {1}", _adCounter, perWindow));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckInterstitial - false : N_SEC_N {0} < {1}", Run.AdCounter, perWindow));
         return false;
     }
 
@@ -148,8 +159,8 @@ public sealed class Result : UIMono
     internal static void Reset()
     {
         PARAM.state = State.None;
-        _prvTime = DateTime.MinValue;
-        _adCounter = 0;
+        Run.PrvTime = DateTime.MinValue;
+        Run.AdCounter = 0;
     }
 
     protected override void Awake()

@@ -1,3 +1,4 @@
+using Playground.Engine;
 using Tessaro.Ads;
 using Tessaro.Core;
 
@@ -18,8 +19,19 @@ public static class RewardVideoHelper
         result_retry = 3,
     }
 
+    private sealed class RunState
+    {
+        public Action<bool>? BlockInput = LoadingOverlay;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
     /// <summary>Shows (true) or hides (false) the input-blocking overlay around a request; a test may watch it instead.</summary>
-    public static Action<bool>? BlockInput { get; set; } = LoadingOverlay;
+    public static Action<bool>? BlockInput
+    {
+        get => Run.BlockInput;
+        set => Run.BlockInput = value;
+    }
 
     /// <summary>Plays a rewarded video; the callback gets true only when the video paid out.</summary>
     public static void ShowRewardedVideo(Action<bool>? callback, PLACEMENT placement)

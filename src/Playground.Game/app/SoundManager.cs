@@ -21,7 +21,18 @@ public sealed class SoundManager : Component
     private const string PlayerMuteSfxKey = "PlayerMuteSFX";
     private static readonly string[] ClipExtensions = [".wav", ".ogg", ".mp3"];
 
-    public static SoundManager? singleton;
+    private sealed class RunState
+    {
+        public SoundManager? Singleton;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static SoundManager? singleton
+    {
+        get => Run.Singleton;
+        set => Run.Singleton = value;
+    }
 
     [NotCopied] private AudioSource _bgm = null!;
     [NotCopied] private AudioSource _fx = null!;

@@ -17,6 +17,8 @@ public sealed class PadPlayer : EngineSystem
     /// <summary>How long a player looks at a screen before pressing on it.</summary>
     public const float LookSeconds = 0.4f;
 
+    protected override SystemOrder Order => SystemOrder.Player;
+
     private readonly List<GamepadButton> _tapped = [];
     private readonly Dictionary<GamepadButton, int> _presses = [];
     private string? _movesScene;

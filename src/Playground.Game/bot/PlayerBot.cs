@@ -18,6 +18,8 @@ namespace Tessaro.Bot;
 /// </summary>
 public sealed class PlayerBot : EngineSystem
 {
+    protected override SystemOrder Order => SystemOrder.Player;
+
     private const float PauseBetweenClicks = 0.3f;
 
     /// <summary>How long a button is looked at before it is pressed, as a player would.</summary>

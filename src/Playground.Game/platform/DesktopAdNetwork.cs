@@ -12,6 +12,8 @@ namespace Tessaro.Platform;
 /// </summary>
 public sealed class DesktopAdNetwork : EngineSystem, IAdMediationSdk
 {
+    protected override SystemOrder Order => SystemOrder.Service;
+
     public const string NetworkName = "playground_house";
     public const int NoFillCode = 509;
     public const int BusyCode = 510;

@@ -14,71 +14,76 @@ public static class Sdk
 
     public const string CrashLogFile = "crash_log.jsonl";
 
-    private static JsonLinesLog? _analyticsLog;
-    private static ISocialSdk? _social;
-    private static IAttributionSdk? _attribution;
-    private static IEventAnalyticsSdk? _eventAnalytics;
-    private static IGameAnalyticsSdk? _gameAnalytics;
-    private static IAdMediationSdk? _ads;
-    private static IInAppReviewService? _inAppReview;
-    private static Func<IErrorReporter>? _errorReporter;
+    private sealed class RunState
+    {
+        public JsonLinesLog? AnalyticsLog;
+        public ISocialSdk? Social;
+        public IAttributionSdk? Attribution;
+        public IEventAnalyticsSdk? EventAnalytics;
+        public IGameAnalyticsSdk? GameAnalytics;
+        public IAdMediationSdk? Ads;
+        public IInAppReviewService? InAppReview;
+        public Func<IErrorReporter>? ErrorReporter;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public static ISocialSdk Social
     {
-        get => _social ??= new DesktopSocialSdk(AnalyticsLog);
-        set => _social = value;
+        get => Run.Social ??= new DesktopSocialSdk(AnalyticsLog);
+        set => Run.Social = value;
     }
 
     public static IAttributionSdk Attribution
     {
-        get => _attribution ??= new DesktopAttributionSdk(AnalyticsLog);
-        set => _attribution = value;
+        get => Run.Attribution ??= new DesktopAttributionSdk(AnalyticsLog);
+        set => Run.Attribution = value;
     }
 
     public static IEventAnalyticsSdk EventAnalytics
     {
-        get => _eventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new CrashLogRecorder(CrashLogFile),
+        get => Run.EventAnalytics ??= new DesktopEventAnalyticsSdk(AnalyticsLog, new CrashLogRecorder(CrashLogFile),
             new DesktopRemoteConfigService(DesktopRemoteConfigSettings.Load()));
-        set => _eventAnalytics = value;
+        set => Run.EventAnalytics = value;
     }
 
     public static IGameAnalyticsSdk GameAnalytics
     {
-        get => _gameAnalytics ??= new DesktopGameAnalyticsSdk(AnalyticsLog);
-        set => _gameAnalytics = value;
+        get => Run.GameAnalytics ??= new DesktopGameAnalyticsSdk(AnalyticsLog);
+        set => Run.GameAnalytics = value;
     }
 
     /// <summary>The desktop ad network lives in the running engine, which steps it every frame.</summary>
     public static IAdMediationSdk Ads
     {
-        get => _ads ??= Engine.Current.GetSystem<DesktopAdNetwork>();
-        set => _ads = value;
+        get => Run.Ads ??= Engine.Current.GetSystem<DesktopAdNetwork>();
+        set => Run.Ads = value;
     }
 
     public static IInAppReviewService InAppReview
     {
-        get => _inAppReview ??= new DesktopInAppReview(AnalyticsLog);
-        set => _inAppReview = value;
+        get => Run.InAppReview ??= new DesktopInAppReview(AnalyticsLog);
+        set => Run.InAppReview = value;
     }
 
     /// <summary>Makes the development build's error reporter.</summary>
     public static Func<IErrorReporter> ErrorReporter
     {
-        get => _errorReporter ??= SlackLogger.Create;
-        set => _errorReporter = value;
+        get => Run.ErrorReporter ??= SlackLogger.Create;
+        set => Run.ErrorReporter = value;
     }
 
-    private static JsonLinesLog AnalyticsLog => _analyticsLog ??= new JsonLinesLog(AnalyticsLogFile);
+    private static JsonLinesLog AnalyticsLog => Run.AnalyticsLog ??= new JsonLinesLog(AnalyticsLogFile);
 
     internal static void Reset()
     {
-        _analyticsLog = null;
-        _social = null;
-        _attribution = null;
-        _eventAnalytics = null;
-        _gameAnalytics = null;
-        _ads = null;
-        _inAppReview = null;
-        _errorReporter = null;
+        Run.AnalyticsLog = null;
+        Run.Social = null;
+        Run.Attribution = null;
+        Run.EventAnalytics = null;
+        Run.GameAnalytics = null;
+        Run.Ads = null;
+        Run.InAppReview = null;
+        Run.ErrorReporter = null;
     }
 }

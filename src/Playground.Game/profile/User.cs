@@ -12,18 +12,33 @@ public static partial class User
 {
     public const int SKIN_ID_MAX = 100;
 
-    private static UserData? _data;
-    private static bool _dirty;
+    // Made at the first use of this facade in a run, which is the run's start-up.
+    private sealed class RunState
+    {
+        public UserData? Data;
+        public bool Dirty;
+        public Action? RefreshCoinHud;
+        public int LastRank;
+        public DateTime LastAdTime = Clock.Now;
+
+        // Set by a reset: the next use of this facade is the start-up again, as the first use in a new run is.
+        public bool StartUpPending;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     /// <summary>Runs after every coin change.</summary>
-    public static Action? RefreshCoinHud;
+    public static Action? RefreshCoinHud
+    {
+        get => Run.RefreshCoinHud;
+        set => Run.RefreshCoinHud = value;
+    }
 
-    public static int LastRank;
-
-    private static DateTime _lastAdTime = Clock.Now;
-
-    // Set by a reset: the next use of this facade is the start-up again, as the first use in a new process is.
-    private static bool _startUpPending;
+    public static int LastRank
+    {
+        get => Run.LastRank;
+        set => Run.LastRank = value;
+    }
 
     /// <summary>When the last full-screen ad closed; start-up (the first use of this facade) counts as one. Not saved.</summary>
     public static DateTime LastAdTime
@@ -31,12 +46,12 @@ public static partial class User
         get
         {
             StartUp();
-            return _lastAdTime;
+            return Run.LastAdTime;
         }
         set
         {
-            _startUpPending = false;
-            _lastAdTime = value;
+            Run.StartUpPending = false;
+            Run.LastAdTime = value;
         }
     }
 
@@ -45,22 +60,22 @@ public static partial class User
         get
         {
             StartUp();
-            return _data is not null;
+            return Run.Data is not null;
         }
     }
 
     public static void Init()
     {
         StartUp();
-        _data ??= UserData.LoadFromLocal();
+        Run.Data ??= UserData.LoadFromLocal();
     }
 
     /// <summary>Writes the record if it changed; a failed write keeps it dirty so the next save tries again.</summary>
     public static void Save()
     {
         StartUp();
-        if (!_dirty || _data is null) return;
-        if (_data.TrySaveToLocal()) _dirty = false;
+        if (!Run.Dirty || Run.Data is null) return;
+        if (Run.Data.TrySaveToLocal()) Run.Dirty = false;
     }
 
     public static int Coin
@@ -69,7 +84,7 @@ public static partial class User
         set
         {
             Data.coin = Math.Max(0, value);
-            _dirty = true;
+            Run.Dirty = true;
             RefreshCoinHud?.Invoke();
         }
     }
@@ -80,7 +95,7 @@ public static partial class User
         set
         {
             Data.key = Math.Max(0, value);
-            _dirty = true;
+            Run.Dirty = true;
         }
     }
 
@@ -149,7 +164,7 @@ public static partial class User
     public static void IncreaseSkinCnt(int skinID, int val)
     {
         if (!ValidSkin(skinID, nameof(IncreaseSkinCnt))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_piece_cnt, skinID);
         Data.skin_piece_cnt[skinID] = MathUtil.AddSaturating(Data.skin_piece_cnt[skinID], val);
     }
@@ -157,7 +172,7 @@ public static partial class User
     public static void SetSkinFound(int skinID)
     {
         if (!ValidSkin(skinID, nameof(SetSkinFound))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_find, skinID);
         Data.skin_find[skinID] = true;
     }
@@ -165,7 +180,7 @@ public static partial class User
     public static void SetSkinUnlocked(int skinID)
     {
         if (!ValidSkin(skinID, nameof(SetSkinUnlocked))) return;
-        _dirty = true;
+        Run.Dirty = true;
         Grow(ref Data.skin_unlock, skinID);
         Data.skin_unlock[skinID] = true;
     }
@@ -173,24 +188,24 @@ public static partial class User
     public static void SetSkinUnlockedAll()
     {
         Array.Fill(Data.skin_unlock, true);
-        _dirty = true;
+        Run.Dirty = true;
     }
 
     /// <summary>Forgets the loaded record and the run's in-memory values, as at process start.</summary>
     internal static void Reset()
     {
-        _data = null;
-        _dirty = false;
+        Run.Data = null;
+        Run.Dirty = false;
         RefreshCoinHud = null;
         LastRank = 0;
-        _startUpPending = true;
+        Run.StartUpPending = true;
     }
 
     private static void StartUp()
     {
-        if (!_startUpPending) return;
-        _startUpPending = false;
-        _lastAdTime = Clock.Now;
+        if (!Run.StartUpPending) return;
+        Run.StartUpPending = false;
+        Run.LastAdTime = Clock.Now;
     }
 
     private static UserData Data
@@ -198,13 +213,13 @@ public static partial class User
         get
         {
             Init();
-            return _data!;
+            return Run.Data!;
         }
     }
 
     private static T Dirty<T>(T value)
     {
-        _dirty = true;
+        Run.Dirty = true;
         return value;
     }
 

@@ -19,7 +19,18 @@ public sealed class AdManager : Component
     public const float DISPATCH_DELAY = 0.5f;
     public const float STALE_LOAD_SECONDS = 300f;
 
-    public static AdManager? singleton;
+    private sealed class RunState
+    {
+        public AdManager? Singleton;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static AdManager? singleton
+    {
+        get => Run.Singleton;
+        set => Run.Singleton = value;
+    }
 
     private bool _enable = true;
     [NotCopied] private Action<Code>? _rewardedVideoCallback;

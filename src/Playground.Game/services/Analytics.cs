@@ -20,14 +20,29 @@ public static class Analytics
 
     private static readonly int[] ImpressionMilestones = [1, 3, 5, 10, 20, 30, 40, 50, 60, 70, 80, 90, 100];
 
-    private static DateTime _playStartTime = Clock.Now;
-    private static readonly Dictionary<string, ParamAction> _additionalParam = [];
-    private static readonly Dictionary<string, string> _userPropertyParam = [];
+    private sealed class RunState
+    {
+        public DateTime PlayStartTime = Clock.Now;
+        public readonly Dictionary<string, ParamAction> AdditionalParam = [];
+        public readonly Dictionary<string, string> UserPropertyParam = [];
+        public int LatestRewardedVideoError;
+        public int LatestInterstitialError;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     /// <summary>The ad SDK's code of the last rewarded-video error; -1 after a time-out.</summary>
-    public static int latestRewardedVideoError;
+    public static int latestRewardedVideoError
+    {
+        get => Run.LatestRewardedVideoError;
+        set => Run.LatestRewardedVideoError = value;
+    }
 
-    public static int latestInterstitialError;
+    public static int latestInterstitialError
+    {
+        get => Run.LatestInterstitialError;
+        set => Run.LatestInterstitialError = value;
+    }
 
     public delegate string ParamAction();
 
@@ -94,10 +109,10 @@ public static class Analytics
     public static void SetUserProperty(string key, string value)
     {
         Sdk.EventAnalytics.SetUserProperty(key, value);
-        _userPropertyParam[key] = value;
+        Run.UserPropertyParam[key] = value;
     }
 
-    public static void RegistParamAction(string key, ParamAction action) => _additionalParam[key] = action;
+    public static void RegistParamAction(string key, ParamAction action) => Run.AdditionalParam[key] = action;
 
     public static void LogPyrel(string eventName) => Sdk.EventAnalytics.LogEvent(eventName, []);
 
@@ -109,7 +124,7 @@ public static class Analytics
 
     public static void Event_Start(string progression, int stage, int item_name, int level_type)
     {
-        _playStartTime = Clock.Now;
+        Run.PlayStartTime = Clock.Now;
         Sdk.GameAnalytics.AddProgressionEvent(GameProgressionStatus.Start, progression + "_" + Text(stage));
 
         var p = new List<EventParameter> { EventParameter.Of(nameof(PY_PARAM.level_name), Padded(stage)) };
@@ -128,7 +143,7 @@ public static class Analytics
 
     public static void Event_Complete(string progression, int stage, int success, float playTime, int fail, int level_type)
     {
-        if (playTime == 0f) playTime = (float)(Clock.Now - _playStartTime).TotalSeconds;
+        if (playTime == 0f) playTime = (float)(Clock.Now - Run.PlayStartTime).TotalSeconds;
         Sdk.GameAnalytics.AddProgressionEvent(GameProgressionStatus.Complete, progression + "_" + Text(stage), success);
 
         var p = new List<EventParameter>
@@ -305,9 +320,9 @@ public static class Analytics
 
     internal static void Reset()
     {
-        _playStartTime = Clock.Now;
-        _additionalParam.Clear();
-        _userPropertyParam.Clear();
+        Run.PlayStartTime = Clock.Now;
+        Run.AdditionalParam.Clear();
+        Run.UserPropertyParam.Clear();
         latestRewardedVideoError = 0;
         latestInterstitialError = 0;
     }
@@ -345,9 +360,9 @@ public static class Analytics
     private static void Send(string eventName, List<EventParameter> parameters, bool computed)
     {
         if (computed)
-            foreach (var (key, action) in _additionalParam)
+            foreach (var (key, action) in Run.AdditionalParam)
                 parameters.Add(EventParameter.Of(key, action() ?? string.Empty));
-        foreach (var (key, value) in _userPropertyParam) parameters.Add(EventParameter.Of(key, value));
+        foreach (var (key, value) in Run.UserPropertyParam) parameters.Add(EventParameter.Of(key, value));
         Sdk.EventAnalytics.LogEvent(eventName, parameters);
     }
 

@@ -1,3 +1,4 @@
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 
@@ -11,7 +12,12 @@ public sealed class TallyoEvents
 {
     public const string ResourcePath = "Tessaro/TallyoEvents";
 
-    private static TallyoEvents? _instance;
+    private sealed class RunState
+    {
+        public TallyoEvents? Instance;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public string first_open = string.Empty;
     public string level_1_start = string.Empty;
@@ -40,9 +46,9 @@ public sealed class TallyoEvents
     public string first_visit_shop = string.Empty;
     public string first_shop_ad_reward = string.Empty;
 
-    public static TallyoEvents singleton => _instance ??= Load();
+    public static TallyoEvents singleton => Run.Instance ??= Load();
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Run.Instance = null;
 
     private static TallyoEvents Load()
     {

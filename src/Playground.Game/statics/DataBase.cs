@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Platform;
 using Tessaro.Util;
@@ -19,8 +20,13 @@ public static class DataBase
         KEY = 1,
     }
 
-    private static readonly Dictionary<Type, OrderedDictionary<int, Data>> object_set_by_id = [];
-    private static readonly Dictionary<Type, OrderedDictionary<string, Data>> object_set_by_key = [];
+    private sealed class RunState
+    {
+        public readonly Dictionary<Type, OrderedDictionary<int, Data>> ById = [];
+        public readonly Dictionary<Type, OrderedDictionary<string, Data>> ByKey = [];
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public static void Parse<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string? jsonString) where T : Data, new()
     {
@@ -31,8 +37,8 @@ public static class DataBase
             return;
         }
         var header = table[0] as JsonObject;
-        var byId = header?.ContainsKey("id") == true ? IndexOf(object_set_by_id, typeof(T)) : null;
-        var byKey = header?.ContainsKey("key") == true ? IndexOf(object_set_by_key, typeof(T)) : null;
+        var byId = header?.ContainsKey("id") == true ? IndexOf(Run.ById, typeof(T)) : null;
+        var byKey = header?.ContainsKey("key") == true ? IndexOf(Run.ByKey, typeof(T)) : null;
 
         for (var i = 1; i < table.Count; i++)
         {
@@ -46,20 +52,20 @@ public static class DataBase
     }
 
     public static T? Get<T>(int id) where T : Data =>
-        object_set_by_id.TryGetValue(typeof(T), out var set) && set.TryGetValue(id, out var d) ? (T)d : null;
+        Run.ById.TryGetValue(typeof(T), out var set) && set.TryGetValue(id, out var d) ? (T)d : null;
 
     public static T? Get<T>(string key) where T : Data =>
-        key is not null && object_set_by_key.TryGetValue(typeof(T), out var set) && set.TryGetValue(key, out var d) ? (T)d : null;
+        key is not null && Run.ByKey.TryGetValue(typeof(T), out var set) && set.TryGetValue(key, out var d) ? (T)d : null;
 
     /// <summary>Records in the id index; those reachable only by key are not counted.</summary>
     public static int GetCount<T>() where T : Data =>
-        object_set_by_id.TryGetValue(typeof(T), out var set) ? set.Count : 0;
+        Run.ById.TryGetValue(typeof(T), out var set) ? set.Count : 0;
 
     public static int[] GetIds<T>() where T : Data =>
-        object_set_by_id.TryGetValue(typeof(T), out var set) ? [.. set.Keys] : [];
+        Run.ById.TryGetValue(typeof(T), out var set) ? [.. set.Keys] : [];
 
     public static string[] GetKeys<T>() where T : Data =>
-        object_set_by_key.TryGetValue(typeof(T), out var set) ? [.. set.Keys] : [];
+        Run.ByKey.TryGetValue(typeof(T), out var set) ? [.. set.Keys] : [];
 
     public static T[] GetValues<T>(TYPE_BY by) where T : Data => [.. GetValuesToList<T>(by)];
 
@@ -67,8 +73,8 @@ public static class DataBase
     {
         IEnumerable<Data>? values = by switch
         {
-            TYPE_BY.ID => object_set_by_id.TryGetValue(typeof(T), out var ids) ? ids.Values : null,
-            TYPE_BY.KEY => object_set_by_key.TryGetValue(typeof(T), out var keys) ? keys.Values : null,
+            TYPE_BY.ID => Run.ById.TryGetValue(typeof(T), out var ids) ? ids.Values : null,
+            TYPE_BY.KEY => Run.ByKey.TryGetValue(typeof(T), out var keys) ? keys.Values : null,
             _ => throw new ArgumentOutOfRangeException(nameof(by), by, null),
         };
         var list = new List<T>();
@@ -79,8 +85,8 @@ public static class DataBase
 
     internal static void Reset()
     {
-        object_set_by_id.Clear();
-        object_set_by_key.Clear();
+        Run.ById.Clear();
+        Run.ByKey.Clear();
     }
 
     private static JsonArray? ParseTable(string text) => JsonFile.Parse(text, JsonValueKind.Array).Value is JsonArray { Count: >= 2 } a ? a : null;

@@ -31,17 +31,38 @@ public sealed class Helper
 
     public delegate void LoadingListener(bool isSuccess);
 
-    public static Helper? singleton;
+    private sealed class RunState
+    {
+        public Helper? Singleton;
+        public JsonObject? StaticVersionSet;
+        public bool IsLoaded;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static Helper? singleton
+    {
+        get => Run.Singleton;
+        set => Run.Singleton = value;
+    }
 
     /// <summary>The versions object of the last load; null before.</summary>
-    public static JsonObject? staticVersionSet;
+    public static JsonObject? staticVersionSet
+    {
+        get => Run.StaticVersionSet;
+        set => Run.StaticVersionSet = value;
+    }
 
     private readonly IParser _parser;
 
     private Helper(IParser parser) => _parser = parser;
 
     /// <summary>True once a load has answered its listener.</summary>
-    public static bool IsLoaded { get; private set; }
+    public static bool IsLoaded
+    {
+        get => Run.IsLoaded;
+        private set => Run.IsLoaded = value;
+    }
 
     public static string staticVersions => staticVersionSet?.ToJsonString() ?? string.Empty;
 

@@ -29,7 +29,18 @@ public sealed class AdOverlay : Component
     [NotCopied] private Text _countdown = null!;
     private int _shownSeconds = -1;
 
-    public static AdOverlay? Current { get; private set; }
+    private sealed class RunState
+    {
+        public AdOverlay? Current;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static AdOverlay? Current
+    {
+        get => Run.Current;
+        private set => Run.Current = value;
+    }
 
     /// <summary>The full-screen ad on show, if any.</summary>
     public AdShowing? Showing => _showing;

@@ -14,12 +14,17 @@ public sealed class ConfirmPopup : Component
 {
     public const int SortingOrder = UIKit.PopupOrder + 50;
 
-    private static ConfirmPopup? _open;
+    private sealed class RunState
+    {
+        public ConfirmPopup? Open;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [NotCopied] private Action? _onYes;
     private float _timeScale = 1f;
 
-    public static bool IsOpen => _open is { IsDestroyed: false };
+    public static bool IsOpen => Run.Open is { IsDestroyed: false };
 
     public static ConfirmPopup? Show(string question, string note, Action onYes)
     {
@@ -39,12 +44,12 @@ public sealed class ConfirmPopup : Component
         KeyActions.Back(popup, no);
         KeyActions.Tap(popup, yes);
         KeyActions.Menu(popup, yes);
-        _open = popup;
+        Run.Open = popup;
         canvas.SetActive(true);
         return popup;
     }
 
-    internal static void Reset() => _open = null;
+    internal static void Reset() => Run.Open = null;
 
     protected override void OnDestroy() => Let();
 
@@ -64,8 +69,8 @@ public sealed class ConfirmPopup : Component
     /// <summary>The game beneath gets its clock and its input back.</summary>
     private void Let()
     {
-        if (_open != this) return;
-        _open = null;
+        if (Run.Open != this) return;
+        Run.Open = null;
         Time.TimeScale = _timeScale;
         Engine.Current.Input.ReleaseGameInput(this);
     }

@@ -17,10 +17,16 @@ public static class Controls
     // A stick counts as pushed one way once past this, so a push is a single step in a menu.
     private const float PushedFar = 0.6f;
 
-    private static long _frame = -1;
-    private static Engine? _engine;
-    private static Vector2 _stick;
-    private static Vector2 _stickBefore;
+    // The stick's last two readings, for a push to count once: the run's own, like the engine it reads.
+    private sealed class RunState
+    {
+        public long Frame = -1;
+        public Engine? Engine;
+        public Vector2 Stick;
+        public Vector2 StickBefore;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     /// <summary>The direction held, each axis -1 to 1 (up and right positive); zero while the game's input is held.</summary>
     public static Vector2 Steer => Engine.Current.Input.IsGameInputHeld ? Vector2.Zero : Held(Engine.Current.Input);
@@ -48,8 +54,9 @@ public static class Controls
         Track(s);
         var x = Down(s, KeyCode.RightArrow, KeyCode.D, GamepadButton.DPadRight) - Down(s, KeyCode.LeftArrow, KeyCode.A, GamepadButton.DPadLeft);
         var y = Down(s, KeyCode.UpArrow, KeyCode.W, GamepadButton.DPadUp) - Down(s, KeyCode.DownArrow, KeyCode.S, GamepadButton.DPadDown);
-        if (x == 0) x = Crossed(_stick.X, _stickBefore.X);
-        if (y == 0) y = Crossed(_stick.Y, _stickBefore.Y);
+        var run = Run;
+        if (x == 0) x = Crossed(run.Stick.X, run.StickBefore.X);
+        if (y == 0) y = Crossed(run.Stick.Y, run.StickBefore.Y);
         return (x, y);
     }
 
@@ -65,11 +72,12 @@ public static class Controls
     private static void Track(InputState s)
     {
         var engine = Engine.Current;
-        if (engine == _engine && engine.Time.FrameCount == _frame) return;
-        _stickBefore = engine == _engine && engine.Time.FrameCount == _frame + 1 ? _stick : Vector2.Zero;
-        _engine = engine;
-        _frame = engine.Time.FrameCount;
-        _stick = new Vector2(s.GetGamepadAxis(GamepadAxis.LeftX), s.GetGamepadAxis(GamepadAxis.LeftY));
+        var run = Run;
+        if (engine == run.Engine && engine.Time.FrameCount == run.Frame) return;
+        run.StickBefore = engine == run.Engine && engine.Time.FrameCount == run.Frame + 1 ? run.Stick : Vector2.Zero;
+        run.Engine = engine;
+        run.Frame = engine.Time.FrameCount;
+        run.Stick = new Vector2(s.GetGamepadAxis(GamepadAxis.LeftX), s.GetGamepadAxis(GamepadAxis.LeftY));
     }
 
     private static int Crossed(float now, float before) =>

@@ -19,7 +19,12 @@ internal sealed class KeyActionRouter : Component
 
     private sealed record Entry(Component Owner, Kind Kind, Func<bool> Press, Action? Release, long Order, Selectable[]? First = null);
 
-    private static KeyActionRouter? _live;
+    private sealed class RunState
+    {
+        public KeyActionRouter? Live;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [NotCopied] private readonly List<Entry> _entries = [];
     [NotCopied] private readonly List<(Entry Entry, int Order)> _candidates = [];
@@ -30,10 +35,10 @@ internal sealed class KeyActionRouter : Component
 
     public static KeyActionRouter Live()
     {
-        if (_live is { IsDestroyed: false } live) return live;
+        if (Run.Live is { IsDestroyed: false } live) return live;
         var obj = new SceneObject("Key Actions");
         DontDestroyOnLoad(obj);
-        return _live = obj.AddComponent<KeyActionRouter>();
+        return Run.Live = obj.AddComponent<KeyActionRouter>();
     }
 
     public KeyHelp Help => _help ??= KeyHelp.Build();
@@ -61,14 +66,14 @@ internal sealed class KeyActionRouter : Component
         return true;
     }
 
-    internal static void Reset() => _live = null;
+    internal static void Reset() => Run.Live = null;
 
     protected override void Awake() => Engine.Current.ApplicationPauseChanged += OnApplicationPause;
 
     protected override void OnDestroy()
     {
         Engine.Current.ApplicationPauseChanged -= OnApplicationPause;
-        if (_live == this) _live = null;
+        if (Run.Live == this) Run.Live = null;
     }
 
     protected override void Update()

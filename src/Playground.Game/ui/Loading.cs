@@ -11,18 +11,29 @@ public sealed class Loading : Component
 {
     public const string SCENE_NAME = "Loading";
 
-    public static Loading? singleton;
+    private sealed class RunState
+    {
+        public Loading? Singleton;
+        public bool Show;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
+    public static Loading? singleton
+    {
+        get => Run.Singleton;
+        set => Run.Singleton = value;
+    }
 
     private static readonly AdditiveScene Scene = new(SCENE_NAME);
-    private static bool _show;
 
-    public static bool IsShown => _show;
+    public static bool IsShown => Run.Show;
 
     public static void Show()
     {
         // Every dispatcher, including those of scenes that open while it shows.
         Engine.Current.GetSystem<UISystem>().InputBlocked = true;
-        _show = true;
+        Run.Show = true;
         if (singleton is null || singleton.IsDestroyed) Scene.Load();
         else Root(singleton).SetActive(true);
     }
@@ -30,14 +41,14 @@ public sealed class Loading : Component
     public static void Hide()
     {
         Engine.Current.GetSystem<UISystem>().InputBlocked = false;
-        _show = false;
+        Run.Show = false;
         if (singleton is { IsDestroyed: false }) Root(singleton).SetActive(false);
     }
 
     internal static void Reset()
     {
         singleton = null;
-        _show = false;
+        Run.Show = false;
     }
 
     protected override void Awake()
@@ -53,7 +64,7 @@ public sealed class Loading : Component
     protected override void Start()
     {
         Log.Info("Start");
-        if (!_show) Hide();
+        if (!Run.Show) Hide();
     }
 
     protected override void OnDestroy()

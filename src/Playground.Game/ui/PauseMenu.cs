@@ -19,16 +19,21 @@ public sealed class PauseMenu : Component
 {
     public const int SortingOrder = UIKit.PopupOrder + 40;
 
-    private static PauseMenu? _open;
+    private sealed class RunState
+    {
+        public PauseMenu? Open;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     [NotCopied] private GlobalGameState? _pausedState;
     [NotCopied] private SettingsScreen? _settings;
     private float _timeScale = 1f;
 
-    public static bool IsOpen => _open is { IsDestroyed: false };
+    public static bool IsOpen => Run.Open is { IsDestroyed: false };
 
     /// <summary>The pause on screen, if any.</summary>
-    public static PauseMenu? Current => IsOpen ? _open : null;
+    public static PauseMenu? Current => IsOpen ? Run.Open : null;
 
     /// <summary>The buttons, for tests and the screenshots.</summary>
     public Button ResumeButton { get; private set; } = null!;
@@ -62,7 +67,7 @@ public sealed class PauseMenu : Component
         KeyActions.Tap(menu, menu.ResumeButton);
         KeyActions.Menu(menu, menu.ResumeButton);
         menu.Hold();
-        _open = menu;
+        Run.Open = menu;
         canvas.SetActive(true);
         return true;
     }
@@ -88,7 +93,7 @@ public sealed class PauseMenu : Component
         Destroy(SceneObject);
     }
 
-    internal static void Reset() => _open = null;
+    internal static void Reset() => Run.Open = null;
 
     protected override void OnDestroy() => Let();
 
@@ -106,8 +111,8 @@ public sealed class PauseMenu : Component
 
     private void Let()
     {
-        if (_open != this) return;
-        _open = null;
+        if (Run.Open != this) return;
+        Run.Open = null;
         Engine.Current.Input.ReleaseGameInput(this);
         if (_pausedState is { } state && state.CurrentState.Value == GlobalGameState.GameState.OnPause) state.ChangeToRunning();
         _pausedState = null;

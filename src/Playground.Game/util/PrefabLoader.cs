@@ -8,7 +8,12 @@ namespace Tessaro.Util;
 /// <summary>Templates by component type and integer id, loaded from a per-type path format once and kept.</summary>
 public sealed class PrefabLoader
 {
-    private static PrefabLoader? _instance;
+    private sealed class RunState
+    {
+        public PrefabLoader? Instance;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     private readonly Dictionary<Type, Dictionary<int, Component>> _resourceSetSet = [];
 
@@ -17,7 +22,7 @@ public sealed class PrefabLoader
 
     private PrefabLoader() { }
 
-    public static PrefabLoader Instance => _instance ??= new PrefabLoader();
+    public static PrefabLoader Instance => Run.Instance ??= new PrefabLoader();
 
     public void AddResourcePathes(Type[]? types, string[]? pathFormats)
     {
@@ -53,5 +58,5 @@ public sealed class PrefabLoader
         if (_resourceSetSet.TryGetValue(typeof(T), out var cache)) cache.Clear();
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Run.Instance = null;
 }

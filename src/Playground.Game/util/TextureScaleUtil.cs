@@ -1,4 +1,5 @@
 using System.Numerics;
+using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Platform;
@@ -8,7 +9,7 @@ namespace Tessaro.Util;
 
 /// <summary>
 /// Rescales a texture's pixels, point-sampled or bilinear, splitting the rows across worker threads.
-/// Its state is static, so one scaling runs at a time.
+/// Its state is kept for the run of the game, so one scaling runs at a time in each run.
 /// </summary>
 public static class TextureScaleUtil
 {
@@ -19,17 +20,24 @@ public static class TextureScaleUtil
         public int End { get; } = end;
     }
 
-    private static Color[]? _textureColors;
-    private static Color[]? _newColors;
-    private static Vector2 _ratio;
-    private static int _orgWidth;
-    private static int _orgHeight;
-    private static int _targetWidth;
-    private static int _finishCount;
-    private static Mutex? _mutex;
+    // The scaling in progress, shared by its worker threads; each run of the game has its own.
+    private sealed class RunState
+    {
+        public Color[]? TextureColors;
+        public Color[]? NewColors;
+        public Vector2 Ratio;
+        public int OrgWidth;
+        public int OrgHeight;
+        public int TargetWidth;
+        public int FinishCount;
+        public Mutex? Mutex;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public static void ChangeScale(Texture2D? texture, int width, int height, bool useBilinear)
     {
+        var run = Run;
         if (texture is null)
         {
             Log.Error("[TextureScaleUtil.ChangeScale] 텍스쳐가 정상적이지 않습니다.");
@@ -40,34 +48,34 @@ public static class TextureScaleUtil
             Log.Error("[TextureScaleUtil.ChangeScale] " + (width != 0 ? "height" : "width") + " 가 정상적이지 않습니다.");
             return;
         }
-        _textureColors = texture.GetPixels();
-        _newColors = new Color[width * height];
-        _ratio = useBilinear
+        run.TextureColors = texture.GetPixels();
+        run.NewColors = new Color[width * height];
+        run.Ratio = useBilinear
             ? new Vector2(1f / (width / (float)(texture.Width - 1)), 1f / (height / (float)(texture.Height - 1)))
             : new Vector2(texture.Width / (float)width, texture.Height / (float)height);
-        _orgWidth = texture.Width;
-        _orgHeight = texture.Height;
-        _targetWidth = width;
+        run.OrgWidth = texture.Width;
+        run.OrgHeight = texture.Height;
+        run.TargetWidth = width;
 
         var (workers, last) = SplitRows(height, Device.ProcessorCount);
-        _finishCount = workers.Length + 1;
-        _mutex ??= new Mutex(false);
+        run.FinishCount = workers.Length + 1;
+        run.Mutex ??= new Mutex(false);
         ParameterizedThreadStart routine = useBilinear ? BilinearScale : PointScale;
         if (workers.Length > 0)
         {
             foreach (var range in workers) new Thread(routine) { IsBackground = true }.Start(range);
             routine(last);
             Log.Info("Scaleing Process Begin.");
-            while (Volatile.Read(ref _finishCount) > 0) Thread.Sleep(1);
+            while (Volatile.Read(ref run.FinishCount) > 0) Thread.Sleep(1);
             Log.Info("Scaleing Process End.");
         }
         else routine(last);
 
         texture.Reinitialize(width, height);
-        texture.SetPixels(_newColors);
+        texture.SetPixels(run.NewColors);
         texture.Apply();
-        _textureColors = null;
-        _newColors = null;
+        run.TextureColors = null;
+        run.NewColors = null;
     }
 
     /// <summary>
@@ -86,26 +94,27 @@ public static class TextureScaleUtil
 
     private static void BilinearScale(object? obj)
     {
+        var run = Run;
         if (Range(obj) is { } range)
         {
-            var src = _textureColors!;
-            var dst = _newColors!;
+            var src = run.TextureColors!;
+            var dst = run.NewColors!;
             for (var y = range.Start; y < range.End; y++)
             {
-                var yF = (int)MathF.Floor(_ratio.Y * y);
+                var yF = (int)MathF.Floor(run.Ratio.Y * y);
                 // The last row and column have no neighbour beyond them: sample the edge again.
-                var r1 = Math.Min(yF, _orgHeight - 1) * _orgWidth;
-                var r2 = Math.Min(yF + 1, _orgHeight - 1) * _orgWidth;
-                var yL = _ratio.Y * y - yF;
-                for (var x = 0; x < _targetWidth; x++)
+                var r1 = Math.Min(yF, run.OrgHeight - 1) * run.OrgWidth;
+                var r2 = Math.Min(yF + 1, run.OrgHeight - 1) * run.OrgWidth;
+                var yL = run.Ratio.Y * y - yF;
+                for (var x = 0; x < run.TargetWidth; x++)
                 {
-                    var xF = (int)MathF.Floor(_ratio.X * x);
-                    var x1 = Math.Min(xF, _orgWidth - 1);
-                    var x2 = Math.Min(xF + 1, _orgWidth - 1);
-                    var xL = _ratio.X * x - xF;
+                    var xF = (int)MathF.Floor(run.Ratio.X * x);
+                    var x1 = Math.Min(xF, run.OrgWidth - 1);
+                    var x2 = Math.Min(xF + 1, run.OrgWidth - 1);
+                    var xL = run.Ratio.X * x - xF;
                     var top = ColorLerpUnclamped(src[r1 + x1], src[r1 + x2], xL);
                     var bottom = ColorLerpUnclamped(src[r2 + x1], src[r2 + x2], xL);
-                    dst[y * _targetWidth + x] = ColorLerpUnclamped(top, bottom, yL);
+                    dst[y * run.TargetWidth + x] = ColorLerpUnclamped(top, bottom, yL);
                 }
             }
         }
@@ -114,15 +123,16 @@ public static class TextureScaleUtil
 
     private static void PointScale(object? obj)
     {
+        var run = Run;
         if (Range(obj) is { } range)
         {
-            var src = _textureColors!;
-            var dst = _newColors!;
+            var src = run.TextureColors!;
+            var dst = run.NewColors!;
             for (var y = range.Start; y < range.End; y++)
             {
-                var row = Math.Min((int)MathF.Floor(_ratio.Y * y), _orgHeight - 1) * _orgWidth;
-                for (var x = 0; x < _targetWidth; x++)
-                    dst[y * _targetWidth + x] = src[row + Math.Min((int)MathF.Floor(_ratio.X * x), _orgWidth - 1)];
+                var row = Math.Min((int)MathF.Floor(run.Ratio.Y * y), run.OrgHeight - 1) * run.OrgWidth;
+                for (var x = 0; x < run.TargetWidth; x++)
+                    dst[y * run.TargetWidth + x] = src[row + Math.Min((int)MathF.Floor(run.Ratio.X * x), run.OrgWidth - 1)];
             }
         }
         Finish();
@@ -145,14 +155,15 @@ public static class TextureScaleUtil
 
     private static void Finish()
     {
-        _mutex!.WaitOne();
+        var run = Run;
+        run.Mutex!.WaitOne();
         try
         {
-            _finishCount--;
+            run.FinishCount--;
         }
         finally
         {
-            _mutex.ReleaseMutex();
+            run.Mutex.ReleaseMutex();
         }
     }
 

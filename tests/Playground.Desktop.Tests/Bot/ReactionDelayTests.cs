@@ -13,6 +13,7 @@ public sealed class ReactionDelayTests
         var folder = Path.Combine(Path.GetTempPath(), "reaction-delay-" + Guid.NewGuid().ToString("N"));
         try
         {
+            using var run = RunScope.Begin();
             using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, LogSink = null });
             Check(host);
         }

@@ -20,6 +20,7 @@ public sealed class LevelOfDetailTests
     [InlineData(1f, 1f, 960, "Capsule")]
     public void A_renderer_small_on_screen_is_drawn_with_a_coarser_mesh(float distance, float scale, int height, string drawn)
     {
+        using var run = RunScope.Begin();
         using var host = new HeadlessHost(new EngineOptions { DataFolder = Path.GetTempPath(), LogSink = null });
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 0f, distance);
@@ -33,6 +34,7 @@ public sealed class LevelOfDetailTests
     [Fact]
     public void A_coarser_mesh_strays_from_the_shape_by_at_most_a_pixel_where_it_is_drawn()
     {
+        using var run = RunScope.Begin();
         using var host = new HeadlessHost(new EngineOptions { DataFolder = Path.GetTempPath(), LogSink = null });
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         var projection = camera.ProjectionMatrix;

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Playground.Desktop.Tests.Shell;
 
 /// <summary>The real window under a virtual display, whose OpenGL is always Mesa's software renderer.</summary>
+[Collection(RunAloneCollection.Name)]
 public sealed class AntiAliasingTests
 {
     [Theory]

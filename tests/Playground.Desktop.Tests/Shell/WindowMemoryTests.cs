@@ -17,6 +17,7 @@ public sealed class WindowMemoryTests
         var folder = Directory.CreateTempSubdirectory("playground-window-").FullName;
         try
         {
+            using var run = RunScope.Begin();
             using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, LogSink = null });
             if (rememberedW > 0)
             {

@@ -8,12 +8,13 @@ namespace Playground.Desktop.Tests.Sitting;
 
 /// <summary>
 /// One evening of play in this process: the game boots once over a fresh data folder and the player
-/// bot plays on through the mouse, as long as a test likes. Every process-wide facade is reset before
-/// and after, as a fresh start of the game would find it.
+/// bot plays on through the mouse, as long as a test likes. The evening is a run of its own, and every
+/// facade is reset before and after, as a fresh start of the game would find it.
 /// </summary>
 internal sealed class Sitting : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("playground-sitting-").FullName;
+    private readonly RunScope _run = RunScope.Begin();
     private string? _playing;
 
     public Sitting(AutoplayMode mode, int seed = 1)
@@ -51,6 +52,7 @@ internal sealed class Sitting : IDisposable
     {
         Host.Dispose();
         StaticState.ResetAll();
+        _run.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

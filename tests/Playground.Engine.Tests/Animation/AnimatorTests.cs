@@ -5,6 +5,7 @@ using Playground.Engine.Tests.Motion;
 
 namespace Playground.Engine.Tests.Animation;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class AnimatorTests
 {
     /// <summary>A figure with one arm: idle holds it down, run swings it, die drops the body.</summary>

@@ -5,6 +5,7 @@ using Playground.Engine.Tests.Motion;
 
 namespace Playground.Engine.Tests.Cameras;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class VirtualCameraTests
 {
     private static VirtualCamera Camera(string name, Vector3 position, int priority, float fov = 60f)

@@ -2,6 +2,7 @@ using Playground.Engine.SceneManagement;
 
 namespace Playground.Engine.Tests.Core;
 
+[Collection(Recorder.Collection)]
 public class LifecycleTests
 {
     private static Recorder Add(SceneObject obj, List<string> log)

@@ -3,6 +3,9 @@ namespace Playground.Engine.Tests.Core;
 /// <summary>A component that writes every hook it receives, prefixed by its object's name, to <see cref="Calls"/>.</summary>
 public class Recorder : Component
 {
+    /// <summary>The test classes whose recorders share <see cref="NextCalls"/>, and so run one at a time.</summary>
+    public const string Collection = "Recorders";
+
     /// <summary>Where new recorders write; set before adding them so their first hooks are seen too.</summary>
     public static List<string> NextCalls = [];
 

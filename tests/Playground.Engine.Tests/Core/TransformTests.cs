@@ -3,6 +3,7 @@ using Playground.Engine.Mathematics;
 
 namespace Playground.Engine.Tests.Core;
 
+[Collection(Recorder.Collection)]
 public class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual) =>

@@ -4,6 +4,7 @@ using Playground.Engine.Motion;
 
 namespace Playground.Engine.Tests.Motion;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class TweenTests
 {
     private float _value;

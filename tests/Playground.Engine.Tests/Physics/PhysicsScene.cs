@@ -4,10 +4,11 @@ using Playground.Engine.Physics;
 
 namespace Playground.Engine.Tests.Physics;
 
-/// <summary>A headless engine with helpers to build small physics scenes.</summary>
+/// <summary>A headless engine, in a run of its own, with helpers to build small physics scenes.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pg-physics-" + Guid.NewGuid().ToString("N"));
+    private readonly RunScope _run = RunScope.Begin();
 
     public PhysicsScene(int seed = 1, TextWriter? logSink = null, bool rethrow = true)
     {
@@ -64,6 +65,7 @@ internal sealed class PhysicsScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _run.Dispose();
         try
         {
             Directory.Delete(_folder, true);

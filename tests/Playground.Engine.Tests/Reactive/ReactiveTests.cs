@@ -5,6 +5,7 @@ using R3;
 
 namespace Playground.Engine.Tests.Reactive;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class ReactiveTests
 {
     [Fact]

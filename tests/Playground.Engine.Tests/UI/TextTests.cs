@@ -5,6 +5,7 @@ using Playground.Engine.UI;
 
 namespace Playground.Engine.Tests.UI;
 
+[Collection(RunAloneCollection.Name)]
 public class TextTests
 {
     public static TheoryData<string, string[], string?[], bool[]> RichCases => new()

@@ -21,8 +21,8 @@ public sealed class KeyTests
 {
     private static GameTestHost BootToLobby()
     {
-        RLGL_SceneMain.StartParam.TotalCharacterCount = 10;
         var game = new GameTestHost();
+        RLGL_SceneMain.StartParam.TotalCharacterCount = 10;
         game.Boot();
         Assert.True(game.Host.RunUntil(() => game.ActiveSceneName == Lobby.SceneName, 600), "the lobby did not open");
         game.Host.Step(2);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Playground.Engine.Platform;
+using Playground.Game.Tests.Support;
 using Tavik_Template.DataAssets;
 using Tessaro.BuildTools;
 using Tessaro.Core;
@@ -36,6 +37,8 @@ public sealed class AssetJsonTests
     [MemberData(nameof(ShippedAssets))]
     public void Every_shipped_asset_reads_as_by_reflection(string path)
     {
+        // Some assets load others as they are read, through the running game's resources.
+        using var game = new GameTestHost();
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         var info = TypeInfoFor(path);
         var generated = JsonSerializer.Deserialize(text, info);

@@ -10,6 +10,7 @@ using EngineCamera = Playground.Engine.Rendering.Camera;
 
 namespace Playground.Game.Tests.RedLightGreenLight;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class NicknameHudTests
 {
     private static readonly Vector2 Parked = new(-200, -200);

@@ -15,9 +15,9 @@ internal sealed class StageFixture : IDisposable
 
     public StageFixture(int contestants = 30, float playSeconds = 40f)
     {
+        Game = new GameTestHost();
         RLGL_SceneMain.StartParam.TotalCharacterCount = contestants;
         RLGL_SceneMain.StartParam.PlayDuration = playSeconds;
-        Game = new GameTestHost();
         Host.LoadScene(RedLightGreenLightScene.Name);
         Host.Step(2);
         Stage = Scenes.FindObjectOfType<RLGL_Stage>()!;
@@ -66,8 +66,8 @@ internal sealed class StageFixture : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
         RLGL_SceneMain.StartParam.TotalCharacterCount = 100;
         RLGL_SceneMain.StartParam.PlayDuration = 40f;
+        Game.Dispose();
     }
 }

@@ -10,6 +10,7 @@ using Tessaro.Platform;
 namespace Playground.Game.Tests.Reporter;
 
 /// <summary>The development build's error reporter, booted for real and posting to the chat stand-in over loopback HTTP.</summary>
+[Collection(RunAloneCollection.Name)]
 public sealed class ErrorReporterTests
 {
     // Shaped like the service's bot tokens: 56 characters in four hyphen-separated groups.

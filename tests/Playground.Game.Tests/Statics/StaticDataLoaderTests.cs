@@ -4,6 +4,7 @@ using Tessaro.Statics;
 
 namespace Playground.Game.Tests.Statics;
 
+[Collection(RunAloneCollection.Name)]
 public sealed class StaticDataLoaderTests
 {
     private const string VersionsPath = "/playground/versions.json";

@@ -8,12 +8,14 @@ using Tessaro.SceneBuilders;
 namespace Playground.Game.Tests.Support;
 
 /// <summary>
-/// A fresh run of the game for one test: a new headless engine over a fresh temporary data folder,
-/// every process-wide facade reset, and optionally a private copy of the shipped resources to edit.
+/// A fresh run of the game for one test, in a run of its own so tests run side by side: a new headless
+/// engine over a fresh temporary data folder, every facade reset, and optionally a private copy of the
+/// shipped resources to edit.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
     private readonly string _root;
+    private readonly RunScope _run = RunScope.Begin();
 
     public GameTestHost(Action<string>? editResources = null, Action<Uri>? urlOpener = null, int seed = 1, int width = 540, int height = 960)
     {
@@ -86,6 +88,7 @@ internal sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         StaticState.ResetAll();
+        _run.Dispose();
         try
         {
             Directory.Delete(_root, true);

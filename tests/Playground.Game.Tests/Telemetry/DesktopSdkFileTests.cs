@@ -174,6 +174,7 @@ public sealed class DesktopSdkFileTests
         File.WriteAllText(blocker, "a file where the data folder should be");
         try
         {
+            using var run = RunScope.Begin();
             using var host = new HeadlessHost(new EngineOptions { DataFolder = blocker, Seed = 1, LogSink = null, RethrowExceptions = true });
             using var answered = new ManualResetEventSlim();
             var status = DependencyStatus.Available;

@@ -35,7 +35,14 @@ public sealed class GameManager : Component
     public Animator? _guardAni;
     public EngineObject? _tutorial;
 
-    private static GameManager? _instance;
+    private sealed class RunState
+    {
+        public GameManager? Instance;
+        public bool IsNeddleMove;
+        public STATE State = STATE.TITLE;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     private float _limitTime;
     private bool _continueAsk;
@@ -53,13 +60,21 @@ public sealed class GameManager : Component
     private bool _resultShown;
 
     /// <summary>The needle may move this frame: the player holds the screen (or the hold key) during play.</summary>
-    public static bool IsNeddleMove { get; private set; }
+    public static bool IsNeddleMove
+    {
+        get => Run.IsNeddleMove;
+        private set => Run.IsNeddleMove = value;
+    }
 
     /// <summary>Kept across scene loads until the next play starts.</summary>
-    public static STATE state { get; private set; } = STATE.TITLE;
+    public static STATE state
+    {
+        get => Run.State;
+        private set => Run.State = value;
+    }
 
     /// <summary>The live manager, for the screen, the bot and the tests.</summary>
-    public static GameManager? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    public static GameManager? Instance => Run.Instance is { IsDestroyed: false } live ? live : null;
 
     public int SecondsLeft => _timer;
     public float HoldCounter => _touchCounter;
@@ -70,7 +85,7 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        Run.Instance = this;
         _keys = HeldTapKeys.Join(this);
         _guardAni?.SetTrigger("idle");
     }
@@ -88,7 +103,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Run.Instance == this) Run.Instance = null;
     }
 
     /// <summary>The hold-counter value past which the next shape piece cracks: 30, 25, then 20 from round 3 on.</summary>
@@ -302,7 +317,7 @@ public sealed class GameManager : Component
     /// <summary>Back to the start-of-process values, for a fresh run.</summary>
     internal static void Reset()
     {
-        _instance = null;
+        Run.Instance = null;
         state = STATE.TITLE;
         IsNeddleMove = false;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Playground.Engine;
 using Playground.Engine.Mathematics;
 using Playground.Engine.UI;
 using Tessaro.UI;
@@ -35,10 +36,16 @@ public sealed class UIController : UIMono
     public EngineObject? _crackFlash;
     public Text? _ending;
 
-    private static UIController? _instance;
+    private sealed class RunState
+    {
+        public UIController? Instance;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
+
     private Image? _gauge;
 
-    public static UIController? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    public static UIController? Instance => Run.Instance is { IsDestroyed: false } live ? live : null;
 
     private Button this[BTN i] => m_Btn[(int)i];
     private Text this[LABEL i] => m_Label[(int)i];
@@ -49,7 +56,7 @@ public sealed class UIController : UIMono
 
     protected override void Awake()
     {
-        _instance = this;
+        Run.Instance = this;
         _gauge = this[RT.Gauge].GetComponent<Image>();
         // Space, Enter or a pad's A press START and NEXT (each owned by its button, so the hold on the
         // candy does not take the key while it shows); the tins are chosen with the focus ring.
@@ -60,7 +67,7 @@ public sealed class UIController : UIMono
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Run.Instance == this) Run.Instance = null;
     }
 
     public override void OnButtonEvent(int buttonId)

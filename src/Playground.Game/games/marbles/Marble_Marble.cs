@@ -60,11 +60,12 @@ public sealed class Marble_Marble : Component
         EnablePhysic = enablePhysic;
         _onEnterOrExitHole = onEnterOrExitHole;
         _onEnterCameraTrigger = onEnterCameraTrigger;
-        if (LAYER_MARBLE_GROUND != -1) return;
-        LAYER_MARBLE_GROUND = Layers.NameToLayer(GameLayers.MarbleGroundName);
+        if (Volatile.Read(ref LAYER_MARBLE_GROUND) != -1) return;
         LAYER_MARBLE_TRIGGER = Layers.NameToLayer(GameLayers.MarbleTriggerName);
         LAYER_MARBLE_FINISH = Layers.NameToLayer(GameLayers.FinishLineName);
         LAYER_MARBLE_MARBLE = Layers.NameToLayer(GameLayers.MarbleMarbleName);
+        // Written last: games in other runs of the process take the set ground layer to mean all four are set.
+        Volatile.Write(ref LAYER_MARBLE_GROUND, Layers.NameToLayer(GameLayers.MarbleGroundName));
     }
 
     public void Fire(Vector3 dir, float power)

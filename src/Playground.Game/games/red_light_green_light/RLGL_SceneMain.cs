@@ -11,8 +11,25 @@ public sealed class RLGL_SceneMain : Component
     /// <summary>The size and length of every game.</summary>
     public static class StartParam
     {
-        public static int TotalCharacterCount = 100;
-        public static float PlayDuration = 40f;
+        private sealed class RunState
+        {
+            public int TotalCharacterCount = 100;
+            public float PlayDuration = 40f;
+        }
+
+        private static RunState Run => RunScope.Current.Get<RunState>();
+
+        public static int TotalCharacterCount
+        {
+            get => Run.TotalCharacterCount;
+            set => Run.TotalCharacterCount = value;
+        }
+
+        public static float PlayDuration
+        {
+            get => Run.PlayDuration;
+            set => Run.PlayDuration = value;
+        }
     }
 
     public RLGL_SceneUI? _sceneUI;

@@ -30,7 +30,13 @@ public sealed class GameManager : Component
     private static readonly string[] Punches = ["punch_1", "punch_2", "punch_3"];
     private static readonly string[] Hits = ["hit_1", "hit_2", "hit_3"];
 
-    private static GameManager? _instance;
+    private sealed class RunState
+    {
+        public GameManager? Instance;
+        public State State;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public CharacterController? _Player;
     public CharacterController? _Boss;
@@ -46,12 +52,16 @@ public sealed class GameManager : Component
     private bool _isBattleReady;
     private bool _resultShown;
 
-    public static State state { get; set; }
+    public static State state
+    {
+        get => Run.State;
+        set => Run.State = value;
+    }
 
     public static CharacterController? Player => Live?._Player;
     public static CharacterController? Boss => Live?._Boss;
 
-    internal static GameManager? Live => _instance is { IsDestroyed: false } m ? m : null;
+    internal static GameManager? Live => Run.Instance is { IsDestroyed: false } m ? m : null;
 
     /// <summary>The battle intro is over and taps count.</summary>
     public bool IsBattleReady => _isBattleReady;
@@ -61,7 +71,7 @@ public sealed class GameManager : Component
 
     internal static void Reset()
     {
-        _instance = null;
+        Run.Instance = null;
         state = State.READY;
     }
 
@@ -72,7 +82,7 @@ public sealed class GameManager : Component
             Destroy(SceneObject);
             return;
         }
-        _instance = this;
+        Run.Instance = this;
         _keys = HeldTapKeys.Join(this);
         // The run may end without destroying the scene (a test host, a benchmark): the next run's manager must not meet this one.
         Engine.Current.Quitting += Forget;
@@ -86,7 +96,7 @@ public sealed class GameManager : Component
 
     private void Forget()
     {
-        if (_instance == this) _instance = null;
+        if (Run.Instance == this) Run.Instance = null;
     }
 
     protected override void Start()

@@ -31,7 +31,12 @@ public sealed class UIController : UIMono
 
     private static Color LowColor => Tessaro.Core.GameSettings.HighContrast ? GaugeRedStrong : GaugeRed;
 
-    private static UIController? _instance;
+    private sealed class RunState
+    {
+        public UIController? Instance;
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     // Whole health values as text, made once so the gauges' numbers change without allocating.
     private static readonly string[] Numbers = MakeNumbers();
@@ -45,13 +50,13 @@ public sealed class UIController : UIMono
     private Image this[IMG i] => m_Img[(int)i];
     private Text this[LABEL i] => m_Label[(int)i];
 
-    internal static UIController? Instance => _instance is { IsDestroyed: false } ui ? ui : null;
+    internal static UIController? Instance => Run.Instance is { IsDestroyed: false } ui ? ui : null;
 
     protected override void Awake() => Engine.Current.Quitting += Forget;
 
     protected override void Start()
     {
-        _instance = this;
+        Run.Instance = this;
         GameManager.state = GameManager.State.READY;
         Refresh();
     }
@@ -64,10 +69,10 @@ public sealed class UIController : UIMono
 
     private void Forget()
     {
-        if (_instance == this) _instance = null;
+        if (Run.Instance == this) Run.Instance = null;
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Run.Instance = null;
 
     /// <summary>Shows what belongs to the current state, then the gauges.</summary>
     public static void Refresh()
