@@ -80,8 +80,7 @@ internal sealed class DesktopHost
 
     private void StartGame()
     {
-        _entry.Setup?.Invoke(_engine);
-        _engine.Scenes.SetBuildList(_entry.Scenes);
+        _entry.Install(_engine);
         if (_engine.Scenes.Load(0) is null) Log.Error("[Desktop] The game has no scene at build index 0.");
         if (_options.Autoplay is { } mode)
         {

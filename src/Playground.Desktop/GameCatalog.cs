@@ -26,9 +26,8 @@ internal static class GameCatalog
         if (options.SendTestReport && !options.Dev) Console.Error.WriteLine("--send-test-report works in development builds only; add --dev.");
         App.SendTestReport = options.Dev && options.SendTestReport;
         PlayerBot? bot = null;
-        return new GameEntry(BuildList.Scenes)
+        return new GameEntry(BuildList.Install)
         {
-            Setup = BuildList.Install,
             StartAutoplay = mode =>
             {
                 bot = Playground.Engine.Engine.Current.GetSystem<PlayerBot>();
@@ -40,7 +39,12 @@ internal static class GameCatalog
     }
 
     private static GameEntry FieldPreviewEntry() =>
-        new([new SceneDefinition(FieldPreview.SceneName, _ => FieldPreview.Build())])
+        new(engine =>
+        {
+            // The field's contestants pass through each other by the game's own layer table.
+            GameLayers.Install(engine);
+            engine.Scenes.SetBuildList([new SceneDefinition(FieldPreview.SceneName, _ => FieldPreview.Build())]);
+        })
         {
             StartAutoplay = mode => FieldPreview.UserRunsIntoRed = mode == AutoplayMode.Lose,
             Report = () => FieldPreview.Current?.Report() ?? string.Empty,

@@ -4,14 +4,12 @@ using Tessaro.Bot;
 namespace Playground.Desktop;
 
 /// <summary>
-/// What the desktop runs: the build list (build index 0 is loaded first), what the engine needs before
-/// the first scene, a hook that hands the player bot its goal, and a hook for the game's part of the
-/// summary line printed at quit.
+/// What the desktop runs: what it gives the engine before the first scene (the build list, whose build
+/// index 0 is loaded first, and the game's layer table), a hook that hands the player bot its goal, and
+/// a hook for the game's part of the summary line printed at quit.
 /// </summary>
-public sealed record GameEntry(IReadOnlyList<SceneDefinition> Scenes)
+public sealed record GameEntry(Action<Playground.Engine.Engine> Install)
 {
-    public Action<Playground.Engine.Engine>? Setup { get; init; }
-
     public Action<AutoplayMode>? StartAutoplay { get; init; }
     public Func<string>? Report { get; init; }
 }

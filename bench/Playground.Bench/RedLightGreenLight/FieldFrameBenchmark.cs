@@ -26,6 +26,8 @@ public class FieldFrameBenchmark
     public void Setup()
     {
         _engine = new PlaygroundEngine(new EngineOptions { Seed = 1, LogSink = null, DataFolder = Path.GetTempPath(), ScreenWidth = 540, ScreenHeight = 960 });
+        // The game's layer table, as every run of the game has it: contestants pass through each other.
+        GameLayers.Install(_engine);
         var field = RLGL_FieldBuilder.Build();
         var huds = RLGL_NicknameCanvas.Build();
         var template = Resources.LoadTemplate(RLGL_CharacterTemplate.Path);

@@ -31,7 +31,7 @@ internal static class DrawBench
     private static long _frame;
     private static readonly Stopwatch FrameClock = new();
 
-    public static GameEntry Entry(int figures) => new([new SceneDefinition("Bench", _ => Build(figures))]) { Report = Report };
+    public static GameEntry Entry(int figures) => new(e => e.Scenes.SetBuildList([new SceneDefinition("Bench", _ => Build(figures))])) { Report = Report };
 
     public static void Attach(DesktopHost host) => host.DrawOverride = Draw;
 

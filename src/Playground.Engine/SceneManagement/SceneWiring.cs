@@ -30,7 +30,7 @@ public static class SceneWiring
         foreach (var root in scene.RootObjects) root.GetComponentsInChildren(components, includeInactive: true);
         foreach (var c in components)
             foreach (var field in FieldsOf(c.GetType()))
-                if (field.GetValue(c) is null || field.GetValue(c) is EngineObject { IsDestroyed: true })
+                if (field.GetValue(c) is null or EngineObject { IsDestroyed: true })
                     lines.Add($"[SceneWiring] {scene.Name}: {PathOf(c.SceneObject)}/{c.GetType().Name}.{field.Name} is not set");
         return lines;
     }

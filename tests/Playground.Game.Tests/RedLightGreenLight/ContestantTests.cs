@@ -145,7 +145,7 @@ public sealed class ContestantTests
     {
         using var game = new GameTestHost();
         var field = new Field(1);
-        var line = new SceneObject("Finish Line") { Layer = Layers.NameToLayer(FinishLineLayerName) };
+        var line = new SceneObject("Finish Line") { Layer = Layers.NameToLayer(Tessaro.Game.Common.Scripts.GameLayers.FinishLineName) };
         line.Transform.Position = new Vector3(0, 0.5f, 3f);
         line.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 0.3f);
         var c = field.All[0];

@@ -20,11 +20,10 @@ public sealed class GlassBlock : Component
 {
     // Small shards, so a panel breaks into a shower rather than a few slabs.
     /// <summary>The layer of the shards, which pass through one another.</summary>
-    public const int ShardLayer = GameLayers.Shards;
 
     private static readonly ExplosionSettings Shatter = new()
     {
-        PieceSize = 0.35f, MaxPiecesPerAxis = 4, Force = 2.2f, Lift = 0.8f, Lifetime = 1.8f, FadeSeconds = 0.7f, Layer = ShardLayer,
+        PieceSize = 0.35f, MaxPiecesPerAxis = 4, Force = 2.2f, Lift = 0.8f, Lifetime = 1.8f, FadeSeconds = 0.7f, Layer = GameLayers.Shards,
     };
 
     public bool isSolidBlock;

@@ -19,7 +19,6 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 /// </summary>
 public static class GlassBridgeBuilder
 {
-    public const int GroundLayer = GameLayers.Ground;
     public const string ShowBloodEffectEventPath = "GlassBridge/ShowBloodEffectEvent";
     public const float PairSpacing = 3f;
     public const float LaneX = 1.15f;
@@ -108,7 +107,7 @@ public static class GlassBridgeBuilder
     {
         var floor = Shape(PrimitiveType.Cube, GlassBridgePalette.Floor, "Floor", new Vector3(0f, FloorY - 0.5f, length * 0.5f),
             new Vector3(40f, 1f, length + 60f));
-        floor.Layer = GroundLayer;
+        floor.Layer = GameLayers.Ground;
         floor.AddComponent<BoxCollider>();
         // Big soft tiles far below give the drop its depth.
         var tile = new Material(GlassBridgePalette.FloorTile, "Floor Tile") { Unlit = true };

@@ -16,7 +16,6 @@ namespace Tessaro.Game._5._Glass_bridge.Scripts;
 /// </summary>
 public sealed class GlassBridgePlayer : Component
 {
-    public const string GroundLayerName = GameLayers.GroundName;
 
     public static readonly int Jump = Animator.StringToHash("Jump");
     public static readonly int Fall = Animator.StringToHash("Fall");
@@ -52,7 +51,7 @@ public sealed class GlassBridgePlayer : Component
         if (rigid is not null) rigid.IsKinematic = true;
         _collider = GetComponent<Collider>();
         ragdollController = GetComponent<RagdollController>();
-        LAYERMASK_GROUND = 1 << Layers.NameToLayer(GroundLayerName);
+        LAYERMASK_GROUND = 1 << Layers.NameToLayer(GameLayers.GroundName);
     }
 
     /// <summary>Stands at the point, facing down the bridge, ready to jump.</summary>

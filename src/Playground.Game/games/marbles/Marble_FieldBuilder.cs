@@ -169,7 +169,7 @@ public static class Marble_FieldBuilder
             floor.Triangle(new Vector3(0f, -HoleDepth, 0f), Circle(a0, HoleRadius, -HoleDepth), Circle(a1, HoleRadius, -HoleDepth), Vector3.UnitY);
         }
 
-        var obj = new EngineObject("Ground") { Layer = Marble_MarbleTemplate.GroundLayer };
+        var obj = new EngineObject("Ground") { Layer = GameLayers.MarbleGround };
         Show(obj.Transform, "Sand", top.Build("Sand"), Marble_Palette.Sand);
         Show(obj.Transform, "Hole Wall", cup.Build("Hole Wall"), Marble_Palette.HoleWall);
         Show(obj.Transform, "Hole Floor", floor.Build("Hole Floor"), Marble_Palette.HoleFloor);
@@ -188,13 +188,13 @@ public static class Marble_FieldBuilder
     {
         // The hole's volume sits below the sand, so only a marble that really drops in touches it; it is deep
         // enough for two marbles, one on the other.
-        var hole = new EngineObject("Hole Volume") { Layer = RLGL_CharacterTemplate.FinishLineLayer };
+        var hole = new EngineObject("Hole Volume") { Layer = GameLayers.FinishLine };
         hole.Transform.Position = new Vector3(0f, (-HoleDepth - 0.2f) * 0.5f, 0f);
         var box = hole.AddComponent<BoxCollider>();
         box.Size = new Vector3(HoleRadius * 2f, HoleDepth - 0.2f, HoleRadius * 2f);
         box.IsTrigger = true;
 
-        var zoom = new EngineObject("Zoom Area") { Layer = Marble_MarbleTemplate.TriggerLayer };
+        var zoom = new EngineObject("Zoom Area") { Layer = GameLayers.MarbleTrigger };
         zoom.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var area = zoom.AddComponent<BoxCollider>();
         area.Size = new Vector3(4.5f, 1f, 4.5f);

@@ -15,9 +15,6 @@ namespace VornGame.Marble.SceneObject;
 /// </summary>
 public static class Marble_MarbleTemplate
 {
-    public const int GroundLayer = GameLayers.MarbleGround;
-    public const int TriggerLayer = GameLayers.MarbleTrigger;
-    public const int MarbleLayer = GameLayers.MarbleMarble;
 
     public const float Radius = 0.25f;
 
@@ -27,7 +24,7 @@ public static class Marble_MarbleTemplate
     public static Marble_Marble Build(string name, Color glass, Color core)
     {
         var root = EngineObject.CreateTemplate(name);
-        root.Layer = MarbleLayer;
+        root.Layer = GameLayers.MarbleMarble;
         var t = root.Transform;
         Part(t, "Vane", PrimitiveType.Sphere, core, Vector3.Zero, new Vector3(0.36f, 0.1f, 0.36f));
         Part(t, "Core", PrimitiveType.Sphere, glass, Vector3.Zero, new Vector3(0.2f));

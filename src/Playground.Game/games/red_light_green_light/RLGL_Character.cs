@@ -30,8 +30,6 @@ public sealed class RLGL_Character : Component
         Survived = 5,
     }
 
-    public const string FinishLineLayerName = GameLayers.FinishLineName;
-
     /// <summary>Heading spread of the AI's runs, degrees either side of straight ahead.</summary>
     private const float HeadingSpread = 25f;
 
@@ -182,7 +180,7 @@ public sealed class RLGL_Character : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (State == EState.Survived || other.SceneObject.Layer != Layers.NameToLayer(FinishLineLayerName)) return;
+        if (State == EState.Survived || other.SceneObject.Layer != GameLayers.FinishLine) return;
         StopAllRoutines();
         _coAiUpdate = null;
         _coChangeSmartAiRot = null;

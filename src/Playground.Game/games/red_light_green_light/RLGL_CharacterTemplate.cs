@@ -18,8 +18,6 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 public static class RLGL_CharacterTemplate
 {
     public const string Path = "RedLightGreenLight/RLGL_Character";
-    public const int Layer = GameLayers.RlglCharacter;
-    public const int FinishLineLayer = GameLayers.FinishLine;
     public const float RunStartSpeed = 2f;
     public const float RunTopSpeed = 4f;
 
@@ -37,7 +35,7 @@ public static class RLGL_CharacterTemplate
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("RLGL_Character");
-        root.Layer = Layer;
+        root.Layer = GameLayers.RlglCharacter;
         var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
 

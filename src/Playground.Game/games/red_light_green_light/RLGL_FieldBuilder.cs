@@ -127,7 +127,7 @@ public static class RLGL_FieldBuilder
         renderer.SharedMaterial = red;
 
         // The volume the contestants cross: as wide as the field and tall enough for any pose.
-        var volume = new EngineObject("Finish Line Volume") { Layer = RLGL_CharacterTemplate.FinishLineLayer };
+        var volume = new EngineObject("Finish Line Volume") { Layer = GameLayers.FinishLine };
         volume.Transform.Position = new Vector3(0f, 1f, FinishLineZ + 0.3f);
         volume.AddComponent<BoxCollider>().Size = new Vector3(HalfWidth * 2f, 2f, 0.6f);
 

@@ -15,7 +15,6 @@ namespace Tessaro.VornRun;
 /// </summary>
 public sealed class CharacterInputController : Component
 {
-    public const string GroundLayerName = GameLayers.GroundName;
     public const float RayLength = 10000f;
 
     public Transform? _target;
@@ -32,7 +31,7 @@ public sealed class CharacterInputController : Component
     // that starts it) is picked up where it is rather than from a stale point.
     private bool _tracking;
 
-    protected override void Awake() => _groundMask = Layers.GetMask(GroundLayerName);
+    protected override void Awake() => _groundMask = Layers.GetMask(GameLayers.GroundName);
 
     protected override void Update()
     {

@@ -18,9 +18,6 @@ namespace Tessaro.VornRun;
 /// </summary>
 public static class VornRun_CourseBuilder
 {
-    public const int GroundLayer = GameLayers.Ground;
-    public const int RunnerLayer = GameLayers.VornRunRunner;
-    public const int CourseLayer = GameLayers.VornRunCourse;
 
     public const float RailEndZ = 125f;
     // Far enough before the rail's end that the camera behind the runner is through the arch when the battle begins.
@@ -100,7 +97,7 @@ public static class VornRun_CourseBuilder
         rail._speed = Speed;
         rail._points = RailPoints;
         var runner = EngineObject.CreateChild(railObj.Transform, "Runner");
-        runner.Layer = RunnerLayer;
+        runner.Layer = GameLayers.VornRunRunner;
         var body = runner.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -171,7 +168,7 @@ public static class VornRun_CourseBuilder
     {
         var grass = Shape(PrimitiveType.Cube, new Material(VornRun_Palette.Grass, "Grass"), "Grass", new Vector3(0f, -0.3f, 70f),
             new Vector3(140f, 0.4f, 340f), course);
-        grass.Layer = CourseLayer;
+        grass.Layer = GameLayers.VornRunCourse;
         Shape(PrimitiveType.Cube, new Material(VornRun_Palette.Sand, "Track"), "Track", new Vector3(0f, -0.05f, RailEndZ / 2f - 6f),
             new Vector3(HalfWidth * 2f, 0.1f, RailEndZ + 24f), course);
 
@@ -201,7 +198,7 @@ public static class VornRun_CourseBuilder
 
         // The steering ray's ground: wide enough that a drag past the curbs still reads.
         var ground = EngineObject.CreateChild(course, "Ground");
-        ground.Layer = GroundLayer;
+        ground.Layer = GameLayers.Ground;
         ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 80f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 600f);
     }
@@ -251,14 +248,14 @@ public static class VornRun_CourseBuilder
     private static EngineObject Pickup(Transform course, string name, Vector3 at)
     {
         var root = EngineObject.CreateChild(course, name);
-        root.Layer = CourseLayer;
+        root.Layer = GameLayers.VornRunCourse;
         root.Transform.LocalPosition = at;
         var spin = EngineObject.CreateChild(root.Transform, "Spin");
         spin.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         spin.AddComponent<Moving.RotationObject>().rotateTo = new Vector3(0f, 360f, 0f);
         var glow = Shape(PrimitiveType.Cylinder, new Material(VornRun_Palette.Cream.WithAlpha(0.7f), "Spot") { Unlit = true }, "Spot",
             new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.01f, 1.1f), root.Transform);
-        glow.Layer = CourseLayer;
+        glow.Layer = GameLayers.VornRunCourse;
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1.4f, 2f, 1.2f);
@@ -269,7 +266,7 @@ public static class VornRun_CourseBuilder
     private static void Gate(Transform course, int lane, float z, bool green)
     {
         var root = EngineObject.CreateChild(course, green ? CollisionObject.GATE_O : CollisionObject.GATE_X);
-        root.Layer = CourseLayer;
+        root.Layer = GameLayers.VornRunCourse;
         root.Transform.LocalPosition = new Vector3(LaneCentre(lane), 0f, z);
         var frame = EngineObject.CreateChild(root.Transform, "Frame").Transform;
         var color = new Material(green ? VornRun_Palette.GateGreen : VornRun_Palette.GateRed, green ? "Gate Green" : "Gate Red");
@@ -306,7 +303,7 @@ public static class VornRun_CourseBuilder
     private static void Goal(Transform course)
     {
         var root = EngineObject.CreateChild(course, CollisionObject.GOAL);
-        root.Layer = CourseLayer;
+        root.Layer = GameLayers.VornRunCourse;
         root.Transform.LocalPosition = new Vector3(0f, 0f, GoalZ);
         var gold = new Material(VornRun_Palette.Goal, "Goal");
         foreach (var side in new[] { -1f, 1f })

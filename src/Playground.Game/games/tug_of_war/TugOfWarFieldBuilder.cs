@@ -166,7 +166,7 @@ public static class TugOfWarFieldBuilder
         var length = 2f * (FrontPuller + (TeamSize - 1) * PullerSpacing + 0.6f);
         var step = length / segments;
         var root = EngineObject.CreateChild(teams, "Rope");
-        root.Layer = TugOfWarPullerTemplate.Layer;
+        root.Layer = GameLayers.TugOfWarPuller;
         root.Transform.LocalPosition = new Vector3(0f, RopeHeight, -length / 2f);
         var material = new Material(TugOfWarPalette.Rope, "Rope");
         var parent = root.Transform;
@@ -176,11 +176,11 @@ public static class TugOfWarFieldBuilder
         for (var i = 0; i < segments; i++)
         {
             var seg = EngineObject.CreateChild(parent, "Rope Segment");
-            seg.Layer = TugOfWarPullerTemplate.Layer;
+            seg.Layer = GameLayers.TugOfWarPuller;
             seg.Transform.LocalPosition = i == 0 ? Vector3.Zero : new Vector3(0f, 0f, step);
             var mesh = Shapes.Shape(PrimitiveType.Cylinder, material, "Strand", new Vector3(0f, 0f, step / 2f), new Vector3(0.12f, step / 2f, 0.12f), seg.Transform);
             mesh.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            mesh.Layer = TugOfWarPullerTemplate.Layer;
+            mesh.Layer = GameLayers.TugOfWarPuller;
             seg.AddComponent<SphereCollider>().Radius = 0.06f;
             var segBody = seg.AddComponent<Rigidbody>();
             segBody.IsKinematic = true;

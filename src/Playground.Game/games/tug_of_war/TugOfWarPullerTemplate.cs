@@ -20,10 +20,9 @@ namespace Tessaro.Game._3._Tug_of_war.Scripts;
 public static class TugOfWarPullerTemplate
 {
     public const string Path = "TugOfWar/Puller";
-    public const int Layer = GameLayers.TugOfWarPuller;
 
     /// <summary>What a puller's feet and fall look for: everything but the pullers and the rope.</summary>
-    public static int GroundLayers => Physics.DefaultRaycastLayers & ~(1 << Layer);
+    public static int GroundLayers => Physics.DefaultRaycastLayers & ~(1 << GameLayers.TugOfWarPuller);
 
     private const string ShirtName = "Shirt";
 
@@ -37,7 +36,7 @@ public static class TugOfWarPullerTemplate
     public static EngineObject Build()
     {
         var root = EngineObject.CreateTemplate("Puller");
-        root.Layer = Layer;
+        root.Layer = GameLayers.TugOfWarPuller;
         var rig = FigureBuilder.AddRig(root);
         var model = rig.Model;
 
