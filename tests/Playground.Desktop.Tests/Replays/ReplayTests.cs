@@ -1,0 +1,91 @@
+using System.Globalization;
+using Playground.Engine;
+using Playground.Engine.Replays;
+using Playground.Tools.Playtest;
+
+namespace Playground.Desktop.Tests.Replays;
+
+/// <summary>Plays recorded for real (by the playtest's human-like players, in a window, headless) and replayed by the game's executable in a process of its own.</summary>
+public sealed class ReplayTests
+{
+    private static string[] Lines(GameProcess.Outcome run) => run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public async Task A_human_like_play_of_each_game_replays_in_a_fresh_process_to_the_same_state_at_every_check()
+    {
+        var folder = Directory.CreateTempSubdirectory("playground-replays-").FullName;
+        try
+        {
+            var plan = Enumerable.Range(1, 6).Select(g => new PlayRequest(g, 1, "novice", PlayRequest.SeedFor(36, g, 1, "novice", 0))).ToArray();
+            var results = PlaytestRunner.RunPlays(plan, new PlaytestOptions { Workers = 3, TimeCapSeconds = 120, ReplayFolder = folder, KeepReplays = true });
+            Assert.All(results, r => Assert.Contains(r.Outcome, new[] { "win", "lose" }));
+            Assert.Equal(6, Directory.GetFiles(folder).Length);
+
+            var run = await GameProcess.Run(["replay", "--verify", folder]);
+
+            Assert.Equal(0, run.ExitCode);
+            var lines = Lines(run);
+            Assert.Equal(6, lines.Length);
+            foreach (var line in lines)
+            {
+                Assert.StartsWith("same ", line, StringComparison.Ordinal);
+                var checks = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) of (\d+) checks matched");
+                Assert.True(checks.Success && checks.Groups[1].Value == checks.Groups[2].Value && int.Parse(checks.Groups[1].Value, CultureInfo.InvariantCulture) > 10, line);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public async Task Bad_files_and_a_replay_that_strays_each_get_one_line_and_the_verify_fails()
+    {
+        var folder = Directory.CreateTempSubdirectory("playground-badreplays-").FullName;
+        try
+        {
+            var good = Path.Combine(folder, "good.pgreplay");
+            var record = await GameProcess.Run(["--headless", "--autoplay", "win", "--quit-after", "20", "--seed", "5", "--data-dir", Path.Combine(folder, "data"),
+                "--record", good]);
+            Assert.Equal(0, record.ExitCode);
+            Directory.Delete(Path.Combine(folder, "data"), true);
+            var bytes = File.ReadAllBytes(good);
+            var file = ReplayFile.Read(bytes, EngineOptions.BuildVersion, out _)!;
+            Assert.Equal(1200, file.FrameCount);
+
+            File.WriteAllBytes(Path.Combine(folder, "cut.pgreplay"), bytes[..(bytes.Length / 2)]);
+            File.WriteAllBytes(Path.Combine(folder, "empty.pgreplay"), []);
+            File.WriteAllBytes(Path.Combine(folder, "garbage.pgreplay"), [.. Enumerable.Range(0, 4000).Select(i => (byte)(i * 7919 >> 3))]);
+            File.WriteAllBytes(Path.Combine(folder, "flipped.pgreplay"), [.. bytes.Select((b, i) => i == bytes.Length - 40 ? (byte)~b : b)]);
+            File.WriteAllBytes(Path.Combine(folder, "other-version.pgreplay"), (file with { Version = "0.0.1-old" }).ToBytes());
+            var checks = file.Checks.ToArray();
+            checks[5] = checks[5] with { Hash = ~checks[5].Hash };
+            File.WriteAllBytes(Path.Combine(folder, "strays.pgreplay"), (file with { Checks = checks }).ToBytes());
+
+            var run = await GameProcess.Run(["replay", "--verify", folder]);
+
+            Assert.Equal(3, run.ExitCode);
+            Assert.Empty(run.Errors.Trim());
+            var lines = Lines(run);
+            Assert.Equal(7, lines.Length);
+            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "cut.pgreplay") + ": cut short", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "empty.pgreplay") + ": not a replay file", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "garbage.pgreplay") + ": not a replay file", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "flipped.pgreplay") + ":", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("other-version.pgreplay: recorded by version 0.0.1-old", StringComparison.Ordinal)
+                && l.Contains($"this is version {EngineOptions.BuildVersion}", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("same    " + good, StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("differs " + Path.Combine(folder, "strays.pgreplay")
+                + $": the state first differs at frame {checks[5].Frame} ", StringComparison.Ordinal) && l.Contains($"still matched at frame {checks[4].Frame}", StringComparison.Ordinal));
+
+            var single = await GameProcess.Run(["--replay", Path.Combine(folder, "cut.pgreplay"), "--headless"]);
+            Assert.Equal(3, single.ExitCode);
+            Assert.Single(Lines(single));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
