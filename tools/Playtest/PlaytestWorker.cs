@@ -4,8 +4,8 @@ using Playground.Engine;
 using Playground.Engine.Hosting;
 using Playground.Engine.Platform;
 using Playground.Engine.Replays;
-using Tessaro.BuildTools;
 using Tessaro.Bot;
+using Tessaro.BuildTools;
 using Tessaro.Core;
 using Tessaro.SceneBuilders;
 

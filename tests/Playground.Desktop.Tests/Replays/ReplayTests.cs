@@ -1,7 +1,11 @@
 using System.Globalization;
 using Playground.Engine;
+using Playground.Engine.Hosting;
 using Playground.Engine.Replays;
 using Playground.Tools.Playtest;
+using Tessaro.Bot;
+using Tessaro.Core;
+using Tessaro.SceneBuilders;
 
 namespace Playground.Desktop.Tests.Replays;
 
@@ -32,6 +36,39 @@ public sealed class ReplayTests
                 var checks = System.Text.RegularExpressions.Regex.Match(line, @"(\d+) of (\d+) checks matched");
                 Assert.True(checks.Success && checks.Groups[1].Value == checks.Groups[2].Value && int.Parse(checks.Groups[1].Value, CultureInfo.InvariantCulture) > 10, line);
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_replay_buffer_asked_for_mid_play_replays_from_the_start_to_the_state_of_that_moment()
+    {
+        var folder = Directory.CreateTempSubdirectory("playground-ring-").FullName;
+        ReplayFile? file = null;
+        try
+        {
+            // As the desktop keeps it, with the bot playing the first game.
+            using (RunScope.Begin())
+            {
+                using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = 9, LogSink = null }, clockFollowsFrames: true);
+                host.Engine.Replays.Record(PlayRecording.StartFiles, development: false, DesktopHost.ReplayRingBytes);
+                BuildList.Install(host.Engine);
+                host.Engine.Scenes.Load(0);
+                host.Engine.GetSystem<PlayerBot>().Mode = AutoplayMode.Win;
+                host.Step(1500);
+                host.Engine.Replays.RequestSnapshot((f, _) => file = f);
+                Assert.Null(file);
+                host.Step(3);
+            }
+            Assert.Equal(1500, file!.FrameCount);
+
+            var player = ReplayRun.Headless(file);
+
+            Assert.Null(player.Divergence);
+            Assert.Equal((1500, 1), (player.Frame, player.ChecksMatched));
         }
         finally
         {

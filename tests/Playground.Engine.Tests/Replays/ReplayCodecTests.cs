@@ -75,6 +75,29 @@ public sealed class ReplayCodecTests
     }
 
     [Fact]
+    public void Ten_minutes_of_a_restless_player_in_a_window_fit_in_200_KB()
+    {
+        using var host = new TestHost(540, 960);
+        host.Engine.Replays.Record([], development: false);
+        var random = new Random(3);
+        var mouse = new Vector2(270, 480);
+        for (var frame = 0; frame < 60 * 600; frame++)
+        {
+            // The mouse never rests, a press every half second or so, a frame's time jitters around a sixtieth.
+            mouse = Vector2.Clamp(mouse + new Vector2(random.Next(-6, 7), random.Next(-6, 7)), Vector2.Zero, new Vector2(539, 959));
+            host.Host.Input.SetMousePosition(mouse);
+            if (random.Next(30) == 0) host.Host.Input.SetMouseButton(0, random.Next(2) == 0);
+            if (random.Next(90) == 0) host.Host.Input.SetKey(KeyCode.Space, random.Next(2) == 0);
+            host.Host.FrameTime = (float)(Math.Round((1 / 60.0 + random.Next(-2000, 2001) / 1e6) * 1e6) / 1e6);
+            host.Host.Step();
+        }
+
+        var bytes = host.Engine.Replays.Snapshot(out _)!.ToBytes();
+
+        Assert.InRange(bytes.Length, 1, 200 * 1024);
+    }
+
+    [Fact]
     public void A_replay_buffer_that_came_round_says_it_lost_the_start_and_gives_no_replay()
     {
         using var host = new TestHost();
