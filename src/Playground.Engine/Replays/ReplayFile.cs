@@ -18,6 +18,7 @@ public sealed record ReplayFile
     private const ushort Format = 1;
     private const uint EndMark = 0x21444E45; // "END!"
     private const int MaxFiles = 64, MaxName = 256, MaxFileBytes = 16 << 20, MaxFrameBytes = 256 << 20, MaxEntries = 1 << 24;
+    private const long MaxBody = 512L << 20;
 
     public required string Version { get; init; }
     public required int Seed { get; init; }
@@ -39,15 +40,8 @@ public sealed record ReplayFile
 
     public byte[] ToBytes()
     {
-        using var stream = new MemoryStream();
-        using (var head = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-        {
-            head.Write(Magic);
-            head.Write(Format);
-            head.Write(Version);
-        }
-        using (var zip = new BrotliStream(stream, CompressionLevel.Optimal, leaveOpen: true))
-        using (var w = new BinaryWriter(zip, Encoding.UTF8))
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             w.Write(Seed);
             w.Write(Development);
@@ -80,6 +74,22 @@ public sealed record ReplayFile
             }
             w.Write(EndMark);
         }
+        // Compression keeps no check of its own: a flipped bit would otherwise read as a play that went another way.
+        var sum = new StateHash();
+        sum.Add(body.GetBuffer().AsSpan(0, (int)body.Length));
+        using var stream = new MemoryStream();
+        using (var head = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            head.Write(Magic);
+            head.Write(Format);
+            head.Write(Version);
+            head.Write(body.Length);
+        }
+        using (var zip = new BrotliStream(stream, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zip.Write(body.GetBuffer(), 0, (int)body.Length);
+            zip.Write(BitConverter.GetBytes(sum.Value));
+        }
         return stream.ToArray();
     }
 
@@ -107,8 +117,9 @@ public sealed record ReplayFile
                     + "and a play replays only in the version that recorded it";
                 return null;
             }
-            using var zip = new BrotliStream(stream, CompressionMode.Decompress);
-            using var r = new BinaryReader(zip, Encoding.UTF8);
+            var length = head.ReadInt64();
+            if (length is < 0 or > MaxBody) throw new InvalidDataException($"it says it holds {length} bytes, more than a replay can");
+            using var r = new BinaryReader(new MemoryStream(Unpack(stream, (int)length), writable: false), Encoding.UTF8);
             var seed = r.ReadInt32();
             var development = r.ReadBoolean();
             var clock = new DateTime(Checked(r.ReadInt64(), DateTime.MaxValue.Ticks), DateTimeKind.Local);
@@ -122,8 +133,8 @@ public sealed record ReplayFile
                 var name = r.ReadString();
                 if (name.Length is 0 or > MaxName || name.Contains('/') || name.Contains('\\') || name is "." or "..")
                     throw new InvalidDataException($"a start file has a name that is not a plain file name ('{Shown(name)}')");
-                var length = r.ReadInt32();
-                files[i] = new ReplayStartFile(name, length < 0 ? null : Exactly(r, Count(length, MaxFileBytes)));
+                var size = r.ReadInt32();
+                files[i] = new ReplayStartFile(name, size < 0 ? null : Exactly(r, Count(size, MaxFileBytes)));
             }
             var frameCount = Checked(r.ReadInt64(), MaxFrameBytes);
             var frames = Exactly(r, Count(r.ReadInt32(), MaxFrameBytes));
@@ -149,6 +160,26 @@ public sealed record ReplayFile
         return null;
     }
 
+    /// <summary>The compressed part: <paramref name="length"/> bytes, checked against the sum that follows them.</summary>
+    private static byte[] Unpack(Stream stream, int length)
+    {
+        using var zip = new BrotliStream(stream, CompressionMode.Decompress);
+        var body = new byte[length + sizeof(ulong)];
+        try
+        {
+            zip.ReadExactly(body);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The decoder's word for data that is no compressed stream.
+            throw new InvalidDataException("its compressed part does not unpack", ex);
+        }
+        var sum = new StateHash();
+        sum.Add(body.AsSpan(0, length));
+        if (BitConverter.ToUInt64(body, length) != sum.Value) throw new InvalidDataException("its contents do not match their checksum");
+        return body[..length];
+    }
+
     private static byte[] Exactly(BinaryReader r, int length)
     {
         var bytes = r.ReadBytes(length);
@@ -161,5 +192,10 @@ public sealed record ReplayFile
     private static long Checked(long value, long max) =>
         value >= 0 && value <= max ? value : throw new InvalidDataException($"a frame number or time is out of range ({value})");
 
-    private static string Shown(string text) => text.Length > 40 ? text[..40] + "..." : text;
+    // A damaged name is shown with what cannot be printed as '?', and cut short.
+    private static string Shown(string text)
+    {
+        var shown = string.Concat(text.Take(40).Select(c => c is >= ' ' and <= '~' ? c : '?'));
+        return text.Length > 40 ? shown + "..." : shown;
+    }
 }

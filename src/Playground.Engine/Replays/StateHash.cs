@@ -18,6 +18,13 @@ public sealed class StateHash
         Value = h;
     }
 
+    public void Add(ReadOnlySpan<byte> bytes)
+    {
+        var h = Value;
+        foreach (var b in bytes) h = (h ^ b) * Prime;
+        Value = h;
+    }
+
     public void Add(int v) => Add((ulong)(uint)v);
 
     public void Add(bool v) => Add(v ? 1UL : 0UL);

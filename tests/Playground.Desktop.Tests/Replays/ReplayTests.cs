@@ -1,4 +1,5 @@
 using System.Globalization;
+using CsCheck;
 using Playground.Engine;
 using Playground.Engine.Hosting;
 using Playground.Engine.Replays;
@@ -77,6 +78,54 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void Bytes_damaged_anywhere_are_refused_with_a_reason_and_damaged_frames_stop_the_replay_without_throwing()
+    {
+        var folder = Directory.CreateTempSubdirectory("playground-fuzz-").FullName;
+        try
+        {
+            using var scope = RunScope.Begin();
+            ReplayFile file;
+            using (var host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = 1, LogSink = null }))
+            {
+                host.Engine.Replays.Record([], development: false);
+                for (var f = 0; f < 200; f++)
+                {
+                    host.Input.SetMousePosition(new System.Numerics.Vector2(f * 1.5f, 300 - f));
+                    host.Input.SetMouseButton(0, f % 7 < 3);
+                    host.Input.SetKey(Playground.Engine.InputSystem.KeyCode.Space, f % 11 == 0);
+                    host.Step();
+                }
+                file = host.Engine.Replays.Snapshot(out _)!;
+            }
+            var bytes = file.ToBytes();
+
+            Gen.Select(Gen.Int[0, bytes.Length - 1].Array[1, 4], Gen.Byte, Gen.Int[1, bytes.Length]).Sample((at, value, keep) =>
+            {
+                var damaged = bytes[..keep];
+                foreach (var i in at.Where(i => i < keep)) damaged[i] ^= (byte)(value | 1);
+                var read = ReplayFile.Read(damaged, file.Version, out var problem);
+                Assert.True(read is null ? problem is not null : problem is null);
+            }, iter: 2000);
+
+            using var replaying = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = 1, LogSink = null });
+            Gen.Byte.Array[0, 80].Sample(frames =>
+            {
+                var player = replaying.Engine.Replays.Play(file with { Frames = frames, FrameCount = frames.Length, Checks = [] });
+                while (!player.Finished)
+                {
+                    replaying.FrameTime = player.Next();
+                    replaying.Step();
+                }
+                player.Finish();
+            }, iter: 500);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public async Task Bad_files_and_a_replay_that_strays_each_get_one_line_and_the_verify_fails()
     {
         var folder = Directory.CreateTempSubdirectory("playground-badreplays-").FullName;
@@ -109,7 +158,7 @@ public sealed class ReplayTests
             Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "cut.pgreplay") + ": cut short", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "empty.pgreplay") + ": not a replay file", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "garbage.pgreplay") + ": not a replay file", StringComparison.Ordinal));
-            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "flipped.pgreplay") + ":", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("bad     " + Path.Combine(folder, "flipped.pgreplay") + ": damaged: ", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.Contains("other-version.pgreplay: recorded by version 0.0.1-old", StringComparison.Ordinal)
                 && l.Contains($"this is version {EngineOptions.BuildVersion}", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("same    " + good, StringComparison.Ordinal));
