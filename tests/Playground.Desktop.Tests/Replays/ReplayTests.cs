@@ -45,6 +45,30 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public async Task The_playtest_keeps_a_replay_of_a_play_that_ran_out_of_time_and_none_of_a_finished_one_unless_asked()
+    {
+        var folder = Directory.CreateTempSubdirectory("playground-capped-").FullName;
+        try
+        {
+            var capped = new PlayRequest(1, 1, "skilled", 11);
+            var finished = new PlayRequest(3, 1, "skilled", 12);
+            Assert.Equal("timeout", PlaytestRunner.RunPlays([capped], new PlaytestOptions { Workers = 1, TimeCapSeconds = 5, ReplayFolder = folder })[0].Outcome);
+            Assert.Contains(PlaytestRunner.RunPlays([finished], new PlaytestOptions { Workers = 1, TimeCapSeconds = 120, ReplayFolder = folder })[0].Outcome,
+                new[] { "win", "lose" });
+
+            var file = Assert.Single(Directory.GetFiles(folder));
+            Assert.Equal("game1-round1-skilled-seed11.pgreplay", Path.GetFileName(file));
+            var run = await GameProcess.Run(["--replay", file, "--headless"]);
+            Assert.Equal(0, run.ExitCode);
+            Assert.StartsWith("same ", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void The_replay_buffer_asked_for_mid_play_replays_from_the_start_to_the_state_of_that_moment()
     {
         var folder = Directory.CreateTempSubdirectory("playground-ring-").FullName;
