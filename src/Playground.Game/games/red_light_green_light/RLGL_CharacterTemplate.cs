@@ -50,11 +50,11 @@ public static class RLGL_CharacterTemplate
         anchor.LocalPosition = new Vector3(0f, 2.05f, 0f);
 
         // The user's marker, so the figure stands out of a hundred in any window: a wide ring at the feet,
-        // cream-rimmed, and a diamond riding over the head, clear of the crowd's heads in front.
+        // cream-rimmed, and a diamond riding over the head and its label, clear of the heads in front.
         var mark = EngineObject.CreateChild(root.Transform, "Bottom Mark");
         Marker(PrimitiveType.Cylinder, RLGL_Palette.Cream, "Rim", new Vector3(0f, 0.03f, 0f), new Vector3(2.1f, 0.01f, 2.1f), mark.Transform);
         Marker(PrimitiveType.Cylinder, RLGL_Palette.Player, "Ring", new Vector3(0f, 0.04f, 0f), new Vector3(1.75f, 0.01f, 1.75f), mark.Transform);
-        var diamond = Marker(PrimitiveType.Cube, RLGL_Palette.Player, "Diamond", new Vector3(0f, 2.75f, 0f), new Vector3(0.38f), mark.Transform);
+        var diamond = Marker(PrimitiveType.Cube, RLGL_Palette.Player, "Diamond", new Vector3(0f, 3.4f, 0f), new Vector3(0.6f), mark.Transform);
         diamond.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
 
         // Moved by its transform; the kinematic body lets its volume meet the static finish line.
