@@ -86,11 +86,12 @@ public sealed class PlaytestRunTests
     [Fact]
     public void A_player_who_does_nothing_is_timed_from_the_moment_input_counts()
     {
-        // The tug of war after START, untouched: the balance sinks out of the band within seconds.
+        // The tug of war after START, untouched: the balance sinks out of the band after some 2.5 s and the
+        // win gauge drains to the slip about 11 s later; the seconds before START do not count.
         var result = PlaytestRunner.RunPlays([new PlayRequest(3, 1, "idle", 11)], new PlaytestOptions { Workers = 1, TimeCapSeconds = 60 })[0];
         Assert.Equal("lose", result.Outcome);
         Assert.Equal((0, 0), (result.RevivesAccepted, result.Greedy));
-        Assert.InRange(result.ActiveSeconds, 1, 4);
+        Assert.InRange(result.ActiveSeconds, 12, 20);
         Assert.True(result.Seconds > result.ActiveSeconds + 3, $"the whole play counts the lobby's hand-over and the ending too ({result.Seconds} s)");
     }
 

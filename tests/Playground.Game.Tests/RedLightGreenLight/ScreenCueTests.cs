@@ -23,27 +23,57 @@ public sealed class ScreenCueTests
         return string.Join(",", shown);
     }
 
+    // A first-timer reacts in 0.45 s, 0.6 s when slow; letting go stops the figure at once and its pose settles in 0.12 s.
+    private const double SlowReactionAndStop = 0.6 + 0.12;
+
     [Fact]
-    public void The_warning_shows_a_second_before_the_doll_faces_the_field_and_the_song_bar_drains_to_it()
+    public void Every_green_shows_its_banner_and_the_warning_comes_a_slow_reaction_and_a_stop_before_the_head_turns()
     {
         using var f = new StageFixture(10);
         f.StartPlay();
-        // The second cycle: the first green runs under the drag hint without a message.
-        f.RunUntilLight(ELightState.Red);
-        f.RunUntilLight(ELightState.Green, 900);
-        Assert.Equal("green", Banner(f));
-        f.Host.RunSeconds(0.5f);
-        var bar = f.UI.RTF_SongBar!;
-        var early = bar.SizeDelta.X;
-        f.Host.RunSeconds(0.5f);
-        Assert.True(bar.SizeDelta.X < early && early < bar.Parent!.Size.X, $"the bar drains: {early} then {bar.SizeDelta.X}");
-
-        Assert.True(f.Host.RunUntil(() => Banner(f) == "warning", 600), "no warning before red");
         Assert.Equal(ELightState.Green, f.Boss.LightState);
-        var warnedAt = f.Game.Engine.Time.Elapsed;
-        f.RunUntilLight(ELightState.Red);
-        Assert.InRange(f.Game.Engine.Time.Elapsed - warnedAt, 0.95, 1.05);
-        Assert.True(f.Host.RunUntil(() => Banner(f) == "red", 10));
+        Assert.Equal("green", Banner(f));
+        for (var cycle = 0; cycle < 2; cycle++)
+        {
+            if (cycle > 0) f.RunUntilLight(ELightState.Green, 900);
+            Assert.True(f.Host.RunUntil(() => Banner(f) == "green", 30), $"cycle {cycle}: no green banner");
+            f.Host.RunSeconds(0.5f);
+            var bar = f.UI.RTF_SongBar!;
+            var early = bar.SizeDelta.X;
+            f.Host.RunSeconds(0.5f);
+            Assert.True(bar.SizeDelta.X < early && early < bar.Parent!.Size.X, $"the bar drains: {early} then {bar.SizeDelta.X}");
+
+            Assert.True(f.Host.RunUntil(() => Banner(f) == "warning", 600), "no warning before red");
+            Assert.Equal(180f, f.Boss.CurHeadRotZ, 3);
+            var warnedAt = f.Game.Engine.Time.Elapsed;
+            Assert.True(f.Host.RunUntil(() => MathF.Abs(f.Boss.CurHeadRotZ - 180f) > 0.01f, 600), "the head never turned");
+            Assert.True(f.Game.Engine.Time.Elapsed - warnedAt >= SlowReactionAndStop, $"cycle {cycle}: warned {f.Game.Engine.Time.Elapsed - warnedAt:0.00} s before the head turned");
+            f.RunUntilLight(ELightState.Red);
+            Assert.InRange(f.Game.Engine.Time.Elapsed - warnedAt, 1.05, 1.15);
+            Assert.True(f.Host.RunUntil(() => Banner(f) == "red", 10));
+        }
+    }
+
+    [Fact]
+    public void A_slow_player_who_runs_on_green_and_stops_on_the_warning_crosses_round_1_with_five_seconds_left()
+    {
+        using var f = new StageFixture(100);
+        f.StartPlay();
+        var slow = (float)(SlowReactionAndStop - 0.12);
+        var left = float.NaN;
+        for (var i = 0; i < 12 && float.IsNaN(left); i++)
+        {
+            Assert.True(f.Host.RunUntil(() => Banner(f) is "green" or "safe", 900), $"green {i} never came ({Banner(f)})");
+            f.Host.RunSeconds(slow);
+            f.HoldRun();
+            Assert.True(f.Host.RunUntil(() => Banner(f) != "green" || f.User.State == EState.Survived, 900));
+            if (f.User.State == EState.Survived) left = f.Stage.IngameDuration;
+            f.Host.RunSeconds(slow);
+            if (float.IsNaN(left) && f.User.State == EState.Survived) left = f.Stage.IngameDuration;
+            f.LetGo();
+            Assert.NotEqual(EState.Die, f.User.State);
+        }
+        Assert.True(left >= 5f, $"crossed with {left:0.0} s left");
     }
 
     [Fact]

@@ -51,14 +51,19 @@ public sealed class PiecesTests
     }
 
     [Theory]
-    [InlineData(10f, "Tap faster!")]
-    [InlineData(75f, "")]
-    [InlineData(99f, "Slow down!")]
-    public void A_tap_pops_up_where_it_landed_with_advice_from_the_balance(float balance, string advice)
+    [InlineData(-5f, "Tap faster!")]
+    [InlineData(0f, "")]
+    [InlineData(5f, "Slow down!")]
+    public void A_tap_pops_up_where_it_landed_with_advice_from_the_balance(float pastBand, string advice)
     {
         using var f = new TugFixture();
         f.PressStart();
+        // A band in the middle of the gauge, so the balance has room above it as well as below.
+        f.Model.SetBalanceCenter(40f);
         f.Host.RunSeconds(1.2f);
+        var m = f.Model;
+        var balance = pastBand < 0f ? m.aliveBoundMin.Value + pastBand : pastBand > 0f ? m.aliveBoundMax.Value + pastBand : m.aliveBoundCenter.Value;
+        Assert.InRange(balance, m.minValue + 1f, m.maxValue - 1f);
         f.Model.ModifyCurrentValue(balance - f.Model.Balance - f.Model.howMuchBalanceWillBeAddedPerKeyDown);
         f.Tap();
         var popup = FindPopup();

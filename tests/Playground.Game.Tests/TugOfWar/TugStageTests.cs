@@ -41,6 +41,8 @@ public sealed class TugStageTests
         var knifeStart = f.Manager.cutRopeKnife!.Position.Y;
         Assert.True(f.Host.RunUntil(() => { f.PlayWell(1); return f.Manager.IsEnding; }, 60 * 45), "the game never ended");
         Assert.Equal(100f, f.Model.WinCheck);
+        // Even a flawless pull takes a while: the win is a sustained effort, not a couple of taps.
+        Assert.True(f.Model.timeSinceGameStart >= 8f, $"won after {f.Model.timeSinceGameStart:0.0} s");
         Assert.False(f.Manager.IsRevived);
         Assert.Equal(GameState.Running, f.Current);
         f.Host.RunSeconds(3.1f);
@@ -67,7 +69,11 @@ public sealed class TugStageTests
     {
         using var f = new TugFixture();
         f.PressStart();
+        // A new player has a moment for the first tap: the balance starts inside the band and stays there a while.
+        f.Host.RunSeconds(2f);
+        Assert.True(f.Model.IsBalanceInSafeBoundary(), $"slipped out by 2 s (balance {f.Model.Balance:0.0})");
         f.RunUntilOffer();
+        Assert.True(f.Model.timeSinceGameStart >= 5f, $"lost after {f.Model.timeSinceGameStart:0.0} s");
         Assert.Equal(Continue.Reward.Life, Continue.PARAM.reward);
         Assert.False(f.UserPuller.isOnGround.Value);
         Assert.InRange(f.Model.WinCheck, 10f, 20f);
@@ -133,8 +139,10 @@ public sealed class TugStageTests
         f.Model.timeLimit!.InitialValue = 4f;
         // A slow gauge and small taps, so the rule is tested and not the authored feel: outside the band the
         // gauge drains 4 a second and 4 s leave it near 34, short of a slip; tapping well stays inside the band.
+        // The balance starts under the band, so not tapping is behind from the first frame.
         f.Model.howMuchAddToWinCheckValuePerSecondWithInBoundary = 4f;
         f.Model.howMuchBalanceWillBeAddedPerKeyDown = 6f;
+        f.Model.balanceInitialValue = 40f;
         f.PressStart();
         if (keepInBand) f.PlayWell(60 * 5);
         else f.Host.RunSeconds(5f);

@@ -18,8 +18,8 @@ namespace VornGame.RedLightGreenLight.SceneObject;
 public static class RLGL_CharacterTemplate
 {
     public const string Path = "RedLightGreenLight/RLGL_Character";
-    public const float RunStartSpeed = 2f;
-    public const float RunTopSpeed = 4f;
+    public const float RunStartSpeed = 3.2f;
+    public const float RunTopSpeed = 6.4f;
 
     private static AnimatorController? _controller;
 
@@ -49,14 +49,13 @@ public static class RLGL_CharacterTemplate
         var anchor = EngineObject.CreateChild(root.Transform, "Nickname").Transform;
         anchor.LocalPosition = new Vector3(0f, 2.05f, 0f);
 
-        var mark = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Cream, "Bottom Mark", root.Transform);
-        mark.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
-        mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        mark.Transform.LocalScale = new Vector3(1.2f, 0.01f, 1.2f);
-        var ring = Primitive.Create(PrimitiveType.Cylinder, RLGL_Palette.Player, "Ring", mark.Transform);
-        ring.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
-        ring.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        ring.Transform.LocalScale = new Vector3(0.82f, 1f, 0.82f);
+        // The user's marker, so the figure stands out of a hundred in any window: a wide ring at the feet,
+        // cream-rimmed, and a diamond riding over the head and its label, clear of the heads in front.
+        var mark = EngineObject.CreateChild(root.Transform, "Bottom Mark");
+        Marker(PrimitiveType.Cylinder, RLGL_Palette.Cream, "Rim", new Vector3(0f, 0.03f, 0f), new Vector3(2.1f, 0.01f, 2.1f), mark.Transform);
+        Marker(PrimitiveType.Cylinder, RLGL_Palette.Player, "Ring", new Vector3(0f, 0.04f, 0f), new Vector3(1.75f, 0.01f, 1.75f), mark.Transform);
+        var diamond = Marker(PrimitiveType.Cube, RLGL_Palette.Player, "Diamond", new Vector3(0f, 3.4f, 0f), new Vector3(0.6f), mark.Transform);
+        diamond.Transform.LocalEulerAngles = new Vector3(45f, 0f, 45f);
 
         // Moved by its transform; the kinematic body lets its volume meet the static finish line.
         var body = root.AddComponent<Rigidbody>();
@@ -83,8 +82,8 @@ public static class RLGL_CharacterTemplate
         c._renderer = torso.GetComponent<MeshRenderer>();
         c._matUser = new Material(RLGL_Palette.Player, "User");
         c._matSmartAI = new Material(RLGL_Palette.TracksuitAlt, "SmartAI");
-        // A jog rather than a sprint: a whole play of green phases just carries a runner who never
-        // stalls over the line in time, so a late start or a lost life shows on the clock.
+        // A brisk run short of a sprint: a runner who goes on green and stops on the warning crosses the
+        // line in round 1 with 8 s or more on the clock, and with a few seconds in round 3's longer field.
         c._minMoveSpeed = RunStartSpeed;
         c._maxMoveSpeed = RunTopSpeed;
         c._nicknameTf = anchor;
@@ -136,6 +135,16 @@ public static class RLGL_CharacterTemplate
         });
         State(c, "Survived_Jump", 0.6f, true, static (p, t) => FigureRig.Of(p).Cheer(p, t));
         return c;
+    }
+
+    // Unlit, so the marker keeps its colour in the sun and in the doll's shade alike.
+    private static EngineObject Marker(PrimitiveType type, Color color, string name, Vector3 at, Vector3 scale, Transform parent)
+    {
+        var part = Primitive.Create(type, color, name, parent);
+        part.GetComponent<MeshRenderer>()!.SharedMaterial.Unlit = true;
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
+        return part;
     }
 
     private static void State(AnimatorController c, string name, float length, bool loop, StatePose pose) =>

@@ -29,8 +29,9 @@ public sealed class RLGL_Stage : Component
     private const float ShotInterval = 0.05f;
     private const float ReviveSeconds = 10f;
 
-    // How long before the doll faces the field the screen warns of the turn (the song's last words).
-    private const float WarningLead = 1f;
+    // How long before the doll faces the field the screen warns of the turn (the song's last words): the
+    // head's turn, then a slow first-timer's reaction (0.6 s) and the figure's stop with its pose settled.
+    private const float WarningLead = TurnToRed + 0.75f;
 
     public string _prefabPath_Character = RLGL_CharacterTemplate.Path;
     public RLGL_Boss? _boss;
@@ -255,6 +256,8 @@ public sealed class RLGL_Stage : Component
             yield return _cameraController.Co_MoveTo(following, user.Transform.Position, _openingDuration);
         foreach (var c in all) c.StartIngame();
         _boss?.SetState(ELightState.Green, 0.5f);
+        // The first green reads like every later one, not only through the drag hint.
+        _sceneUI?.ShowLightMessage(true);
         SetFinishLine(_matFinishLine_Green);
         _coStartIngame = null;
         _coIngameUpdate = StartRoutine(Co_UpdateIngame());
