@@ -68,15 +68,17 @@ public static class RewardIcons
             p.Pie(new Vector2(0.5f, 0.5f), 0.5f, i * MathF.PI / 6f, i * MathF.PI / 6f + MathF.PI / 12f, UIColors.Gold.WithAlpha(0.4f));
     });
 
-    // Two lobes and the two sides running down to the point.
+    // Two round lobes and below them a wedge down to the point, filled with strokes fanned to the tip.
     private static void HeartShape(Painter p, Vector2 at, Color color)
     {
-        p.Circle(at + new Vector2(0.35f, 0.62f), 0.19f, color);
-        p.Circle(at + new Vector2(0.65f, 0.62f), 0.19f, color);
-        p.Circle(at + new Vector2(0.5f, 0.5f), 0.2f, color);
-        p.Capsule(at + new Vector2(0.3f, 0.55f), at + new Vector2(0.5f, 0.16f), 0.09f, color);
-        p.Capsule(at + new Vector2(0.7f, 0.55f), at + new Vector2(0.5f, 0.16f), 0.09f, color);
-        p.Capsule(at + new Vector2(0.5f, 0.45f), at + new Vector2(0.5f, 0.2f), 0.15f, color);
+        p.Circle(at + new Vector2(0.33f, 0.64f), 0.18f, color);
+        p.Circle(at + new Vector2(0.67f, 0.64f), 0.18f, color);
+        var tip = at + new Vector2(0.5f, 0.13f);
+        for (var i = 0; i <= 16; i++)
+        {
+            var from = at + new Vector2(0.16f + 0.68f * i / 16f, 0.6f);
+            p.Capsule(from, tip, 0.025f, color);
+        }
     }
 
     private static void Marble(Painter p, Vector2 c, float r, Color color)
