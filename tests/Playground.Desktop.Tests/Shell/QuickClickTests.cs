@@ -57,6 +57,8 @@ public sealed class QuickClickTests
     [Fact]
     public void The_window_systems_entry_points_are_found_by_name_in_the_shipped_library_and_a_file_without_them_gives_none()
     {
+        // Only the Linux build of the library is read for them.
+        if (!OperatingSystem.IsLinux()) return;
         var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         Assert.True(File.Exists(library), library);
         var found = MouseButtonLatch.FunctionSymbols(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
