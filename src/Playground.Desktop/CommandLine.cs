@@ -66,9 +66,18 @@ internal static class CommandLine
             CustomParser = ParseAntiAliasing,
         }, WindowOpener.Names);
 
+        var record = OptionKinds.Text("--record", "a file name for the recording", "Record the whole play into this file at quit, to be replayed.");
+        var replay = OptionKinds.Text("--replay", "a recording made with --record",
+            "Play a recording back (with --headless, as fast as it goes) and say whether the state matched it throughout.");
+        var verify = OptionKinds.Text("--verify", "a folder of recordings", "Replay every file of this folder headless, one line each.");
+        verify.Required = true;
+        var replayCommand = new Command("replay", "Replay recorded plays.") { verify };
+        replayCommand.SetAction(result => ReplayRun.Verify(result.GetValue(verify)!, Console.Out));
+
         var root = new RootCommand("Playground: six playground mini-games.")
         {
             dataDir, seed, dev, fixedStep, quitAfter, screenshot, every, shotDir, headless, window, autoplay, font, bench, figures, testReport, preview, fpsCap, antiAliasing,
+            record, replay, replayCommand,
         };
         root.SetAction(result =>
         {
@@ -97,6 +106,8 @@ internal static class CommandLine
                 SendTestReport = result.GetValue(testReport),
                 FpsCap = result.GetValue(fpsCap),
                 AntiAliasing = result.GetValue(antiAliasing),
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             });
         });
         return root;

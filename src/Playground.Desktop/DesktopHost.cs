@@ -7,8 +7,10 @@ using Playground.Engine.Haptics;
 using Playground.Engine.Hosting;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Playground.Engine.Replays;
 using Playground.Engine.UI;
 using Raylib_cs;
+using Tessaro.BuildTools;
 using Tessaro.Core;
 
 namespace Playground.Desktop;
@@ -30,6 +32,14 @@ internal sealed class DesktopHost
     private bool _vsync;
     private int _shotIndex;
     private bool? _multisampled;
+    private ReplayFile? _replay;
+    private ReplayPlayer? _player;
+
+    /// <summary>
+    /// The replay buffer every run keeps, made once at start and costing nothing per frame: at the few bytes a
+    /// frame of play takes, hours of it, and a minute even of frames that carry all the input there is.
+    /// </summary>
+    public const int ReplayRingBytes = 4 << 20;
 
     public DesktopHost(DesktopOptions options, GameEntry entry)
     {
@@ -46,7 +56,28 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        var folder = _options.DataDir ?? EngineOptions.DefaultDataFolder;
+        if (_options.Replay is not { } replayPath) return Run(_options.DataDir ?? EngineOptions.DefaultDataFolder);
+        if (ReplayRun.Load(replayPath, out var problem) is not { } file)
+        {
+            Console.Error.WriteLine(ReplayRun.BadLine(replayPath, problem));
+            return ReplayRun.BadFile;
+        }
+        // A replay plays in a folder of its own, from the files its play started from; the player's own stay untouched.
+        _replay = file;
+        ReplayRun.Prepare(file);
+        var folder = ReplayRun.MakeFolder(file);
+        try
+        {
+            return Run(folder);
+        }
+        finally
+        {
+            ReplayRun.RemoveFolder(folder);
+        }
+    }
+
+    private int Run(string folder)
+    {
         // Two instances on one folder would each save over the other's progress: the second one leaves it alone.
         using var held = DataFolderLock.TryTake(folder, out var heldBy, out var problem);
         if (held is null && problem is null)
@@ -66,20 +97,33 @@ internal sealed class DesktopHost
         var engineOptions = new EngineOptions
         {
             DataFolder = folder,
-            Seed = _options.Seed,
-            ScreenWidth = _options.WindowWidth,
-            ScreenHeight = _options.WindowHeight,
+            // Every run has a seed, so the replay buffer can always be played back.
+            Seed = _replay?.Seed ?? _options.Seed ?? Random.Shared.Next(),
+            ScreenWidth = _replay?.ScreenWidth ?? _options.WindowWidth,
+            ScreenHeight = _replay?.ScreenHeight ?? _options.WindowHeight,
         };
         if (_options.Headless) return RunHeadless(engineOptions);
         _engine = new Engine.Engine(engineOptions);
         // The prefs that remember the window are read through the engine, so the size is set once it exists.
-        var (w, h) = WindowMemory.Size(_options);
-        _engine.SetScreenSize(w, h);
+        if (_replay is null)
+        {
+            var (w, h) = WindowMemory.Size(_options);
+            _engine.SetScreenSize(w, h);
+        }
+        // The wall clock moves on by each frame's time, as in a headless run, so a replay can tell the game the same times.
+        Clock.Set(Clock.Now);
         return RunWindow();
     }
 
     private void StartGame()
     {
+        if (_replay is not null)
+        {
+            _player = ReplayRun.Start(_engine, _replay, _entry);
+            return;
+        }
+        _engine.Replays.IgnoredPrefs.UnionWith(ReplayRun.HostPrefs);
+        _engine.Replays.Record(PlayRecording.StartFiles, BuildSetting.IS_DEV, _options.Record is null ? ReplayRingBytes : 0);
         _entry.Install(_engine);
         if (_engine.Scenes.Load(0) is null) Log.Error("[Desktop] The game has no scene at build index 0.");
         if (_options.Autoplay is { } mode)
@@ -172,20 +216,27 @@ internal sealed class DesktopHost
             sw.Restart();
             var fps = _options.FpsCap ?? (_options.BenchDraw ? 0 : _engine.TargetFrameRate > 0 ? _engine.TargetFrameRate : 60);
             if (fps != targetFps) Raylib.SetTargetFPS(targetFps = fps);
-            _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // A window without focus, or minimised, counts as an application in the background.
-            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-            if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
-            // Under --autoplay the bot owns the mouse; the real one would fight it.
             input.PollPresses();
-            if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
-            if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) GameSettings.FullScreen = !FullScreen;
+            if (_player is not null) frameTime = _player.Next();
+            else
+            {
+                _engine.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // A window without focus, or minimised, counts as an application in the background.
+                var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (focused == _engine.IsApplicationPaused) _engine.SetApplicationPaused(!focused);
+                // Under --autoplay the bot owns the mouse; the real one would fight it.
+                if (_options.Autoplay is null) input.Feed(_engine.Input, Raylib.GetScreenHeight());
+                if (input.WasPressed(KeyboardKey.F11) || (input.AltHeld() && input.WasPressed(KeyboardKey.Enter))) GameSettings.FullScreen = !FullScreen;
+                // Whole microseconds, so the recording holds each frame's time in a byte or two and replays it exactly.
+                frameTime = _options.FixedStep ? FixedFrameTime : Micros(Math.Max(Raylib.GetFrameTime(), 1e-4f));
+            }
             ApplyWindowSettings();
-            frameTime = _options.FixedStep ? FixedFrameTime : Math.Max(Raylib.GetFrameTime(), 1e-4f);
+            if (_player is { Divergence: not null }) break;
+            Clock.Advance(TimeSpan.FromSeconds(frameTime));
 
             Raylib.BeginDrawing();
             _engine.Frame(frameTime);
-            var quitting = QuitTimeReached() || _engine.QuitRequested;
+            var quitting = QuitTimeReached() || _engine.QuitRequested || _player is { Finished: true };
             TakeScreenshots(quitting);
             Raylib.EndDrawing();
             _stats.Add(sw.Elapsed.TotalSeconds, _engine.Scenes.ActiveScene.Name);
@@ -267,8 +318,22 @@ internal sealed class DesktopHost
         }
     }
 
+    private static float Micros(float seconds) => (float)(Math.Round(seconds * 1e6) / 1e6);
+
     private int Finish()
     {
+        var code = 0;
+        if (_player is { } player)
+        {
+            player.Finish();
+            Console.WriteLine(ReplayRun.Line(_options.Replay!, player));
+            if (player.Divergence is not null) code = ReplayRun.Differs;
+        }
+        else if (_options.Record is { } record)
+        {
+            if (_engine.Replays.Snapshot(out var problem) is { } file) ReplayRun.Write(record, file);
+            else Log.Error($"[Replay] Nothing written to {record}: {problem}.");
+        }
         _engine.Shutdown();
         string? report = null;
         try
@@ -281,6 +346,6 @@ internal sealed class DesktopHost
         }
         if (_multisampled is { } msaa) report = (msaa ? "msaa=on " : "msaa=off ") + report;
         Console.WriteLine(_stats.Summary(report));
-        return 0;
+        return code;
     }
 }

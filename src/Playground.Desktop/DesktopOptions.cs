@@ -45,6 +45,12 @@ public sealed record DesktopOptions
     public string? Preview { get; init; }
     public AutoplayMode? Autoplay { get; init; }
 
+    /// <summary>Write the whole play to this file at quit, to be replayed.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>A font family for fontconfig, or a path to a TrueType file.</summary>
     public string? Font { get; init; }
 

@@ -16,6 +16,9 @@ internal static class WindowMemory
     private const string XKey = "WindowX";
     private const string YKey = "WindowY";
 
+    /// <summary>The prefs this keeps: the window's, not the player's.</summary>
+    public static readonly string[] Keys = [WidthKey, HeightKey, XKey, YKey];
+
     /// <summary>The size to open with: --window if given, else the remembered one, else the default.</summary>
     public static (int Width, int Height) Size(DesktopOptions options) => SizeAndSource(options).Size;
 

@@ -36,6 +36,7 @@ public sealed class Engine
         ScreenHeight = Options.ScreenHeight;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
+        Replays = new Replays.ReplayHub(this);
         RunScope.Current.Engine = this;
         Clock.Reset();
         Scenes = new SceneManager(this);
@@ -53,6 +54,9 @@ public sealed class Engine
     public PrefsStore Prefs { get; }
     public ResourceStore Resources { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Records plays and plays them back; it sees every frame's input just before the snapshot below.</summary>
+    public Replays.ReplayHub Replays { get; }
     public Random Random { get; internal set; }
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
@@ -140,6 +144,7 @@ public sealed class Engine
     public void Frame(float unscaledDelta)
     {
         RunScope.Current.Engine = this;
+        Replays.BeforeFrame(unscaledDelta);
         Input.BeginFrame();
         Time.Advance(unscaledDelta);
         Lifecycle.RunPendingStarts();

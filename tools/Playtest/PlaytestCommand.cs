@@ -12,16 +12,19 @@ internal static class PlaytestCommand
 {
     public const string WorkerCommand = "worker";
 
+    /// <summary>The worker's options for where the replays go and whether every play gets one.</summary>
+    public const string ReplaysOption = "--replays", KeepAllOption = "--keep-all";
+
     public const float MaxTimeCapSeconds = 3600f;
 
     /// <summary>
     /// Parses and runs the playtest, or a worker serving its plays (<see cref="WorkerCommand"/>): a bad value gets the game's
     /// one line to <paramref name="error"/> and <see cref="CommandLine.BadValue"/>.
     /// </summary>
-    public static int Run(string[] args, TextWriter error, Func<PlaytestOptions, int> playtest, Func<float, int> worker) =>
+    public static int Run(string[] args, TextWriter error, Func<PlaytestOptions, int> playtest, Func<PlaytestWorkerSettings, int> worker) =>
         CommandLine.Invoke(Build(error, playtest, worker), args, error);
 
-    private static RootCommand Build(TextWriter error, Func<PlaytestOptions, int> run, Func<float, int> worker)
+    private static RootCommand Build(TextWriter error, Func<PlaytestOptions, int> run, Func<PlaytestWorkerSettings, int> worker)
     {
         var plays = OptionKinds.Int("--plays", 1, 10000, "Plays per game, round and profile.", 40);
         var rounds = OptionKinds.Describe(new Option<int[]>("--rounds") { Description = "Rounds to play: a range (1-3) or a list (1,3).", DefaultValueFactory = _ => [1, 2, 3], CustomParser = r => ParseList(r, "--rounds", 1, 99) },
@@ -38,10 +41,11 @@ internal static class PlaytestCommand
         var output = OptionKinds.Text("--out", "a folder it can create and write in", "Folder for results.csv, report.md and the plots.");
         var workers = OptionKinds.Int("--workers", 1, 256, "Plays at once (default: one per core).", Math.Clamp(Environment.ProcessorCount, 1, 256));
         var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before a play counts as timed out.", 240f);
+        var keep = new Option<bool>("--keep-replays") { Description = "Write a replay of every play into the output's replays folder (failed and timed-out plays always get one)." };
 
         var command = new RootCommand("Play every game many times headless with human-like bots and write a balance report.")
         {
-            BuildWorker(worker), plays, rounds, games, profiles, seed, output, workers, cap,
+            BuildWorker(worker), plays, rounds, games, profiles, seed, output, workers, cap, keep,
         };
         command.SetAction(result =>
         {
@@ -61,17 +65,21 @@ internal static class PlaytestCommand
                 Out = folder,
                 Workers = result.GetValue(workers),
                 TimeCapSeconds = result.GetValue(cap),
+                KeepReplays = result.GetValue(keep),
+                ReplayFolder = Path.Combine(folder, "replays"),
             });
         });
         return command;
     }
 
-    private static Command BuildWorker(Func<float, int> run)
+    private static Command BuildWorker(Func<PlaytestWorkerSettings, int> run)
     {
         var cap = OptionKinds.Seconds("--time-cap", 0, MaxTimeCapSeconds, "Game seconds before a play counts as timed out.", 240f);
-        var command = new Command(WorkerCommand, "Plays the games the playtest writes to its input, one a line (started by it).") { cap };
+        var replays = OptionKinds.Text(ReplaysOption, "a folder for replays", "Folder for the replays of failed and timed-out plays.");
+        var all = new Option<bool>(KeepAllOption) { Description = "A replay of every play." };
+        var command = new Command(WorkerCommand, "Plays the games the playtest writes to its input, one a line (started by it).") { cap, replays, all };
         command.Hidden = true;
-        command.SetAction(result => run(result.GetValue(cap)));
+        command.SetAction(result => run(new PlaytestWorkerSettings(result.GetValue(cap), result.GetValue(replays), result.GetValue(all))));
         return command;
     }
 

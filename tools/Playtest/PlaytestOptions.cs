@@ -22,6 +22,12 @@ public sealed record PlaytestOptions
     /// <summary>Game time after which a play that has not reached the result screen counts as timed out.</summary>
     public float TimeCapSeconds { get; init; } = 240f;
 
+    /// <summary>A replay of every play into the replays folder, not only of the failed and timed-out ones.</summary>
+    public bool KeepReplays { get; init; }
+
+    /// <summary>Where the replays of the plays go (the command line's: "replays" in <see cref="Out"/>); null for none.</summary>
+    public string? ReplayFolder { get; init; }
+
     /// <summary>Wall time after which a worker that has not answered is stopped.</summary>
     public float WallCapSeconds { get; init; } = 120f;
 }

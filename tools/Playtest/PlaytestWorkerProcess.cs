@@ -71,6 +71,12 @@ internal sealed class PlaytestWorkerProcess(PlaytestOptions options) : IDisposab
         start.ArgumentList.Add(PlaytestCommand.WorkerCommand);
         start.ArgumentList.Add("--time-cap");
         start.ArgumentList.Add(options.TimeCapSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.ReplayFolder is { } replays)
+        {
+            start.ArgumentList.Add(PlaytestCommand.ReplaysOption);
+            start.ArgumentList.Add(Path.GetFullPath(replays));
+            if (options.KeepReplays) start.ArgumentList.Add(PlaytestCommand.KeepAllOption);
+        }
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

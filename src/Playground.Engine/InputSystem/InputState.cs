@@ -8,7 +8,7 @@ namespace Playground.Engine.InputSystem;
 /// never lost. Without a touch screen the primary mouse button acts as the first touch. One gamepad
 /// is read as buttons and axes; it may come and go at any time.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int MouseButtons = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;

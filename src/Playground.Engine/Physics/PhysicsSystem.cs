@@ -98,6 +98,25 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Number of simulated bodies, static colliders included.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Feeds the pose (position, rotation) of every body to a replay's state hash, in the order the bodies were made.</summary>
+    internal void HashPoses(Replays.StateHash hash)
+    {
+        hash.Add(_bodies.Count);
+        foreach (var b in _bodies)
+        {
+            var t = b.Transform;
+            var p = t.Position;
+            var q = t.Rotation;
+            hash.Add(p.X);
+            hash.Add(p.Y);
+            hash.Add(p.Z);
+            hash.Add(q.X);
+            hash.Add(q.Y);
+            hash.Add(q.Z);
+            hash.Add(q.W);
+        }
+    }
+
     // ---- layers ----
 
     /// <summary>Stops (or restores) contacts between two layers until the next single-mode load.</summary>

@@ -24,6 +24,17 @@ public sealed class PrefsStore(string filePath)
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
+    /// <summary>Feeds every pref but the <paramref name="ignored"/> ones to a replay's state hash.</summary>
+    internal void Hash(Replays.StateHash hash, IReadOnlySet<string> ignored)
+    {
+        foreach (var (k, v) in Values)
+        {
+            if (ignored.Contains(k)) continue;
+            hash.Add(k);
+            hash.Add(v.ToJsonString());
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
 

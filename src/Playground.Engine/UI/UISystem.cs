@@ -88,6 +88,21 @@ public sealed class UISystem : EngineSystem
         return null;
     }
 
+    /// <summary>Feeds what every drawn widget shows (a label's text, an image's fill) to a replay's state hash.</summary>
+    internal void HashWidgets(Replays.StateHash hash)
+    {
+        foreach (var c in _canvases)
+        {
+            if (!c.IsRoot || !c.IsActiveAndEnabled) continue;
+            hash.Add(c.SceneObject.Name);
+            foreach (var g in c.DrawList)
+            {
+                if (g is Text text) hash.Add(text.Content);
+                else if (g is Image image) hash.Add(image.FillAmount);
+            }
+        }
+    }
+
     protected internal override void LateUpdate() => Layout();
 
     private static int CompareCanvases(Canvas a, Canvas b)

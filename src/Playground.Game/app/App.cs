@@ -117,7 +117,9 @@ public sealed class App : Component
     protected override void Update()
     {
         if (singleton != this) return;
-        while (Run.MainThreadQueue.TryDequeue(out var action)) action();
+        // Answers from other threads are let in through the replays, so a replay takes each in at the frame its recording did.
+        var queue = Run.MainThreadQueue;
+        while (Engine.Current.Replays.Admit(queue, static q => !q.IsEmpty) && queue.TryDequeue(out var action)) action();
     }
 
     protected override void OnDestroy()
@@ -191,7 +193,7 @@ public sealed class App : Component
         var check = new DependencyCheck();
         var budget = DependencyBudgetSeconds;
         Sdk.EventAnalytics.CheckAndFixDependencies(check.Answer);
-        while (check.Waiting)
+        while (!Engine.Current.Replays.Admit(check, static c => !c.Waiting))
         {
             budget -= Time.DeltaTime;
             if (budget < 0f) yield break;

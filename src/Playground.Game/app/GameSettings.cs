@@ -32,7 +32,13 @@ public static class GameSettings
     /// <summary>The widest column each UI size allows: a phone's 9:16, then 3:4 (everything about 15% larger in a wide window).</summary>
     public static readonly float[] ColumnAspects = [Screen.ColumnAspect, 3f / 4f];
 
-    private static readonly HashSet<string> Reported = [];
+    // The keys already reported, per run: tests run games side by side, each in its own run.
+    private sealed class RunState
+    {
+        public readonly HashSet<string> Reported = [];
+    }
+
+    private static RunState Run => RunScope.Current.Get<RunState>();
 
     public static int MusicVolume
     {
@@ -120,7 +126,7 @@ public static class GameSettings
         SoundManager.SetSfxVolume(SoundVolume / (float)MaxVolume);
     }
 
-    internal static void Reset() => Reported.Clear();
+    internal static void Reset() => Run.Reported.Clear();
 
     private static void ApplyUISize() => Engine.Current.WidestColumnAspect = ColumnAspects[UISize];
 
@@ -135,7 +141,7 @@ public static class GameSettings
         var value = Prefs.GetInt(key, fallback);
         if (value >= min && value <= max) return value;
         var safe = Math.Clamp(value, min, max);
-        if (Reported.Add(key)) Log.Warning($"[GameSettings] The stored setting {key}={value} is outside {min}..{max}; using {safe}.");
+        if (Run.Reported.Add(key)) Log.Warning($"[GameSettings] The stored setting {key}={value} is outside {min}..{max}; using {safe}.");
         return safe;
     }
 }

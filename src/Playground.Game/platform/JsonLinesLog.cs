@@ -20,6 +20,7 @@ public sealed class JsonLinesLog
 
     private readonly object _gate = new();
     private readonly string? _path;
+    private readonly Playground.Engine.Replays.StateHash _linesHash = new();
     private bool _failureReported;
 
     public JsonLinesLog(string fileName, long maxBytes = DefaultMaxBytes, int files = DefaultFiles)
@@ -31,6 +32,15 @@ public sealed class JsonLinesLog
     }
 
     public string FileName { get; }
+
+    /// <summary>A hash of every line appended this run, in order (for a replay's state check).</summary>
+    public ulong LinesHash
+    {
+        get
+        {
+            lock (_gate) return _linesHash.Value;
+        }
+    }
 
     /// <summary>The size past which the file rotates.</summary>
     public long MaxBytes { get; }
@@ -80,6 +90,7 @@ public sealed class JsonLinesLog
         var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
         lock (_gate)
         {
+            _linesHash.Add(line);
             try
             {
                 var dir = Path.GetDirectoryName(_path);

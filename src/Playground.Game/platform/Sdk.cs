@@ -75,6 +75,9 @@ public static class Sdk
 
     private static JsonLinesLog AnalyticsLog => Run.AnalyticsLog ??= new JsonLinesLog(AnalyticsLogFile);
 
+    /// <summary>The hash of this run's analytics lines so far (0 before the first).</summary>
+    internal static ulong AnalyticsLinesHash => Run.AnalyticsLog?.LinesHash ?? 0;
+
     internal static void Reset()
     {
         Run.AnalyticsLog = null;

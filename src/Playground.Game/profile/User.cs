@@ -55,6 +55,9 @@ public static partial class User
         }
     }
 
+    /// <summary>The profile as it stands in memory, as JSON; null while it is not loaded yet.</summary>
+    internal static string? LoadedJson => Run.Data?.ToJson();
+
     public static bool IsInitialize
     {
         get

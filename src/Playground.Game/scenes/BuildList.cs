@@ -1,5 +1,6 @@
 using Playground.Engine;
 using Playground.Engine.SceneManagement;
+using Tessaro.Core;
 using Tessaro.Game.Common.Scripts;
 
 namespace Tessaro.SceneBuilders;
@@ -24,6 +25,7 @@ public static class BuildList
     public static void Install(Engine engine)
     {
         GameLayers.Install(engine);
+        PlayRecording.Install(engine);
         engine.Scenes.SetBuildList(Scenes);
         engine.Scenes.SceneLoaded -= SceneWiring.Report;
         engine.Scenes.SceneLoaded += SceneWiring.Report;

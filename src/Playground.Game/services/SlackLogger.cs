@@ -6,6 +6,7 @@ using Playground.Engine.Diagnostics;
 using Playground.Engine.Mathematics;
 using Playground.Engine.Platform;
 using Playground.Engine.Rendering;
+using Playground.Engine.Replays;
 using Playground.Engine.Routines;
 using Tessaro.BuildTools;
 using Tessaro.Platform;
@@ -30,13 +31,16 @@ public sealed class SlackLogger : IErrorReporter
 
     private const string ShotPrefix = "screen_shot_";
 
+    /// <summary>The name the replay of the play up to the error goes by in the message's thread.</summary>
+    public const string ReplayFileName = "replay" + ReplayFile.Extension;
+
     private static int _shotCounter;
 
     private readonly ChatReporterSettings _settings;
 
     // The condition and normalised stack of every report sent or waiting, this run.
     private readonly List<(string Condition, IReadOnlyList<string> Stack)> _reported = [];
-    private readonly Queue<(string Condition, string StackTrace)> _waiting = new();
+    private readonly Queue<(string Condition, string StackTrace, ReplayCapture? Replay)> _waiting = new();
     private readonly HashSet<string> _shots = [];
     private Routine? _sender;
     private double _lastSentAt = double.NegativeInfinity;
@@ -87,7 +91,8 @@ public sealed class SlackLogger : IErrorReporter
             return;
         }
         _reported.Add((inCondition, stack));
-        _waiting.Enqueue((inCondition, inStackTrace));
+        // The replay ends at the frame the error was logged in, whenever the report gets its turn.
+        _waiting.Enqueue((inCondition, inStackTrace, ReplayCapture.Request()));
         if (_sender is not { IsRunning: true }) _sender = App.Coroutine(Co_SendWaiting());
     }
 
@@ -102,7 +107,7 @@ public sealed class SlackLogger : IErrorReporter
             var wait = _lastSentAt + SecondsBetweenReports - Time.RealtimeSinceStartup;
             if (wait > 0) yield return new WaitForSecondsRealtime((float)wait);
             _lastSentAt = Time.RealtimeSinceStartup;
-            App.Coroutine(UploadScreenShot(report.Condition, report.StackTrace));
+            App.Coroutine(UploadScreenShot(report.Condition, report.StackTrace, report.Replay));
         }
     }
 
@@ -127,7 +132,10 @@ public sealed class SlackLogger : IErrorReporter
         ];
     }
 
-    public IEnumerator UploadScreenShot(string inCondition, string inStackTrace)
+    public IEnumerator UploadScreenShot(string inCondition, string inStackTrace) => UploadScreenShot(inCondition, inStackTrace, null);
+
+    /// <summary>The report: the message, then in its thread the screenshot (with a window) and the replay (when the play is recorded).</summary>
+    private IEnumerator UploadScreenShot(string inCondition, string inStackTrace, ReplayCapture? replay)
     {
         Pending++;
         try
@@ -139,39 +147,58 @@ public sealed class SlackLogger : IErrorReporter
             var answer = Answer(response);
             Log.Info($"[SlackLogger] {PostMessageMethod}: " + (message.IsSuccess ? answer.Summary : "ERROR (" + message.Error + ")"));
             if (!message.IsSuccess || answer.Ts is not { } ts) yield break;
-            yield return WaitForEndOfFrame.Instance;
-
-            var rendering = Engine.Current.GetSystem<RenderingSystem>();
-            if (rendering.Backend is null)
-            {
-                if (!_saidHeadless) Log.Info("[SlackLogger] No window frame to capture here; reports are sent without a screenshot.");
-                _saidHeadless = true;
-                yield break;
-            }
-            int w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
-            var texture = new Texture2D(w, h);
-            if (!texture.ReadPixels(new Rect(0, 0, w, h), 0, 0)) yield break;
-            texture.Apply();
-            yield return WaitForEndOfFrame.Instance;
-
-            // Reports in flight at once must not send each other's picture.
-            var file = $"{ShotPrefix}{Interlocked.Increment(ref _shotCounter)}.png";
-            _shots.Add(file);
-            Storage.WriteAllBytes(file, texture.EncodeToPng());
-            yield return new WaitForSecondsRealtime(2f);
-
-            var bytes = Storage.ReadAllBytes(file, RegularFile.PictureLimit);
-            if (bytes is null) yield break;
-            var upload = Http.PostForm(_settings.MethodUrl(UploadMethod),
-                [new("token", _settings.Token), new("thread_ts", ts), new("channels", _settings.Channel)],
-                new HttpFilePart("file", "screenshot.png", bytes, "image/png"));
-            yield return upload;
-            RemoveScreenshots([file]);
+            yield return Co_Screenshot(ts);
+            if (replay is not null) yield return Co_Replay(ts, replay);
         }
         finally
         {
             Pending--;
         }
+    }
+
+    private IEnumerator Co_Screenshot(string ts)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var rendering = Engine.Current.GetSystem<RenderingSystem>();
+        if (rendering.Backend is null)
+        {
+            if (!_saidHeadless) Log.Info("[SlackLogger] No window frame to capture here; reports are sent without a screenshot.");
+            _saidHeadless = true;
+            yield break;
+        }
+        int w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
+        var texture = new Texture2D(w, h);
+        if (!texture.ReadPixels(new Rect(0, 0, w, h), 0, 0)) yield break;
+        texture.Apply();
+        yield return WaitForEndOfFrame.Instance;
+
+        // Reports in flight at once must not send each other's picture.
+        var file = $"{ShotPrefix}{Interlocked.Increment(ref _shotCounter)}.png";
+        _shots.Add(file);
+        Storage.WriteAllBytes(file, texture.EncodeToPng());
+        yield return new WaitForSecondsRealtime(2f);
+
+        var bytes = Storage.ReadAllBytes(file, RegularFile.PictureLimit);
+        if (bytes is null) yield break;
+        var upload = Http.PostForm(_settings.MethodUrl(UploadMethod),
+            [new("token", _settings.Token), new("thread_ts", ts), new("channels", _settings.Channel)],
+            new HttpFilePart("file", "screenshot.png", bytes, "image/png"));
+        yield return upload;
+        RemoveScreenshots([file]);
+    }
+
+    /// <summary>The replay of the play up to the error, as a file in the message's thread beside the screenshot.</summary>
+    private IEnumerator Co_Replay(string ts, ReplayCapture replay)
+    {
+        while (!replay.Done) yield return null;
+        if (replay.Bytes is not { } bytes)
+        {
+            Log.Info($"[SlackLogger] The report goes without a replay: {replay.Problem}.");
+            yield break;
+        }
+        yield return Http.PostForm(_settings.MethodUrl(UploadMethod),
+            [new("token", _settings.Token), new("thread_ts", ts), new("channels", _settings.Channel)],
+            new HttpFilePart("file", ReplayFileName, bytes, "application/octet-stream"));
     }
 
     /// <summary>The message's thread stamp when the service took it, and a log summary of its "ok" and "error" only.</summary>

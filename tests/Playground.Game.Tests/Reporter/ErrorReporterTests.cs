@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Playground.Engine;
 using Playground.Engine.Diagnostics;
 using Playground.Engine.Rendering;
+using Playground.Engine.Replays;
 using Playground.Game.Tests.Support;
 using Tessaro.BuildTools;
 using Tessaro.Core;
@@ -17,9 +18,10 @@ public sealed class ErrorReporterTests
     private const string Token = "test-4417028391-7728190046312-Qm3ZkV9pLr2sT8yWn1bXc5dF";
     private const string Channel = "C0TESTCHAN1";
 
-    private static GameTestHost Boot(ChatServiceStandIn chat, bool window = true, bool apiFromEnvironment = false)
+    private static GameTestHost Boot(ChatServiceStandIn chat, bool window = true, bool apiFromEnvironment = false, bool recorded = false)
     {
         var game = new GameTestHost();
+        if (recorded) game.Engine.Replays.Record(PlayRecording.StartFiles, development: true, ringBytes: 1 << 20);
         BuildSetting.OverrideDev(true);
         var settings = new JsonObject { ["token"] = Token, ["channel"] = Channel };
         if (!apiFromEnvironment) settings["api"] = chat.ApiBase;
@@ -76,6 +78,29 @@ public sealed class ErrorReporterTests
         // Each report's picture is its own file, gone once sent.
         Pump(game, () => !Directory.EnumerateFiles(game.DataFolder, "screen_shot*").Any());
         Assert.Empty(Directory.EnumerateFiles(game.DataFolder, "screen_shot*"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recorded_play_sends_its_replay_up_to_the_errors_frame_in_the_thread_beside_the_screenshot(bool window)
+    {
+        using var chat = new ChatServiceStandIn();
+        using var game = Boot(chat, window, recorded: true);
+        game.Host.Step(90);
+
+        Log.Error("broken");
+        var frames = game.Engine.Replays.Frames;
+        Pump(game, () => chat.Calls("files.upload").Length == (window ? 2 : 1));
+
+        var uploads = chat.Calls("files.upload");
+        Assert.Equal(window ? ["screenshot.png", SlackLogger.ReplayFileName] : [SlackLogger.ReplayFileName], uploads.Select(u => u.File!.FileName));
+        Assert.All(uploads, u => Assert.Equal(["1766534400.000100", Channel], [u.Field("thread_ts"), u.Field("channels")]));
+        var replay = ReplayFile.Read(uploads[^1].File!.Content, EngineOptions.BuildVersion, out var problem);
+        Assert.Null(problem);
+        Assert.True(replay!.Development);
+        Assert.Equal(frames, replay.FrameCount);
+        Assert.Equal(new ReplayCheck(frames, replay.Checks[^1].Hash), Assert.Single(replay.Checks));
     }
 
     [Fact]
