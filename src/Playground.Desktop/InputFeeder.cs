@@ -30,6 +30,9 @@ internal sealed class InputFeeder
     private readonly bool[] _pressed = new bool[512];
     private bool _focused = true;
 
+    // The buttons press by press where the window's own events can be heard, so a click shorter than a frame still counts.
+    private readonly MouseButtonLatch? _clicks = MouseButtonLatch.Hook();
+
     /// <summary>Collects the keys that went down since the last frame; call once a frame, before <see cref="Feed"/>.</summary>
     public void PollPresses()
     {
@@ -45,9 +48,13 @@ internal sealed class InputFeeder
     {
         var m = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(m.X, screenHeight - m.Y));
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (_clicks is not null) _clicks.Feed(input);
+        else
+        {
+            input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+            input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         input.AddScroll(Raylib.GetMouseWheelMove());
         // Alt+Enter belongs to the window (full screen), not to the game. A tap shorter than a frame
         // still counts as down for this one frame.

@@ -18,6 +18,7 @@ public sealed class Continue : UIMono
     {
         public Continue? Instance;
         public Reward Reward;
+        public string? Info;
         public Action<bool>? OnResult;
     }
 
@@ -31,7 +32,7 @@ public sealed class Continue : UIMono
 
     public enum Reward { None = 0, Time = 1, Ball = 2, Life = 3, HP = 4 }
 
-    public enum IMG { Time, Ball, People, Max }
+    public enum IMG { Time, Ball, People, Heart, Max }
     public enum BTN { Revive, NoThanks, Max }
     public enum TXT { Max }
     public enum LABEL { Info, Max }
@@ -53,17 +54,37 @@ public sealed class Continue : UIMono
             get => Run.OnResult;
             set => Run.OnResult = value;
         }
+
+        /// <summary>What the revive gives back, said in place of the reward's own text; none for that text.</summary>
+        public static string? info
+        {
+            get => Run.Info;
+            set => Run.Info = value;
+        }
     }
+
+    // What a revive gives back where it is not time: said in place of the reward's own text.
+    public const string BackInTheRace = "BACK IN THE RACE";
+    public const string CrackMended = "CRACK MENDED";
+    public const string BackOnYourFeet = "BACK ON YOUR FEET";
+    public const string BackOnTheBridge = "BACK ON THE BRIDGE";
 
     public static bool IsShowing => instance is { IsDestroyed: false } i && i.SceneObject.ActiveSelf;
 
     private Image this[IMG i] => m_Img[(int)i];
     private Text this[LABEL i] => m_Label[(int)i];
 
-    public static void Show(Reward reward, Action<bool>? onResult)
+    public static void Show(Reward reward, Action<bool>? onResult) => Show(reward, null, onResult);
+
+    /// <summary>
+    /// The offer with its own words for what the revive gives back (a mended crack, a jumper back on the
+    /// bridge) where the reward's text would say something else; the picture is still the reward's.
+    /// </summary>
+    public static void Show(Reward reward, string? info, Action<bool>? onResult)
     {
         PARAM.onResult = onResult;
         PARAM.reward = reward;
+        PARAM.info = info;
         if (instance is { IsDestroyed: false } open)
         {
             UIKit.EnsureInputDispatcher();
@@ -102,6 +123,7 @@ public sealed class Continue : UIMono
     {
         instance = null;
         PARAM.reward = Reward.None;
+        PARAM.info = null;
         PARAM.onResult = null;
     }
 
@@ -124,13 +146,20 @@ public sealed class Continue : UIMono
         this[IMG.People].Enabled = reward == Reward.Life;
         this[IMG.Time].Enabled = reward == Reward.Time;
         this[IMG.Ball].Enabled = reward == Reward.Ball;
+        this[IMG.Heart].Enabled = reward == Reward.HP;
         var info = this[LABEL.Info];
+        if (PARAM.info is { } said)
+        {
+            Set(info, said, TextAnchor.MiddleCenter);
+            return;
+        }
         switch (reward)
         {
             case Reward.Time: Set(info, "+10 SEC", TextAnchor.MiddleCenter); break;
             case Reward.Ball: Set(info, "+2", TextAnchor.MiddleCenter); break;
             case Reward.Life: Set(info, "+3", TextAnchor.MiddleCenter); break;
-            case Reward.HP: Set(info, "HP +50%", TextAnchor.MiddleLeft); break;
+            // Centred under its heart, as the other rewards' texts are under theirs.
+            case Reward.HP: Set(info, "HP +50%", TextAnchor.MiddleCenter); break;
         }
     }
 
@@ -139,9 +168,16 @@ public sealed class Continue : UIMono
         if (instance == this) instance = null;
     }
 
-    private static void Set(Text label, string text, TextAnchor align)
+    // The info box is sized for the rewards' short texts; longer words are set smaller to stay on one line in it.
+    private const float InfoCharsAtFullSize = 8f;
+
+    private float _infoSize;
+
+    private void Set(Text label, string text, TextAnchor align)
     {
+        if (_infoSize == 0f) _infoSize = label.FontSize;
         label.Content = text;
         label.Alignment = align;
+        label.FontSize = _infoSize * MathF.Min(1f, InfoCharsAtFullSize / MathF.Max(1, text.Length));
     }
 }

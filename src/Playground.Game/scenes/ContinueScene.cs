@@ -24,6 +24,7 @@ public static class ContinueScene
         var time = Icon(card, "Time", RewardIcons.Time);
         var ball = Icon(card, "Ball", RewardIcons.Ball);
         var people = Icon(card, "People", RewardIcons.People);
+        var heart = Icon(card, "Heart", RewardIcons.Heart);
         var infoBox = UIKit.Rect(card, "Info Box", UIKit.Top, new Vector2(0, -770), new Vector2(640, 130));
         var info = UIKit.Label(infoBox.Transform, "Info", "+10 SEC", 108, UIColors.Danger);
 
@@ -31,7 +32,7 @@ public static class ContinueScene
         var noThanks = UIKit.Button(card, "NoThanks", "No Thanks", UIKit.Top, new Vector2(0, -1130), new Vector2(440, 110), UIColors.InkSoft, 52);
 
         var screen = PopupFrame.Finish<Continue>(canvas, [revive, noThanks]);
-        screen.m_Img = [time, ball, people];
+        screen.m_Img = [time, ball, people, heart];
         screen.m_Label = [info];
         canvas.SetActive(true);
     }

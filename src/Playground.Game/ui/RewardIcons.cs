@@ -7,7 +7,7 @@ namespace Tessaro.UI;
 
 /// <summary>
 /// The revive offer's pictures, painted once from soft-edged shapes: a stopwatch for extra time,
-/// three marbles for extra balls, three figures for extra lives, and the rays that turn behind them.
+/// three marbles for extra balls, three figures for extra lives, a heart for health, and the rays that turn behind them.
 /// </summary>
 public static class RewardIcons
 {
@@ -16,6 +16,7 @@ public static class RewardIcons
     private static Sprite? _time;
     private static Sprite? _ball;
     private static Sprite? _people;
+    private static Sprite? _heart;
     private static Sprite? _rays;
 
     public static Sprite Time => _time ??= Paint("Time", p =>
@@ -50,12 +51,35 @@ public static class RewardIcons
         Figure(p, new Vector2(0.5f, 0.14f), 1f, UIColors.Gold);
     });
 
+    /// <summary>A red heart with a white cross on it: health back.</summary>
+    public static Sprite Heart => _heart ??= Paint("Heart", p =>
+    {
+        HeartShape(p, new Vector2(0.015f, -0.02f), new Color(0.2f, 0.12f, 0.1f, 0.3f));
+        HeartShape(p, Vector2.Zero, UIColors.Danger);
+        p.Capsule(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.62f), 0.045f, UIColors.Cream);
+        p.Capsule(new Vector2(0.39f, 0.51f), new Vector2(0.61f, 0.51f), 0.045f, UIColors.Cream);
+        p.Circle(new Vector2(0.33f, 0.69f), 0.05f, Color.White.WithAlpha(0.6f));
+    });
+
     /// <summary>A sunburst of soft golden wedges, turned slowly behind a reward.</summary>
     public static Sprite Rays => _rays ??= Paint("Rays", p =>
     {
         for (var i = 0; i < 12; i++)
             p.Pie(new Vector2(0.5f, 0.5f), 0.5f, i * MathF.PI / 6f, i * MathF.PI / 6f + MathF.PI / 12f, UIColors.Gold.WithAlpha(0.4f));
     });
+
+    // Two round lobes and below them a wedge down to the point, filled with strokes fanned to the tip.
+    private static void HeartShape(Painter p, Vector2 at, Color color)
+    {
+        p.Circle(at + new Vector2(0.33f, 0.64f), 0.18f, color);
+        p.Circle(at + new Vector2(0.67f, 0.64f), 0.18f, color);
+        var tip = at + new Vector2(0.5f, 0.13f);
+        for (var i = 0; i <= 16; i++)
+        {
+            var from = at + new Vector2(0.16f + 0.68f * i / 16f, 0.6f);
+            p.Capsule(from, tip, 0.025f, color);
+        }
+    }
 
     private static void Marble(Painter p, Vector2 c, float r, Color color)
     {

@@ -31,6 +31,22 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_press_and_its_release_both_between_two_frames_still_press_and_click()
+    {
+        using var t = new TestHost();
+        UIKit.Dispatcher();
+        var (button, clicks, presses) = UIKit.Button(UIKit.Canvas(), Vector2.Zero);
+        t.Host.Input.SetMousePosition(Centre);
+        t.Host.Input.SetMouseButton(0, true);
+        t.Host.Input.SetMouseButton(0, false);
+        t.Host.Step();
+        Assert.Equal((1, 0), (presses[0], clicks[0]));
+        t.Host.Step();
+        Assert.Equal((1, 1), (presses[0], clicks[0]));
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void A_rotated_and_scaled_button_is_hit_where_it_is_drawn()
     {
         using var t = new TestHost();

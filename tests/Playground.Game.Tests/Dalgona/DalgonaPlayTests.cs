@@ -64,7 +64,7 @@ public sealed class DalgonaPlayTests
         // The pieces reached within the first 3 s were carved safely; the one that cracked came after them.
         Assert.True(f.Needle.InCounter >= 1, "no shape piece was passed before the crack");
         Assert.True(f.Manager.HoldCounter >= 30f, $"cracked after only {f.Manager.HoldCounter / 10f} s of holding");
-        Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
+        Assert.Equal((Continue.Reward.Time, Continue.CrackMended), (Continue.PARAM.reward, Continue.PARAM.info));
         Assert.True(f.Candy.IsCrackShown);
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Failure);
         Assert.Contains(NeedleController.CrackSound, SoundManager.CachedClips);

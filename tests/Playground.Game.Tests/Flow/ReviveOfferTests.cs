@@ -70,8 +70,8 @@ public sealed class ReviveOfferTests
     [InlineData(Continue.Reward.Time, "Time", "+10 SEC", TextAnchor.MiddleCenter)]
     [InlineData(Continue.Reward.Ball, "Ball", "+2", TextAnchor.MiddleCenter)]
     [InlineData(Continue.Reward.Life, "People", "+3", TextAnchor.MiddleCenter)]
-    [InlineData(Continue.Reward.HP, "", "HP +50%", TextAnchor.MiddleLeft)]
-    [InlineData(Continue.Reward.None, "", "HP +50%", TextAnchor.MiddleLeft)]
+    [InlineData(Continue.Reward.HP, "Heart", "HP +50%", TextAnchor.MiddleCenter)]
+    [InlineData(Continue.Reward.None, "", "HP +50%", TextAnchor.MiddleCenter)]
     public void The_reward_kind_picks_picture_and_text_and_none_keeps_the_last_text(Continue.Reward reward, string icon, string text,
         TextAnchor align)
     {
@@ -84,6 +84,24 @@ public sealed class ReviveOfferTests
         Assert.Equal(icon.Length == 0 ? [] : [icon], shown);
         Assert.Equal(text, offer.m_Label[(int)Continue.LABEL.Info].Content);
         Assert.Equal(align, offer.m_Label[(int)Continue.LABEL.Info].Alignment);
+    }
+
+    [Fact]
+    public void An_offer_with_its_own_words_shows_them_with_the_rewards_picture_and_the_next_offer_its_own_text_again()
+    {
+        using var ads = new AdsHarness(new DesktopAdSettings());
+        Continue.Show(Continue.Reward.Life, Continue.BackOnTheBridge, null);
+        ads.Run(0.1f);
+        var offer = Continue.instance!;
+        var info = offer.m_Label[(int)Continue.LABEL.Info];
+        Assert.Equal(Continue.BackOnTheBridge, info.Content);
+        Assert.Equal(["People"], offer.m_Img.Where(i => i.Enabled).Select(i => i.Name));
+        var small = info.FontSize;
+        offer.SceneObject.SetActive(false);
+
+        Open(ads, Continue.Reward.Time, []);
+        Assert.Equal("+10 SEC", info.Content);
+        Assert.True(info.FontSize > small, "the long words were set smaller than the reward's own text");
     }
 
     [Fact]

@@ -213,7 +213,8 @@ public sealed class BridgeGameTests
                 break;
             case "offer":
                 Assert.True(Continue.IsShowing);
-                Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
+                // A fall is no time-out: the offer says the jumper goes back on the bridge.
+                Assert.Equal((Continue.Reward.Life, Continue.BackOnTheBridge), (Continue.PARAM.reward, Continue.PARAM.info));
                 Assert.False(f.Manager.IsCountingDown);
                 break;
             default:

@@ -42,7 +42,7 @@ public sealed class StageTests
         Assert.Equal(EState.Die, f.User.State);
         Assert.All(f.Stage.AllCharacters, c => Assert.True(c.State is EState.Die or EState.Survived));
         Assert.Equal(0, f.UI.LiveCount);
-        Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
+        Assert.Equal((Continue.Reward.Time, null), (Continue.PARAM.reward, Continue.PARAM.info));
 
         // While the offer is open the countdown stands still.
         Assert.True(f.Stage.IsTimerPaused);
@@ -127,6 +127,8 @@ public sealed class StageTests
         Assert.Equal(EState.Die, f.User.State);
         Assert.Equal(count - 1, f.UI.LiveCount);
         f.RunUntilOffer(120);
+        // Shot with time left: the offer is about getting back in, not about time.
+        Assert.Equal((Continue.Reward.Life, Continue.BackInTheRace), (Continue.PARAM.reward, Continue.PARAM.info));
     }
 
     [Fact]

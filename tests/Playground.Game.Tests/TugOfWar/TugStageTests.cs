@@ -74,7 +74,7 @@ public sealed class TugStageTests
         Assert.True(f.Model.IsBalanceInSafeBoundary(), $"slipped out by 2 s (balance {f.Model.Balance:0.0})");
         f.RunUntilOffer();
         Assert.True(f.Model.timeSinceGameStart >= 5f, $"lost after {f.Model.timeSinceGameStart:0.0} s");
-        Assert.Equal(Continue.Reward.Life, Continue.PARAM.reward);
+        Assert.Equal((Continue.Reward.Life, Continue.BackOnYourFeet), (Continue.PARAM.reward, Continue.PARAM.info));
         Assert.False(f.UserPuller.isOnGround.Value);
         Assert.InRange(f.Model.WinCheck, 10f, 20f);
 
@@ -153,7 +153,7 @@ public sealed class TugStageTests
             Assert.True(f.Host.RunUntil(() => f.Current == GameState.GameSuccess, 60 * 4));
             return;
         }
-        Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
+        Assert.Equal((Continue.Reward.Time, null), (Continue.PARAM.reward, Continue.PARAM.info));
         var winCheck = f.Model.WinCheck;
         f.Answer(revive: true);
         Assert.Equal(winCheck, f.Model.WinCheck, 0.2f);

@@ -3,6 +3,7 @@ using Playground.Engine.Diagnostics;
 using Playground.Engine.Haptics;
 using Playground.Engine.InputSystem;
 using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
 using Tessaro.VornRun;
 using static Tessaro.VornRun.GameManager;
 
@@ -37,6 +38,20 @@ public sealed class RunnerStageTests
         Assert.True(f.Manager._PlayerAni!.GetCurrentStateInfo().IsName("Run"));
         Assert.False(ChapterInfo.IsShowing);
         Assert.False(f.UI._tutorial.ActiveSelf);
+        Assert.True(f.Rail.Transform.LocalPosition.Z > 0f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void Space_or_Enter_starts_the_run_as_the_hint_says(KeyCode key)
+    {
+        using var f = new RunnerFixture();
+        Assert.Contains(f.UI._tutorial!.GetComponentsInChildren<Text>(), t => t.Content == "or press Space to start");
+        f.Host.PressKey(key);
+        f.Host.Step(10);
+        Assert.Equal(State.PLAY, f.State);
+        Assert.False(ChapterInfo.IsShowing);
         Assert.True(f.Rail.Transform.LocalPosition.Z > 0f);
     }
 
@@ -259,7 +274,8 @@ public sealed class RunnerStageTests
         }
         Assert.Equal(State.BATTLE, f.State);
         Assert.False(f.Manager.ContinueAsked);
-        Assert.True(f.Player.HP >= 5f, $"reached the boss with {f.Player.HP} HP");
+        // Enough for the fight: a boss of 100 takes up to 20 taps, seconds of drain at a person's tapping rate.
+        Assert.True(f.Player.HP >= 20f, $"reached the boss with {f.Player.HP} HP");
         Assert.True(low > 5f, $"ran as low as {low} HP on the good line");
 
         f.Host.Release();

@@ -199,7 +199,7 @@ public sealed class GameManager : Component
         yield return CrackShow;
         // A crumb met in the same step as the crack may have ended the play already.
         if (_ended) yield break;
-        Continue.Show(Continue.Reward.Time, revived =>
+        Continue.Show(Continue.Reward.Time, Continue.CrackMended, revived =>
         {
             _pause = false;
             if (!revived)

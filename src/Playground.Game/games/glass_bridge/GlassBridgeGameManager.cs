@@ -314,7 +314,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         if (record is not null && _isFirstContinue)
         {
             _isFirstContinue = false;
-            StartRoutine(Co_Continue());
+            StartRoutine(Co_Continue(timedOut: false));
             return;
         }
         Lose();
@@ -386,7 +386,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         if (_isFirstContinue)
         {
             _isFirstContinue = false;
-            StartRoutine(Co_Continue());
+            StartRoutine(Co_Continue(timedOut: true));
             return;
         }
         ShowTimeOver();
@@ -410,7 +410,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     }
 
     /// <summary>The one revive offer, after a time-out or a fall; the countdown stands still while it is open.</summary>
-    public IEnumerator Co_Continue()
+    public IEnumerator Co_Continue(bool timedOut)
     {
         if (_characterState == ECharacterState.OnFinishLine) yield break;
         _inContinueProc = true;
@@ -420,7 +420,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
 
         var revived = false;
         var answer = new CoroutineWaiter();
-        Continue.Show(Continue.Reward.Time, r =>
+        // After a fall the revive puts the jumper back on the bridge; only a time-out is about time.
+        Continue.Show(timedOut ? Continue.Reward.Time : Continue.Reward.Life, timedOut ? null : Continue.BackOnTheBridge, r =>
         {
             revived = r;
             answer.Signal();

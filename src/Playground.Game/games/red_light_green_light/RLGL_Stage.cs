@@ -361,7 +361,8 @@ public sealed class RLGL_Stage : Component
 
         _timerPause = true;
         bool? answer = null;
-        Continue.Show(Continue.Reward.Time, accepted =>
+        // Shot while the clock still ran: the revive puts the contestant back in the race; only a time-out is about time.
+        Continue.Show(IsStateFinish ? Continue.Reward.Time : Continue.Reward.Life, IsStateFinish ? null : Continue.BackInTheRace, accepted =>
         {
             _timerPause = false;
             answer = accepted;

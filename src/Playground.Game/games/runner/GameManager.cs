@@ -10,7 +10,7 @@ using Tessaro.UI;
 namespace Tessaro.VornRun;
 
 /// <summary>
-/// The runner's rules: a drag starts the run, health drains while running and food restores it;
+/// The runner's rules: a drag (or Space/Enter) starts the run, health drains while running and food restores it;
 /// at the rail's end every tap punches the boss while the drain goes on. The boss at 0 wins, the
 /// runner at 0 loses, with one revive offer per play, in the run or in the battle.
 /// </summary>
@@ -117,7 +117,9 @@ public sealed class GameManager : Component
         switch (state)
         {
             case State.READY:
-                if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved || CharacterInputController.KeyAxis() != 0f) StartRun();
+                // A drag, a steering key, or Space/Enter as the hint says; a tap alone does not start.
+                if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved || CharacterInputController.KeyAxis() != 0f
+                    || _keys?.TakePress() == true) StartRun();
                 break;
             case State.PLAY:
                 if (_Player is null) break;

@@ -6,9 +6,10 @@ namespace Tessaro.VornRun;
 /// <summary>
 /// The runner as a person plays it from the screen: while the hint says "DRAG TO RUN & STEER", put the
 /// finger down and drag; then, as the hint's small print says, steer onto the food: the next food item
-/// ahead of the runner on the screen, noticed a reaction time late (the old line is kept meanwhile) and
-/// aimed at a little off its middle. When "TAP FAST!" shows, tap at a person's rate, off by the profile's
-/// rate factor from tap to tap, the first tap a reaction after the words.
+/// ahead of the runner on the screen, aimed at a little off its middle. A row is followed item by item;
+/// a row in another lane is noticed a reaction time late (the old line is kept meanwhile). When "TAP
+/// FAST!" shows, tap at a person's rate, off by the profile's rate factor from tap to tap, the first tap
+/// a reaction after the words.
 /// </summary>
 internal sealed class VornRunHumanMoves : IHumanMoves
 {
@@ -31,6 +32,8 @@ internal sealed class VornRunHumanMoves : IHumanMoves
     private readonly List<SeenObject> _foods = [];
     private readonly ReactionDelay<int> _food = new();
     private readonly ReactionDelay<bool> _drag = new();
+    private int _wantedRow;
+    private float _wantedX;
     private int _aimedAt;
     private float _aimOffset;
     private float _aimX = float.NaN;
@@ -91,15 +94,21 @@ internal sealed class VornRunHumanMoves : IHumanMoves
         }
         LookForFood(screen);
         var next = NextFood(runner.Position.Y);
-        var noticed = _food.Follow(player, next?.Id ?? 0);
-        var aimed = Find(noticed);
+        // A row of food is one thing to go for: its next item, straight on from the last one wanted, is no new
+        // decision. Only food off that line (the next row, a lane over) takes a reaction to be noticed.
+        if (next is { } n)
+        {
+            if (_wantedRow == 0 || MathF.Abs(n.Position.X - _wantedX) > n.Rect.Width) _wantedRow = n.Id;
+            _wantedX = n.Position.X;
+        }
+        var noticed = _food.Follow(player, _wantedRow);
         if (noticed != _aimedAt)
         {
             _aimedAt = noticed;
-            _aimOffset = aimed is { } f ? player.Profile.AimOffset(f.Rect.Width) : 0f;
+            _aimOffset = next is { } f ? player.Profile.AimOffset(f.Rect.Width) : 0f;
         }
-        // The food noticed is followed while it is in view; once eaten or passed, the old line is kept until the next is noticed.
-        if (aimed is { } food) _aimX = food.Position.X + _aimOffset;
+        // The row noticed is followed item by item; until a new row is noticed, the old line is kept.
+        if (noticed == _wantedRow && next is { } food) _aimX = food.Position.X + _aimOffset;
         if (float.IsNaN(_aimX)) return;
         var gap = _aimX - runner.Position.X;
         var to = Math.Clamp(_fingerX + gap * Gain, screen.Width * Margin, screen.Width * (1f - Margin));
@@ -130,13 +139,6 @@ internal sealed class VornRunHumanMoves : IHumanMoves
         foreach (var f in _foods)
             if (f.Position.Y > runnerY && (next is null || f.Position.Y < next.Value.Position.Y)) next = f;
         return next;
-    }
-
-    private SeenObject? Find(int id)
-    {
-        foreach (var f in _foods)
-            if (f.Id == id) return f;
-        return null;
     }
 
     /// <summary>The first tap a reaction after the words, then each at the player's rate times a factor drawn per tap.</summary>

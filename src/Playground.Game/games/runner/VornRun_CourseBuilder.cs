@@ -42,9 +42,9 @@ public static class VornRun_CourseBuilder
 
     private static readonly FoodRow[][] Courses =
     [
-        Course(5, 3, 1.3f, (0, -1), (1, 0), (-1, 1), (0, 1), (-1, 0)),
-        Course(5, 4, 1.3f, (0, -1), (1, 0), (-1, 1)),
-        Course(5, 4, 0.5f, (0, -1), (1, 0)),
+        Course(5, 4, 1.3f, (0, -1), (1, 0), (-1, 1), (0, 1), (-1, 0)),
+        Course(5, 4, 1.3f, (0, -1), (1, 0), (-1, 1), (0, 1)),
+        Course(5, 4, 0.5f, (0, -1), (1, 0), (-1, 1)),
     ];
 
     // Where the pairs may lie and the items of a pair's first row. A course gives the items of the middle
@@ -120,10 +120,11 @@ public static class VornRun_CourseBuilder
         var camObj = EngineObject.CreateChild(pivot, "Main Camera");
         camObj.Tag = EngineCamera.MainCameraTag;
         var camera = camObj.AddComponent<EngineCamera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = 66f;
         camera.FarClipPlane = 320f;
         camera.ClearColor = VornRun_Palette.Sky;
-        var follow = VornRun_CameraShot.Looking(new Vector3(0f, 8.2f, -8f), new Vector3(0f, 0f, 10f));
+        // High and far enough back that the lanes either side stay in view beside the runner in a tall window.
+        var follow = VornRun_CameraShot.Looking(new Vector3(0f, 11.5f, -13f), new Vector3(0f, 0f, 10f));
         camObj.Transform.LocalPosition = follow.Position;
         camObj.Transform.LocalRotation = follow.Rotation;
 

@@ -106,7 +106,7 @@ public static class VornRun_HUDCanvas
     private static SceneObject Tutorial()
     {
         var canvas = UIKit.Canvas("Tutorial Canvas", UIKit.PopupOrder + 10);
-        var panel = UIKit.Panel(canvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 820), new Vector2(960, 230), UIColors.Ink.WithAlpha(0.8f));
+        var panel = UIKit.Panel(canvas.Transform, "OBJ_Tutorial", UIKit.Bottom, new Vector2(0, 820), new Vector2(960, 290), UIColors.Ink.WithAlpha(0.8f));
         panel.RaycastTarget = false;
         var p = panel.Transform;
         var finger = UIKit.Disc(p, "Finger", UIKit.Center, new Vector2(-330, 0), 80, Color.White.WithAlpha(0.92f));
@@ -114,8 +114,10 @@ public static class VornRun_HUDCanvas
         Tween.Animate(() => finger.RectTransform.AnchoredPosition, v => finger.RectTransform.AnchoredPosition = v, new Vector2(-292, 0), 0.7f)
             .WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.BackAndForth).WithTarget(finger.SceneObject);
         finger.RectTransform.AnchoredPosition = new Vector2(-368, 0);
-        UIKit.LabelAt(p, "Hint", "DRAG TO RUN & STEER", 58, Color.White, UIKit.Center, new Vector2(110, 34), new Vector2(700, 80));
-        UIKit.LabelAt(p, "Hint Food", "eat food to keep your HP up", 42, UIColors.Mint, UIKit.Center, new Vector2(110, -40), new Vector2(700, 64),
+        UIKit.LabelAt(p, "Hint", "DRAG TO RUN & STEER", 58, Color.White, UIKit.Center, new Vector2(110, 64), new Vector2(700, 80));
+        UIKit.LabelAt(p, "Hint Food", "eat food to keep your HP up", 42, UIColors.Mint, UIKit.Center, new Vector2(110, -10), new Vector2(700, 64),
+            FontStyle.Normal);
+        UIKit.LabelAt(p, "Hint Keys", "or press Space to start", 40, UIColors.Cream, UIKit.Center, new Vector2(110, -74), new Vector2(700, 60),
             FontStyle.Normal);
         return panel.SceneObject;
     }

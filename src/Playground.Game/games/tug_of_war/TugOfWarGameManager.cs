@@ -240,7 +240,7 @@ public sealed class TugOfWarGameManager : GameManagerBase
         }
         SetPause(true);
         bool? answer = null;
-        Continue.Show(Continue.Reward.Life, revived => answer = revived);
+        Continue.Show(Continue.Reward.Life, Continue.BackOnYourFeet, revived => answer = revived);
         while (answer is null) yield return null;
         if (answer == true)
         {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Playground.Engine.SceneManagement;
+using Playground.Engine.UI;
+using Tessaro.Bot;
+using Tessaro.Core;
+
+namespace Playground.Desktop.Tests.Shell;
+
+/// <summary>The mouse as the window system reports it, press by press, handed to a booted game.</summary>
+public sealed class QuickClickTests
+{
+    [Theory]
+    // what the window reports between two frames, frame by frame (split by |)
+    [InlineData("down up")]
+    [InlineData("down|up")]
+    [InlineData("down|||up")]
+    public void A_click_on_a_lobby_card_opens_its_game_however_quickly_it_was_let_go(string events)
+    {
+        using var sitting = new Sitting.Sitting(AutoplayMode.Win);
+        sitting.Bot.Idle = true;
+        Assert.True(sitting.RunUntil(() => sitting.ActiveScene == Lobby.SceneName, 30f), "the game boots to the lobby");
+        sitting.Host.Step(2);
+        var card = Scenes.FindObjectsOfType<Lobby>()[0]._gameCards[GameRoster.Count - 1];
+        sitting.Host.Input.SetMousePosition(Centre(card));
+
+        var latch = new MouseButtonLatch();
+        foreach (var frame in events.Split('|'))
+        {
+            foreach (var e in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries)) latch.OnButton(0, e == "down");
+            latch.Feed(sitting.Host.Input);
+            sitting.Host.Step();
+        }
+        latch.Feed(sitting.Host.Input);
+
+        Assert.True(sitting.RunUntil(() => sitting.ActiveScene == Lobby.GameSceneList[^1], 5f), $"the last card opens its game; still in {sitting.ActiveScene}");
+    }
+
+    [Fact]
+    public void A_quick_click_reads_down_for_one_frame_and_up_the_next_on_every_button()
+    {
+        using var host = new Playground.Engine.Hosting.HeadlessHost(new Playground.Engine.EngineOptions { DataFolder = Path.GetTempPath(), LogSink = null });
+        var latch = new MouseButtonLatch();
+        latch.OnButton(1, true);
+        latch.OnButton(1, false);
+        latch.OnButton(2, true);
+        latch.Feed(host.Input);
+        host.Step();
+        Assert.True(host.Input.GetMouseButtonDown(1) && host.Input.GetMouseButton(1) && !host.Input.GetMouseButtonUp(1));
+        Assert.True(host.Input.GetMouseButton(2));
+
+        latch.Feed(host.Input);
+        host.Step();
+        Assert.True(host.Input.GetMouseButtonUp(1) && !host.Input.GetMouseButton(1));
+        Assert.True(host.Input.GetMouseButton(2) && !host.Input.GetMouseButtonUp(2));
+    }
+
+    [Fact]
+    public void The_window_systems_entry_points_are_found_by_name_in_the_shipped_library_and_a_file_without_them_gives_none()
+    {
+        // Only the Linux build of the library is read for them.
+        if (!OperatingSystem.IsLinux()) return;
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        Assert.True(File.Exists(library), library);
+        var found = MouseButtonLatch.FunctionSymbols(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
+        Assert.NotNull(found);
+        Assert.All(found, offset => Assert.True(offset > 0));
+        Assert.Equal(3, found.Distinct().Count());
+
+        Assert.Null(MouseButtonLatch.FunctionSymbols(library, ["InitWindow", "noSuchFunction"]));
+        var notElf = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(notElf, new byte[200]);
+            Assert.Null(MouseButtonLatch.FunctionSymbols(notElf, ["InitWindow"]));
+        }
+        finally
+        {
+            File.Delete(notElf);
+        }
+    }
+
+    private static Vector2 Centre(Button button)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var ui = Playground.Engine.Engine.Current.GetSystem<UISystem>();
+        ui.Layout();
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+}
