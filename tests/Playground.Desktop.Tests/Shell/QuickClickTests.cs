@@ -61,17 +61,17 @@ public sealed class QuickClickTests
         if (!OperatingSystem.IsLinux()) return;
         var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         Assert.True(File.Exists(library), library);
-        var found = MouseButtonLatch.FunctionSymbols(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
+        var found = GlfwButtonHook.FunctionSymbols(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
         Assert.NotNull(found);
         Assert.All(found, offset => Assert.True(offset > 0));
         Assert.Equal(3, found.Distinct().Count());
 
-        Assert.Null(MouseButtonLatch.FunctionSymbols(library, ["InitWindow", "noSuchFunction"]));
+        Assert.Null(GlfwButtonHook.FunctionSymbols(library, ["InitWindow", "noSuchFunction"]));
         var notElf = Path.GetTempFileName();
         try
         {
             File.WriteAllBytes(notElf, new byte[200]);
-            Assert.Null(MouseButtonLatch.FunctionSymbols(notElf, ["InitWindow"]));
+            Assert.Null(GlfwButtonHook.FunctionSymbols(notElf, ["InitWindow"]));
         }
         finally
         {
