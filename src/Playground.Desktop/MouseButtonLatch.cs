@@ -27,6 +27,12 @@ internal sealed class MouseButtonLatch
         if (down) _pressed[button] = true;
     }
 
+    /// <summary>Every button let go, as when the window loses the focus with one held.</summary>
+    internal void ReleaseAll()
+    {
+        for (var b = 0; b < Buttons; b++) OnButton(b, false);
+    }
+
     /// <summary>Hands each button to the engine for the coming frame: down while held or when pressed since the last frame.</summary>
     public void Feed(InputState input)
     {
@@ -38,15 +44,17 @@ internal sealed class MouseButtonLatch
     }
 
     /// <summary>
-    /// Listens to the open window's button events ahead of Raylib, which still gets each of them, through
-    /// the window system's own button callback on Linux. Null where that cannot be done; the buttons are
-    /// then read from Raylib's state as before.
+    /// Listens to the open window's button events ahead of Raylib, which still gets each of them: through
+    /// the window system's own button callback on Linux, through the window's procedure on Windows. Null
+    /// where that cannot be done; the buttons are then read from Raylib's state as before.
     /// </summary>
     public static MouseButtonLatch? Hook()
     {
         if (_hooked is not null) return _hooked;
         var latch = new MouseButtonLatch();
-        var why = OperatingSystem.IsLinux() ? GlfwButtonHook.TryHook(latch) : "button events are listened to on Linux only";
+        var why = OperatingSystem.IsLinux() ? GlfwButtonHook.TryHook(latch)
+            : OperatingSystem.IsWindows() ? WindowProcButtonHook.TryHook(latch)
+            : "button events are listened to on Linux and Windows only";
         if (why is null) return _hooked = latch;
         Log.Info($"[Desktop] Mouse buttons read once a frame ({why}): a click shorter than a frame may be missed.");
         return null;

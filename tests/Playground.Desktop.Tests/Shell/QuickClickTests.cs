@@ -54,6 +54,37 @@ public sealed class QuickClickTests
         Assert.True(host.Input.GetMouseButton(2) && !host.Input.GetMouseButtonUp(2));
     }
 
+    [Theory]
+    // the window messages that arrive before each frame (frames split by |), and the buttons each frame reads as held
+    [InlineData("ldown|lup", "L|")]
+    [InlineData("ldown lup|", "L|")]
+    [InlineData("rdown rup|", "R|")]
+    [InlineData("mdown mup|", "M|")]
+    [InlineData("ldown lup ldouble lup|", "L|")]
+    [InlineData("ldouble|", "L|L")]
+    [InlineData("rdouble rup mdouble mup|", "RM|")]
+    [InlineData("ldown rdown|killfocus|", "LR||")]
+    [InlineData("mousemove xdown xup", "")]
+    public void The_windows_procedure_reads_each_button_message_as_a_press_or_a_release(string messages, string held)
+    {
+        var codes = new Dictionary<string, uint>
+        {
+            ["ldown"] = 0x0201, ["lup"] = 0x0202, ["ldouble"] = 0x0203, ["rdown"] = 0x0204, ["rup"] = 0x0205, ["rdouble"] = 0x0206,
+            ["mdown"] = 0x0207, ["mup"] = 0x0208, ["mdouble"] = 0x0209, ["killfocus"] = 0x0008, ["mousemove"] = 0x0200, ["xdown"] = 0x020B, ["xup"] = 0x020C,
+        };
+        using var host = new Playground.Engine.Hosting.HeadlessHost(new Playground.Engine.EngineOptions { DataFolder = Path.GetTempPath(), LogSink = null });
+        var latch = new MouseButtonLatch();
+        var read = new List<string>();
+        foreach (var frame in messages.Split('|'))
+        {
+            foreach (var m in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries)) WindowProcButtonHook.Record(latch, codes[m]);
+            latch.Feed(host.Input);
+            host.Step();
+            read.Add(string.Concat("LRM".Where((_, b) => host.Input.GetMouseButton(b))));
+        }
+        Assert.Equal(held, string.Join('|', read));
+    }
+
     [Fact]
     public void The_window_systems_entry_points_are_found_by_name_in_the_shipped_library_and_a_file_without_them_gives_none()
     {
