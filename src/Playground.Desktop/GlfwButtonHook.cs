@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Playground.Desktop;
 
 /// <summary>
-/// Linux: the window system's mouse-button callback, set ahead of Raylib's and passing every event on to
-/// it. Its entry points are not exported, so they are found by name in the library file's symbol table.
+/// Linux and macOS: the window system's mouse-button callback, set ahead of Raylib's and passing every
+/// event on to it. Its entry points are not exported, so they are found by name in the library file's
+/// symbol table (ELF on Linux, Mach-O on macOS).
 /// </summary>
 internal static unsafe class GlfwButtonHook
 {
@@ -53,7 +54,8 @@ internal static unsafe class GlfwButtonHook
     {
         file = string.Empty;
         loadedAt = 0;
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr)) return false;
+        var system = OperatingSystem.IsMacOS() ? "/usr/lib/libSystem.B.dylib" : "libc.so.6";
+        if (!NativeLibrary.TryLoad(system, out var libc) || !NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr)) return false;
         DlInfo info;
         if (((delegate* unmanaged<nint, DlInfo*, int>)dladdr)(function, &info) == 0 || info.FileName == 0) return false;
         file = Marshal.PtrToStringUTF8(info.FileName) ?? string.Empty;
@@ -62,15 +64,16 @@ internal static unsafe class GlfwButtonHook
     }
 
     /// <summary>
-    /// The offsets of the named functions in a 64-bit little-endian ELF file's full symbol table (which
-    /// also lists the functions it does not export), in the order asked; null when one is missing.
+    /// The offsets from the start of the loaded file of the named functions, in the order asked, read from
+    /// the full symbol table of a 64-bit little-endian ELF or Mach-O file (which also lists the functions it
+    /// does not export); null when one is missing or the file is neither.
     /// </summary>
     internal static long[]? FunctionSymbols(string file, string[] names)
     {
-        byte[] elf;
+        byte[] image;
         try
         {
-            elf = File.ReadAllBytes(file);
+            image = File.ReadAllBytes(file);
         }
         catch (IOException)
         {
@@ -80,11 +83,18 @@ internal static unsafe class GlfwButtonHook
         {
             return null;
         }
+        if (image.Length < 64) return null;
+        if (BinaryPrimitives.ReadUInt32BigEndian(image) == 0x7F454C46) return ElfSymbols(image, names);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(image) == 0xFEEDFACF) return MachOSymbols(image, names);
+        return null;
+    }
+
+    private static long[]? ElfSymbols(ReadOnlySpan<byte> elf, string[] names)
+    {
         const int SymbolTable = 2, SymbolSize = 24, SectionSize = 64;
-        if (elf.Length < 64 || BinaryPrimitives.ReadUInt32BigEndian(elf) != 0x7F454C46 || elf[4] != 2 || elf[5] != 1) return null;
-        var span = elf.AsSpan();
-        var sections = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
-        int count = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        if (elf[4] != 2 || elf[5] != 1) return null;
+        var sections = (long)BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
         var wanted = Array.ConvertAll(names, System.Text.Encoding.ASCII.GetBytes);
         var found = new long[names.Length];
         var left = names.Length;
@@ -92,28 +102,76 @@ internal static unsafe class GlfwButtonHook
         {
             var header = sections + s * SectionSize;
             if (header < 0 || header + SectionSize > elf.Length) return null;
-            var h = span.Slice((int)header, SectionSize);
+            var h = elf.Slice((int)header, SectionSize);
             if (BinaryPrimitives.ReadUInt32LittleEndian(h[4..]) != SymbolTable) continue;
             var (offset, size) = ((long)BinaryPrimitives.ReadUInt64LittleEndian(h[0x18..]), (long)BinaryPrimitives.ReadUInt64LittleEndian(h[0x20..]));
             var link = sections + BinaryPrimitives.ReadUInt32LittleEndian(h[0x28..]) * SectionSize;
             if (offset < 0 || offset + size > elf.Length || link < 0 || link + SectionSize > elf.Length) return null;
-            var strings = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[(int)(link + 0x18)..]);
+            var strings = (long)BinaryPrimitives.ReadUInt64LittleEndian(elf[(int)(link + 0x18)..]);
             for (var at = offset; at + SymbolSize <= offset + size && left > 0; at += SymbolSize)
             {
-                var sym = span.Slice((int)at, SymbolSize);
+                var sym = elf.Slice((int)at, SymbolSize);
                 if ((sym[4] & 0xF) != 2) continue; // functions only
                 var nameAt = strings + BinaryPrimitives.ReadUInt32LittleEndian(sym);
                 if (nameAt < 0 || nameAt >= elf.Length) continue;
-                var name = span[(int)nameAt..];
-                var end = name.IndexOf((byte)0);
-                if (end < 0) continue;
-                var i = IndexOf(wanted, name[..end]);
-                if (i < 0 || found[i] != 0) continue;
-                found[i] = (long)BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
-                left--;
+                left -= Note(wanted, found, elf[(int)nameAt..], (long)BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]));
             }
         }
         return left == 0 ? found : null;
+    }
+
+    /// <summary>Mach-O names carry a leading underscore; values count from the text segment's address, where the file's header is loaded.</summary>
+    private static long[]? MachOSymbols(ReadOnlySpan<byte> macho, string[] names)
+    {
+        const uint Segment = 0x19, SymbolTable = 0x2;
+        const int HeaderSize = 32, SymbolSize = 16;
+        var commands = BinaryPrimitives.ReadUInt32LittleEndian(macho[16..]);
+        long text = -1, symbols = 0, symbolCount = 0, strings = 0, stringsSize = 0;
+        var at = (long)HeaderSize;
+        for (var c = 0u; c < commands; c++)
+        {
+            if (at + 8 > macho.Length) return null;
+            var command = BinaryPrimitives.ReadUInt32LittleEndian(macho[(int)at..]);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(macho[(int)(at + 4)..]);
+            if (size < 8 || at + size > macho.Length) return null;
+            var body = macho.Slice((int)at, (int)size);
+            if (command == Segment && size >= 32 && body[8..24].SequenceEqual("__TEXT\0\0\0\0\0\0\0\0\0\0"u8))
+                text = (long)BinaryPrimitives.ReadUInt64LittleEndian(body[24..]);
+            else if (command == SymbolTable && size >= 24)
+            {
+                symbols = BinaryPrimitives.ReadUInt32LittleEndian(body[8..]);
+                symbolCount = BinaryPrimitives.ReadUInt32LittleEndian(body[12..]);
+                strings = BinaryPrimitives.ReadUInt32LittleEndian(body[16..]);
+                stringsSize = BinaryPrimitives.ReadUInt32LittleEndian(body[20..]);
+            }
+            at += size;
+        }
+        if (text < 0 || symbolCount == 0 || symbols + symbolCount * SymbolSize > macho.Length || strings + stringsSize > macho.Length) return null;
+        var wanted = Array.ConvertAll(names, n => System.Text.Encoding.ASCII.GetBytes("_" + n));
+        var found = new long[names.Length];
+        var left = names.Length;
+        var table = macho.Slice((int)strings, (int)stringsSize);
+        for (var s = 0L; s < symbolCount && left > 0; s++)
+        {
+            var sym = macho.Slice((int)(symbols + s * SymbolSize), SymbolSize);
+            // Defined in a section, not a debugger's entry.
+            if ((sym[4] & 0xE0) != 0 || (sym[4] & 0x0E) != 0x0E) continue;
+            var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(sym);
+            if (nameAt >= table.Length) continue;
+            left -= Note(wanted, found, table[(int)nameAt..], (long)BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]) - text);
+        }
+        return left == 0 ? found : null;
+    }
+
+    /// <summary>Keeps the value of a wanted name seen for the first time; 1 if it was, else 0.</summary>
+    private static int Note(byte[][] wanted, long[] found, ReadOnlySpan<byte> name, long value)
+    {
+        var end = name.IndexOf((byte)0);
+        if (end < 0) return 0;
+        var i = IndexOf(wanted, name[..end]);
+        if (i < 0 || found[i] != 0) return 0;
+        found[i] = value;
+        return 1;
     }
 
     private static int IndexOf(byte[][] names, ReadOnlySpan<byte> name)

@@ -45,16 +45,16 @@ internal sealed class MouseButtonLatch
 
     /// <summary>
     /// Listens to the open window's button events ahead of Raylib, which still gets each of them: through
-    /// the window system's own button callback on Linux, through the window's procedure on Windows. Null
+    /// the window system's own button callback on Linux and macOS, through the window's procedure on Windows. Null
     /// where that cannot be done; the buttons are then read from Raylib's state as before.
     /// </summary>
     public static MouseButtonLatch? Hook()
     {
         if (_hooked is not null) return _hooked;
         var latch = new MouseButtonLatch();
-        var why = OperatingSystem.IsLinux() ? GlfwButtonHook.TryHook(latch)
-            : OperatingSystem.IsWindows() ? WindowProcButtonHook.TryHook(latch)
-            : "button events are listened to on Linux and Windows only";
+        var why = OperatingSystem.IsWindows() ? WindowProcButtonHook.TryHook(latch)
+            : OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? GlfwButtonHook.TryHook(latch)
+            : "button events are listened to on Linux, Windows and macOS only";
         if (why is null) return _hooked = latch;
         Log.Info($"[Desktop] Mouse buttons read once a frame ({why}): a click shorter than a frame may be missed.");
         return null;

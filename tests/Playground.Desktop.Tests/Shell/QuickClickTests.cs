@@ -85,12 +85,13 @@ public sealed class QuickClickTests
         Assert.Equal(held, string.Join('|', read));
     }
 
-    [Fact]
-    public void The_window_systems_entry_points_are_found_by_name_in_the_shipped_library_and_a_file_without_them_gives_none()
+    [Theory]
+    [InlineData("linux-x64", "libraylib.so")]
+    [InlineData("osx-arm64", "libraylib.dylib")]
+    [InlineData("osx-x64", "libraylib.dylib")]
+    public void The_window_systems_entry_points_are_found_by_name_in_the_shipped_library_and_a_file_without_them_gives_none(string system, string file)
     {
-        // Only the Linux build of the library is read for them.
-        if (!OperatingSystem.IsLinux()) return;
-        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", system, "native", file);
         Assert.True(File.Exists(library), library);
         var found = GlfwButtonHook.FunctionSymbols(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
         Assert.NotNull(found);
@@ -98,15 +99,15 @@ public sealed class QuickClickTests
         Assert.Equal(3, found.Distinct().Count());
 
         Assert.Null(GlfwButtonHook.FunctionSymbols(library, ["InitWindow", "noSuchFunction"]));
-        var notElf = Path.GetTempFileName();
+        var notALibrary = Path.GetTempFileName();
         try
         {
-            File.WriteAllBytes(notElf, new byte[200]);
-            Assert.Null(GlfwButtonHook.FunctionSymbols(notElf, ["InitWindow"]));
+            File.WriteAllBytes(notALibrary, new byte[200]);
+            Assert.Null(GlfwButtonHook.FunctionSymbols(notALibrary, ["InitWindow"]));
         }
         finally
         {
-            File.Delete(notElf);
+            File.Delete(notALibrary);
         }
     }
 
