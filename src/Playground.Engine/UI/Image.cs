@@ -16,7 +16,11 @@ public sealed class Image : Graphic, ILayoutElement
     private Vector2[] _unmoved = new Vector2[36];
     private int _vertexCount;
     [NotCopied] private BuildKey _built;
+    // Where the quads belong, and where they were last moved to: a move only records the first, and the quads
+    // follow when they are read. A crowd's labels move every frame, and the layout pass need not carry each
+    // label's corners through the cache for a draw that reads them again later anyway.
     [NotCopied] private Vector2 _builtOffset;
+    [NotCopied] private Vector2 _quadsOffset;
     private float _fillAmount = 1f;
     private Sprite? _sprite;
     private ImageType _type;
@@ -68,7 +72,14 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     /// <summary>Corners of the quads to draw, four per quad, as of the last layout.</summary>
-    public ReadOnlySpan<UIVertex> Quads => _quads.AsSpan(0, _vertexCount);
+    public ReadOnlySpan<UIVertex> Quads
+    {
+        get
+        {
+            if (_quadsOffset != _builtOffset) MoveQuads();
+            return _quads.AsSpan(0, _vertexCount);
+        }
+    }
 
     public float PreferredWidth => Sprite?.NativeSize.X ?? 0f;
     public float PreferredHeight => Sprite?.NativeSize.Y ?? 0f;
@@ -93,6 +104,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
         _built = key;
         _builtOffset = offset;
+        _quadsOffset = offset;
         _vertexCount = 0;
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
         switch (Type)
@@ -118,10 +130,12 @@ public sealed class Image : Graphic, ILayoutElement
         else Rebuild(measurer);
     }
 
-    private void Shift(Vector2 offset)
+    private void Shift(Vector2 offset) => _builtOffset = offset;
+
+    private void MoveQuads()
     {
-        if (offset == _builtOffset) return;
-        _builtOffset = offset;
+        var offset = _builtOffset;
+        _quadsOffset = offset;
         var quads = _quads.AsSpan(0, _vertexCount);
         var unmoved = _unmoved.AsSpan(0, quads.Length);
         for (var i = 0; i < quads.Length; i++) quads[i] = quads[i] with { Position = unmoved[i] + offset };
