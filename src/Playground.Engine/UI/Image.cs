@@ -11,9 +11,11 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const int RadialSteps = 48;
 
-    private UIVertex[] _quads = new UIVertex[36];
+    // Sized for the shape when it is first built (a plain quad 4 corners, nine slices 36), so a crowd's copies of a
+    // built label carry no room they never use.
+    private UIVertex[] _quads = [];
     // Each corner before the move to the screen position, so a move alone shifts the quads without rebuilding them.
-    private Vector2[] _unmoved = new Vector2[36];
+    private Vector2[] _unmoved = [];
     private int _vertexCount;
     [NotCopied] private BuildKey _built;
     // Where the quads belong, and where they were last moved to: a move only records the first, and the quads
@@ -110,12 +112,15 @@ public sealed class Image : Graphic, ILayoutElement
         switch (Type)
         {
             case ImageType.Sliced when Sprite is { Border: var b } && b != Vector4.Zero:
+                Reserve(9 * 4);
                 Sliced(r, m, uv, color, Sprite);
                 break;
             case ImageType.Filled:
+                Reserve(FillMethod is FillMethod.Horizontal or FillMethod.Vertical ? 4 : RadialSteps * 4);
                 Filled(r, m, uv, color);
                 break;
             default:
+                Reserve(4);
                 Quad(r, m, uv, color, r, uv);
                 break;
         }
@@ -243,13 +248,16 @@ public sealed class Image : Graphic, ILayoutElement
         Push(local, new Vector2(uv.X + (uv.Z - uv.X) * tx, uv.W + (uv.Y - uv.W) * ty), m, color);
     }
 
+    /// <summary>Room for the most corners the shape can have, made once: a radial fill growing over a play never grows the arrays.</summary>
+    private void Reserve(int corners)
+    {
+        if (_quads.Length >= corners) return;
+        _quads = new UIVertex[corners];
+        _unmoved = new Vector2[corners];
+    }
+
     private void Push(Vector2 local, Vector2 texcoord, in Matrix4x4 m, Color color)
     {
-        if (_vertexCount == _quads.Length)
-        {
-            Array.Resize(ref _quads, _quads.Length * 2);
-            Array.Resize(ref _unmoved, _quads.Length);
-        }
         var unmoved = new Vector2(local.X * m.M11 + local.Y * m.M21, local.X * m.M12 + local.Y * m.M22);
         _unmoved[_vertexCount] = unmoved;
         _quads[_vertexCount++] = new UIVertex(unmoved + new Vector2(m.M41, m.M42), texcoord, color);
