@@ -75,6 +75,28 @@ public class ImageGeometryTests
     }
 
     [Fact]
+    public void Corners_read_after_several_unread_moves_are_those_built_at_the_last_place()
+    {
+        using var t = new TestHost();
+        var moved = Make(t);
+        moved.Sprite = Sprite.RoundedRectangle(20);
+        moved.Type = ImageType.Sliced;
+        t.Host.Step();
+        Assert.Equal(9 * 4, moved.Quads.Length);
+        // Moves that nothing reads in between, as for a label the camera follows every frame.
+        foreach (var x in new[] { 30f, -75f, 12.5f })
+        {
+            moved.RectTransform.AnchoredPosition = new Vector2(x, x / 2f);
+            t.Host.Step();
+        }
+        var fresh = UIKit.Image(UIKit.Canvas(), "Fresh", new Vector2(12.5f, 6.25f), new Vector2(200, 100));
+        fresh.Sprite = moved.Sprite;
+        fresh.Type = ImageType.Sliced;
+        t.Host.Step();
+        Assert.Equal(fresh.Quads.ToArray(), moved.Quads.ToArray());
+    }
+
+    [Fact]
     public void Scale_and_group_alpha_reach_the_drawn_quads()
     {
         using var t = new TestHost();
