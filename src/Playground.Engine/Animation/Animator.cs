@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Playground.Engine.Memory;
 using Playground.Engine.Rendering;
 
 namespace Playground.Engine.Animation;
@@ -166,6 +167,23 @@ public sealed class Animator : Component
             if (_blendElapsed >= _blendDuration) EndTransition();
         }
         if (OffScreenRadius <= 0f || views.IsEmpty || InView(views)) WritePose();
+    }
+
+    /// <summary>Starts loading what <see cref="PrefetchParts"/> and <see cref="Advance"/> read after the animator itself.</summary>
+    internal void PrefetchOwn()
+    {
+        Prefetch.Object(_parts);
+        Prefetch.Object(_poseA);
+        Prefetch.Object(SceneObject);
+    }
+
+    /// <summary>Starts loading the object and the parts a pose moves, a couple of animators before this one's turn.</summary>
+    internal void PrefetchParts()
+    {
+        var parts = _parts;
+        if (parts is null) return;
+        Prefetch.Object(Transform);
+        for (var i = 0; i < _partCount; i++) Prefetch.Object(parts[i].Transform);
     }
 
     private bool InView(ReadOnlySpan<ViewVolume> views)

@@ -1,3 +1,4 @@
+using Playground.Engine.Memory;
 using Playground.Engine.Rendering;
 
 namespace Playground.Engine.Animation;
@@ -55,6 +56,10 @@ public sealed class AnimatorSystem : EngineSystem
         var n = _animators.Count;
         for (var i = 0; i < n; i++)
         {
+            // Three steps ahead: the animator, then what it points at, then the parts it moves.
+            if (i + 6 < n) Prefetch.Object(_animators[i + 6]);
+            if (i + 4 < n) _animators[i + 4]?.PrefetchOwn();
+            if (i + 2 < n) _animators[i + 2]?.PrefetchParts();
             var a = _animators[i];
             if (a is null) continue;
             try

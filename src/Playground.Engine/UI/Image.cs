@@ -11,12 +11,18 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const int RadialSteps = 48;
 
-    private UIVertex[] _quads = new UIVertex[36];
+    // Sized for the shape when it is first built (a plain quad 4 corners, nine slices 36), so a crowd's copies of a
+    // built label carry no room they never use.
+    private UIVertex[] _quads = [];
     // Each corner before the move to the screen position, so a move alone shifts the quads without rebuilding them.
-    private Vector2[] _unmoved = new Vector2[36];
+    private Vector2[] _unmoved = [];
     private int _vertexCount;
     [NotCopied] private BuildKey _built;
+    // Where the quads belong, and where they were last moved to: a move only records the first, and the quads
+    // follow when they are read. A crowd's labels move every frame, and the layout pass need not carry each
+    // label's corners through the cache for a draw that reads them again later anyway.
     [NotCopied] private Vector2 _builtOffset;
+    [NotCopied] private Vector2 _quadsOffset;
     private float _fillAmount = 1f;
     private Sprite? _sprite;
     private ImageType _type;
@@ -68,7 +74,14 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     /// <summary>Corners of the quads to draw, four per quad, as of the last layout.</summary>
-    public ReadOnlySpan<UIVertex> Quads => _quads.AsSpan(0, _vertexCount);
+    public ReadOnlySpan<UIVertex> Quads
+    {
+        get
+        {
+            if (_quadsOffset != _builtOffset) MoveQuads();
+            return _quads.AsSpan(0, _vertexCount);
+        }
+    }
 
     public float PreferredWidth => Sprite?.NativeSize.X ?? 0f;
     public float PreferredHeight => Sprite?.NativeSize.Y ?? 0f;
@@ -93,17 +106,21 @@ public sealed class Image : Graphic, ILayoutElement
         }
         _built = key;
         _builtOffset = offset;
+        _quadsOffset = offset;
         _vertexCount = 0;
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
         switch (Type)
         {
             case ImageType.Sliced when Sprite is { Border: var b } && b != Vector4.Zero:
+                Reserve(9 * 4);
                 Sliced(r, m, uv, color, Sprite);
                 break;
             case ImageType.Filled:
+                Reserve(FillMethod is FillMethod.Horizontal or FillMethod.Vertical ? 4 : RadialSteps * 4);
                 Filled(r, m, uv, color);
                 break;
             default:
+                Reserve(4);
                 Quad(r, m, uv, color, r, uv);
                 break;
         }
@@ -118,10 +135,12 @@ public sealed class Image : Graphic, ILayoutElement
         else Rebuild(measurer);
     }
 
-    private void Shift(Vector2 offset)
+    private void Shift(Vector2 offset) => _builtOffset = offset;
+
+    private void MoveQuads()
     {
-        if (offset == _builtOffset) return;
-        _builtOffset = offset;
+        var offset = _builtOffset;
+        _quadsOffset = offset;
         var quads = _quads.AsSpan(0, _vertexCount);
         var unmoved = _unmoved.AsSpan(0, quads.Length);
         for (var i = 0; i < quads.Length; i++) quads[i] = quads[i] with { Position = unmoved[i] + offset };
@@ -229,13 +248,16 @@ public sealed class Image : Graphic, ILayoutElement
         Push(local, new Vector2(uv.X + (uv.Z - uv.X) * tx, uv.W + (uv.Y - uv.W) * ty), m, color);
     }
 
+    /// <summary>Room for the most corners the shape can have, made once: a radial fill growing over a play never grows the arrays.</summary>
+    private void Reserve(int corners)
+    {
+        if (_quads.Length >= corners) return;
+        _quads = new UIVertex[corners];
+        _unmoved = new Vector2[corners];
+    }
+
     private void Push(Vector2 local, Vector2 texcoord, in Matrix4x4 m, Color color)
     {
-        if (_vertexCount == _quads.Length)
-        {
-            Array.Resize(ref _quads, _quads.Length * 2);
-            Array.Resize(ref _unmoved, _quads.Length);
-        }
         var unmoved = new Vector2(local.X * m.M11 + local.Y * m.M21, local.X * m.M12 + local.Y * m.M22);
         _unmoved[_vertexCount] = unmoved;
         _quads[_vertexCount++] = new UIVertex(unmoved + new Vector2(m.M41, m.M42), texcoord, color);

@@ -13,6 +13,15 @@ public class ImageGeometryTests
         return img;
     }
 
+    /// <summary>Nine slices of a rounded rectangle, built.</summary>
+    private static Image Slice(TestHost t, Image img)
+    {
+        img.Sprite = Sprite.RoundedRectangle(20);
+        img.Type = ImageType.Sliced;
+        t.Host.Step();
+        return img;
+    }
+
     private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(Image img)
     {
         var q = img.Quads.ToArray();
@@ -62,16 +71,29 @@ public class ImageGeometryTests
     public void Nine_slicing_keeps_corners_and_the_multiplier_shrinks_them()
     {
         using var t = new TestHost();
-        var img = Make(t);
-        img.Sprite = Sprite.RoundedRectangle(20);
-        img.Type = ImageType.Sliced;
-        t.Host.Step();
+        var img = Slice(t, Make(t));
         Assert.Equal(9 * 4, img.Quads.Length);
         Assert.Equal(440f + 20f, img.Quads[4].Position.X, 2);
         img.PixelsPerUnitMultiplier = 2f;
         t.Host.Step();
         Assert.Equal(440f + 10f, img.Quads[4].Position.X, 2);
-        Assert.Equal(img.Sprite.Uv.X + 20f / 42f, img.Quads[4].Uv.X, 4);
+        Assert.Equal(img.Sprite!.Uv.X + 20f / 42f, img.Quads[4].Uv.X, 4);
+    }
+
+    [Fact]
+    public void Corners_read_after_several_unread_moves_are_those_built_at_the_last_place()
+    {
+        using var t = new TestHost();
+        var moved = Slice(t, Make(t));
+        Assert.Equal(9 * 4, moved.Quads.Length);
+        // Moves that nothing reads in between, as for a label the camera follows every frame.
+        foreach (var x in new[] { 30f, -75f, 12.5f })
+        {
+            moved.RectTransform.AnchoredPosition = new Vector2(x, x / 2f);
+            t.Host.Step();
+        }
+        var fresh = Slice(t, UIKit.Image(UIKit.Canvas(), "Fresh", new Vector2(12.5f, 6.25f), new Vector2(200, 100)));
+        Assert.Equal(fresh.Quads.ToArray(), moved.Quads.ToArray());
     }
 
     [Fact]
