@@ -209,6 +209,9 @@ public sealed class GameManager : Component
             }
             _timer += 10;
             UIController.UpdateTimer(_timer);
+            // The revived play starts from an empty gauge, even with the hold key still down from the offer.
+            _touchCounter = 0f;
+            UIController.UpdateGauge(0f);
             continueCallback?.Invoke();
         });
     }
