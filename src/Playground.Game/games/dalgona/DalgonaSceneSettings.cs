@@ -6,8 +6,9 @@ public sealed class DalgonaSceneSettings
     public const string ResourcePath = "Dalgona/SceneSettings";
 
     /// <summary>
-    /// Tracing speed along the outline, in world units a second: the circle takes about 24 s of holding and the
-    /// umbrella nearly the whole 30 s clock, so a player cannot play the crack line safe and still finish in time.
+    /// Tracing speed along the outline, in world units a second: the circle takes about 10 s of holding, the
+    /// longest shape about 13 s, so a player who lets go before the crack line each time finishes well inside
+    /// the 30 s clock, in four to six holds.
     /// </summary>
-    public float traceSpeed = 0.33f;
+    public float traceSpeed = 0.8f;
 }
