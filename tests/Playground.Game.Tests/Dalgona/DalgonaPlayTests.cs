@@ -21,6 +21,8 @@ public sealed class DalgonaPlayTests
         using var f = new DalgonaFixture(stage);
         f.StartPlay();
         Assert.Equal(limit, f.Manager.LimitTime);
+        // A slow needle, so the short holds do not carve the whole shape before the long one.
+        f.Tracer._speed = 0.2f;
         f.Host.Step();
         var line = LineShare(f.UI);
         Assert.Equal(limit / 100f, line, 3);
