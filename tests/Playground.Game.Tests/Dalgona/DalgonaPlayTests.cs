@@ -303,6 +303,20 @@ public sealed class DalgonaPlayTests
     [Theory]
     [InlineData(Playground.Engine.InputSystem.KeyCode.Space)]
     [InlineData(Playground.Engine.InputSystem.KeyCode.Return)]
+    public void Space_or_enter_presses_start_over_the_round_popup(Playground.Engine.InputSystem.KeyCode key)
+    {
+        using var f = new DalgonaFixture();
+        f.Host.Step(10);
+        Assert.True(ChapterInfo.IsShowing);
+        f.Host.PressKey(key);
+        Assert.True(f.Host.RunUntil(() => Screens.IsDrawn(f.UI.Buttons(UIController.BTN.Select_1)), 300), "the tins were never offered");
+        Assert.False(f.UI.Buttons(UIController.BTN.TapToStart).SceneObject.ActiveSelf);
+        Assert.False(ChapterInfo.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Space)]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Return)]
     public void Holding_space_or_enter_carves_like_holding_the_mouse(Playground.Engine.InputSystem.KeyCode key)
     {
         using var f = new DalgonaFixture();
