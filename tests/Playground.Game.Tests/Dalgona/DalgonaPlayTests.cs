@@ -28,7 +28,8 @@ public sealed class DalgonaPlayTests
         Assert.Equal(limit / 100f, line, 3);
 
         // Short of the line, a hold after hold: the needle swings gently, the risk stays 0 and nothing cracks.
-        for (var hold = 0; hold < 3; hold++)
+        // Two such holds and the long one fit the round's clock.
+        for (var hold = 0; hold < 2; hold++)
         {
             f.Hold();
             var swing = 0f;
@@ -48,8 +49,8 @@ public sealed class DalgonaPlayTests
 
         // The hold that reaches the line cracks the shape in that frame, the gauge drawn at the line.
         f.Hold();
-        Assert.True(f.Host.RunUntil(() => f.Manager.IsPaused, 60 * 5), "a hold past the line never cracked");
-        Assert.InRange(f.Manager.HoldCounter, limit, limit + 10f / 60f + 0.01f);
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsPaused, (int)(60 * (limit / f.Manager._holdRate + 1f))), "a hold past the line never cracked");
+        Assert.InRange(f.Manager.HoldCounter, limit, limit + f.Manager._holdRate / 60f + 0.01f);
         Assert.InRange(GaugeFill(f.UI) - line, 0f, 0.0018f);
         Assert.True(f.Candy.IsCrackShown);
         Assert.Single(f.Pieces("_in_"), c => c.Transform.LocalScale == new Vector3(0.95f));
@@ -84,7 +85,7 @@ public sealed class DalgonaPlayTests
         Assert.False(Continue.IsShowing);
         f.RunUntilOffer((int)(GameManager.CrackShowSeconds * 60) + 2);
 
-        // The pieces reached within the first 3 s were carved safely; the crack came at the line.
+        // The pieces reached before the line were carved safely; the crack came at the line.
         Assert.True(f.Needle.InCounter >= 1, "no shape piece was passed before the crack");
         Assert.InRange(f.Manager.HoldCounter, 30f, 30.2f);
         Assert.Equal(Continue.Reward.Time, Continue.PARAM.reward);
@@ -324,7 +325,7 @@ public sealed class DalgonaPlayTests
         f.Host.Input.SetKey(key, true);
         f.Host.RunSeconds(1f);
         Assert.True(f.Manager.IsClockRunning);
-        Assert.InRange(f.Manager.HoldCounter, 9f, 10f);
+        Assert.InRange(f.Manager.HoldCounter, 0.9f * f.Manager._holdRate, f.Manager._holdRate);
         Assert.InRange(f.Tracer.MovedLength, 0.1f + 0.9f * f.Tracer._speed, 0.1f + 1.01f * f.Tracer._speed);
         f.Host.Input.SetKey(key, false);
         f.Host.Step();
