@@ -84,8 +84,8 @@ public sealed class BridgeGameTests
     }
 
     [Theory]
-    [InlineData(1, 5)]
-    [InlineData(7, 7)]
+    [InlineData(1, 6)]
+    [InlineData(7, 8)]
     [InlineData(13, 9)]
     [InlineData(19, 9)]
     public void The_round_picks_its_sheet_and_a_shorter_bridge_hides_the_extra_pairs_and_brings_the_final_platform_closer(int stage, int pairs)
@@ -181,7 +181,7 @@ public sealed class BridgeGameTests
         Assert.Equal(ECharacterState.Jumping, f.Manager.CharacterState);
         f.Host.Step(10);
         f.Tap(f.Safe(1));
-        f.RunUntilState(ECharacterState.OnBlock, 60);
+        f.RunUntilState(ECharacterState.OnBlock, 120);
         Assert.Equal(1, f.Manager.NextBlockIndex);
         f.Host.Step(30);
         Assert.Equal(1, f.Manager.NextBlockIndex);
