@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playground.Engine.Haptics;
 using Playground.Engine.Mathematics;
+using Playground.Engine.UI;
 using Playground.Game.Tests.Support;
 using Tessaro.Core;
 using Tessaro.Dalgona;
@@ -11,46 +12,69 @@ namespace Playground.Game.Tests.Dalgona;
 public sealed class DalgonaPlayTests
 {
     [Theory]
-    [InlineData(2, 30f, 2.9f, false)]
-    [InlineData(2, 30f, 3.1f, true)]
-    [InlineData(8, 25f, 2.4f, false)]
-    [InlineData(8, 25f, 2.6f, true)]
-    [InlineData(14, 20f, 1.9f, false)]
-    [InlineData(14, 20f, 2.1f, true)]
-    public void Holding_past_the_rounds_limit_makes_the_risk_certain_and_letting_go_clears_it(int stage, float limit, float hold, bool risky)
+    [InlineData(2, 30f)]
+    [InlineData(8, 25f)]
+    [InlineData(14, 20f)]
+    [InlineData(20, 20f)]
+    public void The_red_line_is_the_rounds_limit_a_hold_stopping_short_never_cracks_and_one_reaching_it_cracks_there(int stage, float limit)
     {
         using var f = new DalgonaFixture(stage);
         f.StartPlay();
         Assert.Equal(limit, f.Manager.LimitTime);
-
-        // The needle swings gently within the limit and shakes hard past it.
-        f.Hold();
-        var swing = 0f;
-        for (var t = 1f / 60f; t < hold; t += 1f / 60f)
-        {
-            f.Host.Step();
-            swing = MathF.Max(swing, MathF.Abs(f.Needle.Angle));
-        }
-        var p = GameManager.GetFailProbability();
-        if (risky)
-        {
-            Assert.True(p >= limit && p > 1f, $"risk {p} after {hold} s");
-            Assert.InRange(swing, 5.5f, 20f);
-        }
-        else
-        {
-            Assert.Equal(0f, p);
-            Assert.InRange(swing, 1f, 5f);
-        }
-
-        f.LetGo();
+        // A slow needle, so the short holds do not carve the whole shape before the long one.
+        f.Tracer._speed = 0.2f;
         f.Host.Step();
-        Assert.Equal(0f, f.Manager.HoldCounter);
-        Assert.Equal(0f, GameManager.GetFailProbability());
+        var line = LineShare(f.UI);
+        Assert.Equal(limit / 100f, line, 3);
+
+        // Short of the line, a hold after hold: the needle swings gently, the risk stays 0 and nothing cracks.
+        // Two such holds and the long one fit the round's clock.
+        for (var hold = 0; hold < 2; hold++)
+        {
+            f.Hold();
+            var swing = 0f;
+            while (f.Manager.HoldCounter < limit - 1f)
+            {
+                f.Host.Step();
+                swing = MathF.Max(swing, MathF.Abs(f.Needle.Angle));
+                Assert.Equal(0f, GameManager.GetFailProbability());
+            }
+            Assert.InRange(swing, 1f, 5f);
+            f.LetGo();
+            f.Host.Step(8);
+            Assert.Equal(0f, f.Manager.HoldCounter);
+        }
+        Assert.False(f.Manager.IsPaused);
+        Assert.DoesNotContain(f.Pieces("_in_"), c => c.Transform.LocalScale == new Vector3(0.95f));
+
+        // The hold that reaches the line cracks the shape in that frame, the gauge drawn at the line.
+        f.Hold();
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsPaused, (int)(60 * (limit / f.Manager._holdRate + 1f))), "a hold past the line never cracked");
+        Assert.InRange(f.Manager.HoldCounter, limit, limit + f.Manager._holdRate / 60f + 0.01f);
+        Assert.InRange(GaugeFill(f.UI) - line, 0f, 0.0018f);
+        Assert.True(f.Candy.IsCrackShown);
+        Assert.Single(f.Pieces("_in_"), c => c.Transform.LocalScale == new Vector3(0.95f));
+    }
+
+    /// <summary>Where the crack line stands on the gauge's track, as a share of the track drawn on screen.</summary>
+    private static float LineShare(UIController ui)
+    {
+        var track = Span(ui.m_Img[(int)UIController.IMG.GaugeBG].GetComponent<RectTransform>()!);
+        var mark = Span(ui._limitMark!);
+        return ((mark.Left + mark.Right) * 0.5f - track.Left) / (track.Right - track.Left);
+    }
+
+    private static float GaugeFill(UIController ui) => ui.m_Rt[(int)UIController.RT.Gauge].GetComponent<Image>()!.FillAmount;
+
+    private static (float Left, float Right) Span(RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
     }
 
     [Fact]
-    public void Holding_without_a_break_passes_the_early_pieces_then_cracks_the_next_one_and_offers_the_revive()
+    public void Holding_without_a_break_passes_the_early_pieces_then_cracks_at_the_line_and_offers_the_revive()
     {
         using var f = new DalgonaFixture();
         f.StartPlay();
@@ -61,9 +85,9 @@ public sealed class DalgonaPlayTests
         Assert.False(Continue.IsShowing);
         f.RunUntilOffer((int)(GameManager.CrackShowSeconds * 60) + 2);
 
-        // The pieces reached within the first 3 s were carved safely; the one that cracked came after them.
+        // The pieces reached before the line were carved safely; the crack came at the line.
         Assert.True(f.Needle.InCounter >= 1, "no shape piece was passed before the crack");
-        Assert.True(f.Manager.HoldCounter >= 30f, $"cracked after only {f.Manager.HoldCounter / 10f} s of holding");
+        Assert.InRange(f.Manager.HoldCounter, 30f, 30.2f);
         Assert.Equal((Continue.Reward.Time, Continue.CrackMended), (Continue.PARAM.reward, Continue.PARAM.info));
         Assert.True(f.Candy.IsCrackShown);
         Assert.Contains(Haptics.History, h => h.Pulse == HapticPulse.Failure);
@@ -98,7 +122,7 @@ public sealed class DalgonaPlayTests
         Assert.Equal(GameManager.STATE.PLAY, GameManager.state);
         Assert.False(f.Manager.IsPaused);
 
-        // Held on again past the limit, the next shape piece cracks and there is no second offer.
+        // Held on again to the line, the shape cracks again and there is no second offer.
         f.Hold();
         Assert.True(f.Host.RunUntil(() => GameManager.state == GameManager.STATE.FAIL, 60 * 20), "the second crack did not end the play");
         Assert.False(Continue.IsShowing);
@@ -280,6 +304,20 @@ public sealed class DalgonaPlayTests
     [Theory]
     [InlineData(Playground.Engine.InputSystem.KeyCode.Space)]
     [InlineData(Playground.Engine.InputSystem.KeyCode.Return)]
+    public void Space_or_enter_presses_start_over_the_round_popup(Playground.Engine.InputSystem.KeyCode key)
+    {
+        using var f = new DalgonaFixture();
+        f.Host.Step(10);
+        Assert.True(ChapterInfo.IsShowing);
+        f.Host.PressKey(key);
+        Assert.True(f.Host.RunUntil(() => Screens.IsDrawn(f.UI.Buttons(UIController.BTN.Select_1)), 300), "the tins were never offered");
+        Assert.False(f.UI.Buttons(UIController.BTN.TapToStart).SceneObject.ActiveSelf);
+        Assert.False(ChapterInfo.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Space)]
+    [InlineData(Playground.Engine.InputSystem.KeyCode.Return)]
     public void Holding_space_or_enter_carves_like_holding_the_mouse(Playground.Engine.InputSystem.KeyCode key)
     {
         using var f = new DalgonaFixture();
@@ -287,7 +325,7 @@ public sealed class DalgonaPlayTests
         f.Host.Input.SetKey(key, true);
         f.Host.RunSeconds(1f);
         Assert.True(f.Manager.IsClockRunning);
-        Assert.InRange(f.Manager.HoldCounter, 9f, 10f);
+        Assert.InRange(f.Manager.HoldCounter, 0.9f * f.Manager._holdRate, f.Manager._holdRate);
         Assert.InRange(f.Tracer.MovedLength, 0.1f + 0.9f * f.Tracer._speed, 0.1f + 1.01f * f.Tracer._speed);
         f.Host.Input.SetKey(key, false);
         f.Host.Step();

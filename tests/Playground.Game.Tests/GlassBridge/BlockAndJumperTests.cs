@@ -127,8 +127,9 @@ public sealed class BlockAndJumperTests
         }, () => fails++);
         Assert.True(jumper.anim!.IsTriggerSet("Jump"));
         Assert.InRange(jumper.anim.GetInteger("JumpType"), 0, 2);
-        // The gathering shake, then the hop: in the air until 0.75 s.
-        game.Host.RunSeconds(0.7f);
+        // The gathering shake of 0.25 s, then the hop: in the air until it lands.
+        var lands = 0.25f + GlassBridgePlayer.HopSeconds;
+        game.Host.RunSeconds(lands - 0.05f);
         Assert.Equal(0, successes + fails);
         game.Host.RunSeconds(0.1f);
 

@@ -16,9 +16,9 @@ namespace Playground.Game.Tests.GlassBridge;
 internal sealed class BridgeFixture : IDisposable
 {
     /// <param name="life">The remote "GLASS_BRIDGE_LIFE" text; null removes the record.</param>
-    public BridgeFixture(string? life = "1", int stage = 5)
+    public BridgeFixture(string? life = "1", int stage = 5, int width = 540, int height = 960)
     {
-        Game = new GameTestHost();
+        Game = new GameTestHost(width: width, height: height);
         // Without static data the remote record is missing altogether.
         if (life is not null)
         {

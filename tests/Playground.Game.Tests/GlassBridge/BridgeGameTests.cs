@@ -33,9 +33,59 @@ public sealed class BridgeGameTests
         f.RunUntilState(ECharacterState.OnGround, 300);
     }
 
+    /// <summary>The on-screen box of a panel's top face, in pixels from the bottom left.</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(GlassBlock panel)
+    {
+        var camera = Playground.Engine.Rendering.Camera.Main!;
+        var half = panel.Transform.LossyScale * 0.5f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-1f, -1f), new(-1f, 1f), new(1f, -1f), new(1f, 1f)])
+        {
+            var p = camera.WorldToScreenPoint(panel.Transform.Position + new Vector3(corner.X * half.X, half.Y, corner.Y * half.Z));
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
+    }
+
     [Theory]
-    [InlineData(1, 5)]
-    [InlineData(7, 7)]
+    [InlineData(5, 540, 960, 28f, 70f)]
+    [InlineData(11, 540, 960, 28f, 70f)]
+    [InlineData(17, 540, 960, 28f, 70f)]
+    [InlineData(17, 1280, 720, 20f, 50f)]
+    public void Every_panel_of_the_hint_is_on_screen_and_big_enough_to_see_and_the_next_pair_to_tap_all_the_way_across(int stage, int width,
+        int height, float farPixels, float nextPixels)
+    {
+        using var f = new BridgeFixture(stage: stage, width: width, height: height);
+        Screens.Tap(f.Host, f.Start);
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsShowingHint, 60));
+        f.Host.Step(90);
+        Assert.True(f.Manager.IsShowingHint);
+        // While the hint blinks, every panel, the farthest too, is a fair target between the clock above and the caption below.
+        for (var i = 0; i < f.Manager.BridgeCount; i++)
+            foreach (var panel in new[] { f.Pair(i).leftGlass!, f.Pair(i).rightGlass! })
+            {
+                var (min, max) = ScreenBox(panel);
+                var size = max - min;
+                Assert.True(size.Y >= farPixels && size.X >= farPixels, $"pair {i + 1} drawn {size} in {width}x{height}");
+                Assert.True(min.Y >= 0.2f * height && max.Y <= 0.88f * height && min.X >= 0f && max.X <= width,
+                    $"pair {i + 1} drawn from {min} to {max} in {width}x{height}");
+            }
+        Assert.True(f.Host.RunUntil(() => f.Manager.IsCountingDown, 60 * 12));
+        for (var i = 0; i < f.Manager.BridgeCount; i++)
+        {
+            f.Host.Step(80);
+            var (min, max) = ScreenBox(f.Safe(i));
+            var size = max - min;
+            Assert.True(size.Y >= nextPixels && size.X >= nextPixels, $"next pair {i + 1} drawn {size} in {width}x{height}");
+            f.Jump(f.Safe(i));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(7, 8)]
     [InlineData(13, 9)]
     [InlineData(19, 9)]
     public void The_round_picks_its_sheet_and_a_shorter_bridge_hides_the_extra_pairs_and_brings_the_final_platform_closer(int stage, int pairs)
@@ -131,7 +181,7 @@ public sealed class BridgeGameTests
         Assert.Equal(ECharacterState.Jumping, f.Manager.CharacterState);
         f.Host.Step(10);
         f.Tap(f.Safe(1));
-        f.RunUntilState(ECharacterState.OnBlock, 60);
+        f.RunUntilState(ECharacterState.OnBlock, 120);
         Assert.Equal(1, f.Manager.NextBlockIndex);
         f.Host.Step(30);
         Assert.Equal(1, f.Manager.NextBlockIndex);

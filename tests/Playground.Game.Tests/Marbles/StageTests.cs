@@ -60,6 +60,51 @@ public sealed class StageTests
         }
     }
 
+    [Theory]
+    [InlineData("UU", false, Outcome.Win)]
+    [InlineData("EU", false, Outcome.NextShot)]
+    [InlineData("UE", false, Outcome.NextShot)]
+    [InlineData("EE", false, Outcome.Offer)]
+    [InlineData("U", true, Outcome.Win)]
+    [InlineData("UE", true, Outcome.NextShot)]
+    public void Marbles_at_rest_in_the_hole_count_however_many_lie_there_reported_by_the_hole_or_not(string pile, bool unreported,
+        Outcome expected)
+    {
+        using var f = new MarblesFixture();
+        f.ParkEnemies();
+        var hole = Playground.Engine.SceneManagement.Scenes.FindObjectsOfType<Playground.Engine.Physics.BoxCollider>()
+            .Single(c => c.SceneObject.Name == "Hole Volume").SceneObject;
+        // A crossing the hole's volume never saw: the marble lies in the cup all the same.
+        if (unreported) hole.SetActive(false);
+        var enemies = f.Enemies.GetEnumerator();
+        foreach (var side in pile)
+        {
+            var marble = side == 'U' ? f.Spawn.CreateMarbleToFire()! : enemies.MoveNext() ? enemies.Current : null!;
+            marble.EnablePhysic = true;
+            // Dropped from above the opening, onto whatever lies in the cup already.
+            marble.Transform.Position = new Vector3(0.03f, 0.6f, 0f);
+            Assert.True(f.Host.RunUntil(() => marble.Transform.Position.Y < 0.2f && marble.MovingVelocity.LengthSquared() < 1e-4f, 300),
+                $"the marble came to rest at {marble.Transform.Position}");
+        }
+        var user = pile.Count(c => c == 'U');
+        var enemy = pile.Length - user;
+        Assert.All(f.Spawn.AllMarbles.Where(m => m.Transform.Position.Y < 0.2f),
+            m => Assert.True(new Vector2(m.Transform.Position.X, m.Transform.Position.Z).Length() < Marble_FieldBuilder.HoleRadius));
+
+        ShootWide(f);
+        Assert.True(f.RunUntilJudged());
+        hole.SetActive(true);
+        Assert.Equal((user, enemy), (f.Stage.EnteredUser, f.Stage.EnteredEnemy));
+        Assert.Equal((user.ToString(), enemy.ToString()), (f.UI.TXT_HoleUser!.Content, f.UI.TXT_HoleEnemy!.Content));
+        Assert.Equal(expected == Outcome.Offer, Continue.IsShowing);
+        if (expected == Outcome.Win)
+        {
+            Assert.True(f.RunUntilResult());
+            Assert.Equal(Result.State.Success, Result.PARAM.state);
+        }
+        else if (expected == Outcome.NextShot) Assert.Equal(Marble_Stage.EState.ReadyToFire, f.Stage.State);
+    }
+
     [Fact]
     public void The_shot_is_judged_only_once_everything_on_the_field_rests()
     {

@@ -38,6 +38,7 @@ public sealed class DalgonaController : Component
         ShapeIndex = a;
         _target = _objs[a];
         _fullLength = _target.Length;
+        if (a < _dalgona.Length) _needle?.UseCandy(_dalgona[a]);
         // The needle waits over the point it will start from.
         if (_needle is not null) _needle.Transform.Position = GetCurrentPosition();
     }

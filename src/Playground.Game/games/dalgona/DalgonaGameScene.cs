@@ -23,7 +23,8 @@ public static class DalgonaGameScene
         root.SetActive(false);
         var dalgona = root.AddComponent<DalgonaController>();
         var candy = DalgonaCandyBuilder.Build(dalgona);
-        dalgona._speed = DataAsset.Load(DalgonaSceneSettings.ResourcePath, AssetJson.Default.DalgonaSceneSettings).traceSpeed;
+        var settings = DataAsset.Load(DalgonaSceneSettings.ResourcePath, AssetJson.Default.DalgonaSceneSettings);
+        dalgona._speed = settings.traceSpeed;
         dalgona._objs = candy.Outlines;
         dalgona._dalgona = candy.Candies;
         dalgona._needle = candy.Needle;
@@ -45,6 +46,7 @@ public static class DalgonaGameScene
         var main = stage.AddComponent<Animator>();
 
         var manager = root.AddComponent<GameManager>();
+        manager._holdRate = settings.holdRate;
         manager._animator = main;
         manager._playerAni = player;
         manager._guardAni = guard;

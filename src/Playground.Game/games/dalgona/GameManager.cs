@@ -50,6 +50,9 @@ public sealed class GameManager : Component
     private bool _pause;
     private bool _isContiueAsk;
     private float _touchCounter;
+
+    /// <summary>How fast the hold counter grows, in counter units a second of holding.</summary>
+    public float _holdRate = 10f;
     private bool _isStart;
     private Routine? _coTimer;
 
@@ -134,7 +137,7 @@ public sealed class GameManager : Component
             if (resting)
             {
                 IsNeddleMove = true;
-                _touchCounter = MathF.Min(100f, _touchCounter + Time.DeltaTime * 10f);
+                _touchCounter = MathF.Min(100f, _touchCounter + Time.DeltaTime * _holdRate);
             }
         }
         UIController.UpdateGauge(_touchCounter / 100f);
@@ -209,6 +212,9 @@ public sealed class GameManager : Component
             }
             _timer += 10;
             UIController.UpdateTimer(_timer);
+            // The revived play starts from an empty gauge, even with the hold key still down from the offer.
+            _touchCounter = 0f;
+            UIController.UpdateGauge(0f);
             continueCallback?.Invoke();
         });
     }

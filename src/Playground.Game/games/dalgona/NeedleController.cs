@@ -3,6 +3,7 @@ using Playground.Engine;
 using Playground.Engine.Haptics;
 using Playground.Engine.Physics;
 using Tessaro.Core;
+using EngineObject = Playground.Engine.SceneObject;
 
 namespace Tessaro.Dalgona;
 
@@ -31,6 +32,10 @@ public sealed class NeedleController : Component
     private float _speed = 2f;
     private float _hapticTimer;
 
+    // The chosen candy's shape pieces, and whether the hold now on screen has already broken the shape.
+    private Collider[] _shapePieces = [];
+    private bool _broken;
+
     /// <summary>Seconds between scratch sounds while the needle moves.</summary>
     private const float ScratchEvery = 0.3f;
     private float _scratchTimer;
@@ -43,14 +48,23 @@ public sealed class NeedleController : Component
 
     protected override void Start() => _t = Transform;
 
+    /// <summary>The candy in play: its shape pieces are the ones a hold past the line breaks.</summary>
+    public void UseCandy(EngineObject candy) =>
+        _shapePieces = [.. candy.GetComponentsInChildren<BoxCollider>(true).Where(c => c.SceneObject.Name.Contains(InName, StringComparison.Ordinal))];
+
     protected override void Update()
     {
         if (GameManager.state != GameManager.STATE.PLAY || _pivot is null) return;
+        var overLimit = GameManager.GetFailProbability() > 0f;
+        if (!overLimit) _broken = false;
         if (!GameManager.IsNeddleMove)
         {
             _pivot.LocalPosition = Lifted;
             return;
         }
+        // The red line on the gauge is the limit itself: the hold that reaches it breaks the shape where the
+        // needle is, whether or not a shape piece lies under the tip at that moment.
+        if (overLimit && !_broken && NearestShapePiece() is { } piece) Break(piece);
         var r = GetRange();
         var dt = Time.DeltaTime;
         _p += dt * _speed;
@@ -118,24 +132,9 @@ public sealed class NeedleController : Component
         }
         if (!name.Contains(InName, StringComparison.Ordinal) || other == _prvIn) return;
 
+        if (_broken) return;
         _prvIn = other;
-        if (Rng.Value < GameManager.GetFailProbability())
-        {
-            _prvInPos = other.Transform.LocalPosition;
-            Crack(false, other);
-            var piece = CandyPiece.Of(other);
-            piece?.Shatter();
-            SoundManager.PlaySFX(CrackSound);
-            Haptics.Failure();
-            GameManager.OnFail(() =>
-            {
-                if (_prvIn is { IsDestroyed: false } cracked)
-                {
-                    cracked.Transform.LocalPosition = _prvInPos;
-                    CandyPiece.Of(cracked)?.Mend();
-                }
-            });
-        }
+        if (Rng.Value < GameManager.GetFailProbability()) Break(other);
         else
         {
             other.Enabled = false;
@@ -143,6 +142,49 @@ public sealed class NeedleController : Component
             CandyPiece.Of(other)?.Pass();
         }
         if (_inCounter > 5) GameManager.ShowSuccess();
+    }
+
+    /// <summary>The shape cracks at <paramref name="piece"/>; the game manager offers the revive or ends the play.</summary>
+    private void Break(Collider piece)
+    {
+        _broken = true;
+        _prvIn = piece;
+        _prvInPos = piece.Transform.LocalPosition;
+        Crack(false, piece);
+        CandyPiece.Of(piece)?.Shatter();
+        SoundManager.PlaySFX(CrackSound);
+        Haptics.Failure();
+        GameManager.OnFail(_restore ??= Restore);
+    }
+
+    private Action? _restore;
+
+    /// <summary>The crack revive: the broken piece goes back where it was.</summary>
+    private void Restore()
+    {
+        if (_prvIn is { IsDestroyed: false } cracked)
+        {
+            cracked.Transform.LocalPosition = _prvInPos;
+            CandyPiece.Of(cracked)?.Mend();
+        }
+    }
+
+    /// <summary>The shape piece closest to the tip, preferring one still whole; none when the candy has none.</summary>
+    private Collider? NearestShapePiece()
+    {
+        var at = Transform.Position;
+        Collider? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in _shapePieces)
+        {
+            if (c.IsDestroyed) continue;
+            // A piece already passed or cracked counts only when no whole one is left.
+            var score = Vector3.DistanceSquared(c.Transform.Position, at) + (c.Enabled ? 0f : 1e6f);
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = c;
+        }
+        return best;
     }
 
     /// <summary>A piece breaks off: shrinks a little, is pushed in from the needle and stops touching.</summary>

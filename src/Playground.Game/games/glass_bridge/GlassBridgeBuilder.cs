@@ -52,6 +52,7 @@ public static class GlassBridgeBuilder
         // Made before the follow camera: at equal priority the camera enabled last is the one shown.
         var finish = FinishCamera(last);
         var (follow, shaker) = FollowCamera(player);
+        var hint = HintCamera();
 
         return new GlassBridgeRefs
         {
@@ -59,6 +60,7 @@ public static class GlassBridgeBuilder
             FollowCamera = follow,
             CamShaker = shaker,
             FinishCamera = finish,
+            HintCamera = hint,
             BlockPairs = blockPairs,
             LastBlock = last,
             StartPosition = start,
@@ -86,6 +88,17 @@ public static class GlassBridgeBuilder
         cam.Noise.RotationAmplitude = new Vector3(0.5f, 0.5f, 0.4f);
         var shaker = obj.AddComponent<VirtualCameraShaker>();
         return (cam, shaker);
+    }
+
+    /// <summary>Looks down on the whole bridge while the hints blink; the game manager places it over the pairs in use.</summary>
+    private static VirtualCamera HintCamera()
+    {
+        var obj = new EngineObject("Hint Camera");
+        var cam = obj.AddComponent<VirtualCamera>();
+        cam.Priority = GlassBridgeGameManager.HintCameraIdlePriority;
+        cam.FieldOfView = 58f;
+        cam.LookAt = new EngineObject("Hint Look").Transform;
+        return cam;
     }
 
     /// <summary>Takes over at the finish: in front of the final platform, looking back at the jumper facing it.</summary>

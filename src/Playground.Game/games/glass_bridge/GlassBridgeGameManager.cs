@@ -54,6 +54,16 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     private const float WaitAfterLanding = 2f;
     private const float ForcedNextStepSeconds = 3f;
 
+    public const int HintCameraIdlePriority = 9;
+    private const int HintCameraLivePriority = 12;
+
+    // The hint camera's pose, in lengths of the bridge in use (start platform to final platform): high over
+    // its middle and a little behind, so the farthest pair is nearly as big on screen as the nearest, and
+    // looking a little short of the middle, so the first pair stays clear of the caption at the bottom.
+    private const float HintHeight = 1.25f;
+    private const float HintBack = 0.3f;
+    private const float HintLookShort = 0.06f;
+
     private static readonly WaitForSeconds WaitForcedNextStep = new(ForcedNextStepSeconds);
 
     public GlassBridgeRoundSheet? round1DifficultySheet;
@@ -61,6 +71,9 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     public GlassBridgeRoundSheet? round3DifficultySheet;
     public bool isTestOn;
     public VirtualCameraShaker? camShaker;
+
+    /// <summary>The view of the whole bridge from above, live while a hint blinks.</summary>
+    public VirtualCamera? hintCamera;
     public BridgeBlockPair[] blockPairs = [];
     public GlassBlock? lastBlock;
     public GlassBridgePlayer? player;
@@ -132,6 +145,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         InitTimer();
         InitBridgeBlockPairs();
         InitLastBlockPosition();
+        PlaceHintCamera();
 
         if (gameState is not null)
         {
@@ -155,6 +169,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
 
     protected override void Init()
     {
+        ShowHintView(false);
         if (FollowCamera is { } follow)
         {
             follow.Priority = 11;
@@ -531,6 +546,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
 
     public void ShowBlinkSequence(Action onComplete)
     {
+        ShowHintView(true);
         var each = currentDifficultySheet?.blinkSafeBlockSequenceDurationForEachBlock ?? 0.5f;
         var seq = Tween.Sequence();
         for (var i = 0; i < UsedPairs; i++)
@@ -553,6 +569,7 @@ public sealed class GlassBridgeGameManager : GameManagerBase
     public void ShowBlinkAllSolidBlocks(float sequenceStartDelay, Action onComplete)
     {
         var all = currentDifficultySheet?.blinkAllSafeBlockDuration ?? 1.5f;
+        ShowHintView(true);
         blockInitTweenSeq = Tween.Sequence()
             .Wait(sequenceStartDelay)
             .Call(() =>
@@ -564,9 +581,27 @@ public sealed class GlassBridgeGameManager : GameManagerBase
             .Call(() =>
             {
                 SetAllBlockColorToNormal();
+                ShowHintView(false);
                 onComplete();
             })
             .WithTarget(SceneObject);
+    }
+
+    /// <summary>The hint camera over the used bridge, from the start platform to the final one.</summary>
+    private void PlaceHintCamera()
+    {
+        if (hintCamera?.LookAt is not { } look || lastBlock is null) return;
+        var near = startPosition?.Position.Z ?? 0f;
+        var far = lastBlock.Transform.Position.Z;
+        var span = far - near;
+        var middle = (near + far) * 0.5f;
+        look.Position = new Vector3(0f, 0f, middle - HintLookShort * span);
+        hintCamera.Transform.Position = new Vector3(0f, HintHeight * span, middle - HintBack * span);
+    }
+
+    private void ShowHintView(bool on)
+    {
+        if (hintCamera is not null) hintCamera.Priority = on ? HintCameraLivePriority : HintCameraIdlePriority;
     }
 
     /// <summary>The pair at <paramref name="index"/> glows; past the last pair the final platform does.</summary>

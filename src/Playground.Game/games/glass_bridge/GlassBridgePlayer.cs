@@ -23,6 +23,9 @@ public sealed class GlassBridgePlayer : Component
     public static readonly int JumpType = Animator.StringToHash("JumpType");
     public static readonly int Win = Animator.StringToHash("Win");
 
+    /// <summary>Seconds of a hop from panel to panel: slow enough to watch it land before the next pair lights.</summary>
+    public const float HopSeconds = 1.2f;
+
     /// <summary>Raised with the point where the jumper hits the ground below.</summary>
     public GameEventVec3? showBloodEffectEvent;
     public Rigidbody? rigid;
@@ -79,7 +82,7 @@ public sealed class GlassBridgePlayer : Component
         if (jumpSeq is { IsActive: true }) jumpSeq.Stop();
         jumpSeq = Tween.Sequence()
             .Then(Transform.Jolt(0.25f, 0.2f, 5, 90f, false, true))
-            .Then(Transform.HopTo(landing, 1f, 1, 0.5f))
+            .Then(Transform.HopTo(landing, 1f, 1, HopSeconds))
             .WithTarget(SceneObject)
             .WhenComplete(() =>
             {

@@ -13,6 +13,7 @@ public sealed class GlassBridgeRefs
     public required VirtualCamera FollowCamera { get; init; }
     public required VirtualCameraShaker CamShaker { get; init; }
     public required VirtualCamera FinishCamera { get; init; }
+    public required VirtualCamera HintCamera { get; init; }
     public required BridgeBlockPair[] BlockPairs { get; init; }
     public required GlassBlock LastBlock { get; init; }
     public required Transform StartPosition { get; init; }

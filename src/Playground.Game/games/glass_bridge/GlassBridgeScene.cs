@@ -27,6 +27,7 @@ public static class GlassBridgeScene
         manager.round2DifficultySheet = DataAsset.Load(GlassBridgeRoundSheet.Round2Path, AssetJson.Default.GlassBridgeRoundSheet);
         manager.round3DifficultySheet = DataAsset.Load(GlassBridgeRoundSheet.Round3Path, AssetJson.Default.GlassBridgeRoundSheet);
         manager.camShaker = bridge.CamShaker;
+        manager.hintCamera = bridge.HintCamera;
         manager.blockPairs = bridge.BlockPairs;
         manager.lastBlock = bridge.LastBlock;
         manager.player = bridge.Player;

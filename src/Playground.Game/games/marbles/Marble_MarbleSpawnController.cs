@@ -116,6 +116,26 @@ public sealed class Marble_MarbleSpawnController : Component
             if (m.Transform.Position.Length() <= radius) m.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Marbles of each side lying in the hole: still on the field, centred over the opening and low enough to
+    /// be in the cup or on the marbles already there (one rolling over the sand lies higher than that).
+    /// </summary>
+    public (int User, int Enemy) CountInHole(float holeRadius, float topHeight)
+    {
+        var (user, enemy) = (0, 0);
+        if (_allMarbles is null) return (user, enemy);
+        var r2 = holeRadius * holeRadius;
+        foreach (var m in _allMarbles)
+        {
+            if (!m.SceneObject.ActiveInHierarchy) continue;
+            var p = m.Transform.Position;
+            if (p.X * p.X + p.Z * p.Z > r2 || p.Y > topHeight) continue;
+            if (m.IsUserMarble) user++;
+            else enemy++;
+        }
+        return (user, enemy);
+    }
+
     /// <summary>Whether every marble still in play has come to rest (asleep, frozen or barely moving).</summary>
     public bool AllResting(float speed)
     {

@@ -26,12 +26,15 @@ public static class Marble_SceneUICanvas
         canvas.SetActive(false);
         var c = canvas.Transform;
 
-        var left = Box(c, "Left Marbles", TopLeft, new Vector2(300, -130), new Vector2(540, 150), UIColors.Cream);
+        // The counters sit over the round popup, which opens over the top of the field: the player reads
+        // the marbles left and the score before the first flick too.
+        var counters = UIKit.Canvas("Counters Canvas", UIKit.PopupOrder + 10).Transform;
+        var left = Box(counters, "Left Marbles", TopLeft, new Vector2(300, -130), new Vector2(540, 150), UIColors.Cream);
         UIKit.LabelAt(left, "Caption", "MARBLES", 34, UIColors.InkSoft, UIKit.Center, new Vector2(0, 46), new Vector2(500, 44));
         var views = new List<Marble_LeftMarbleView>();
         for (var i = 0; i < MaxIndicators; i++) views.Add(Indicator(left, i));
 
-        var score = Box(c, "Hole Score", TopRight, new Vector2(-230, -130), new Vector2(380, 150), UIColors.Cream);
+        var score = Box(counters, "Hole Score", TopRight, new Vector2(-230, -130), new Vector2(380, 150), UIColors.Cream);
         UIKit.LabelAt(score, "Caption", "IN THE HOLE", 34, UIColors.InkSoft, UIKit.Center, new Vector2(0, 46), new Vector2(360, 44));
         UIKit.Disc(score, "User Dot", UIKit.Center, new Vector2(-140, -18), 44, Marble_Palette.UserGlass);
         var user = UIKit.LabelAt(score, "TXT_HoleUser", "0", 72, UIColors.Ink, UIKit.Center, new Vector2(-72, -18), new Vector2(90, 90));

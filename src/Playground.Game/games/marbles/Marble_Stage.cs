@@ -227,6 +227,7 @@ public sealed class Marble_Stage : Component
             timer += Time.DeltaTime;
         }
         _onEnterdZoomInRect = false;
+        CountTheHole();
 
         var u = _enteredMarblesCount_User;
         var e = _enteredMarblesCount_Enemy;
@@ -244,6 +245,24 @@ public sealed class Marble_Stage : Component
             yield return Co_MarbleReadyToFire();
         }
     }
+
+    /// <summary>
+    /// The score as the marbles lie once the field rests. The hole's volume only reports crossings, so a
+    /// marble that came to rest on the others in the cup, or whose crossing went unreported, still counts.
+    /// </summary>
+    private void CountTheHole()
+    {
+        if (_marbleSpawnController is null) return;
+        var (u, e) = _marbleSpawnController.CountInHole(Marble_FieldBuilder.HoleRadius, HoleTop);
+        if (u == _enteredMarblesCount_User && e == _enteredMarblesCount_Enemy) return;
+        _enteredMarblesCount_User = u;
+        _enteredMarblesCount_Enemy = e;
+        Log.Info(ScoreLine(u, e));
+        _sceneUI?.SetHoleCount(u, e);
+    }
+
+    /// <summary>Highest centre of a marble lying in the hole: three marbles piled from its floor still count.</summary>
+    private const float HoleTop = 3f * Marble_MarbleTemplate.Radius;
 
     private IEnumerator Co_MarbleReadyToFire()
     {
