@@ -294,13 +294,15 @@ public sealed class BridgeGameTests
         f.Host.RunSeconds(1f);
         Assert.Equal(atOffer, f.Manager.RemainTime);
 
+        var standing = f.Player.Transform.Position;
         f.Answer(revive: true);
-        // Back at the start, the countdown resumes once the respawn's hint is over.
+        // After a fall the jumper is back at the start once the respawn's hint is over; after a time-out it
+        // goes on from the panel it stands on, since ten seconds would not carry it over the whole bridge again.
         Assert.True(f.Host.RunUntil(() => f.Manager.IsCountingDown, 300), "the countdown never resumed");
-        Assert.Equal(ECharacterState.OnStartPoint, f.Manager.CharacterState);
-        Assert.Equal(0, f.Manager.NextBlockIndex);
-        Assert.Equal(f.Manager.startPosition!.Position, f.Player.Transform.Position);
-        // A fallen jumper is left lying below; one revived on the bridge is the one back at the start.
+        Assert.Equal(firstIsFall ? ECharacterState.OnStartPoint : ECharacterState.OnBlock, f.Manager.CharacterState);
+        Assert.Equal(firstIsFall ? 0 : 1, f.Manager.NextBlockIndex);
+        Assert.Equal(firstIsFall ? f.Manager.startPosition!.Position : standing, f.Player.Transform.Position);
+        // A fallen jumper is left lying below and a new one takes its place.
         Assert.Equal(firstIsFall ? 2 : 1, Scenes.FindObjectsOfType<GlassBridgePlayer>().Length);
         Assert.InRange(f.Manager.RemainTime, atOffer + 10f - 0.05f, atOffer + 10f);
         Assert.False(f.Manager.IsReviveAvailable);

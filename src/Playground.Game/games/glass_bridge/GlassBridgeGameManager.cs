@@ -449,10 +449,15 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         }
 
         _inContinueProc = false;
-        var respawned = new CoroutineWaiter();
-        if (startPosition is not null) OnRespawn(startPosition, respawned.Signal);
-        else respawned.Signal();
-        yield return respawned.Wait();
+        // Ten seconds are not enough to cross the whole bridge again, so a jumper who only ran out of time
+        // goes on from the panel it stands on; a fallen one starts over.
+        if (!timedOut || _characterState is not (ECharacterState.OnStartPoint or ECharacterState.OnBlock))
+        {
+            var respawned = new CoroutineWaiter();
+            if (startPosition is not null) OnRespawn(startPosition, respawned.Signal);
+            else respawned.Signal();
+            yield return respawned.Wait();
+        }
         if (currentDifficultySheet is not null) currentDifficultySheet.remainTimer.RuntimeValue.Value += ReviveSeconds;
         StartTimer();
     }
