@@ -67,10 +67,11 @@ public sealed class RLGL_Stage : Component
     [NotCopied] private bool _finished;
     [NotCopied] private float _facesAt = -1f;
     [NotCopied] private float _greenLength;
+    // Who the doll has seen moving since her head began to turn, by place in the contestant list.
+    [NotCopied] private bool[] _seenMoving = [];
     public Vector3 _hidingCharacterPos = new(0f, 0f, -100f);
 
     // Fixed waits made once; the light cycle would otherwise make them anew on every phase.
-    private static readonly WaitForSeconds WaitTurnToRed = new(TurnToRed);
     private static readonly WaitForSeconds WaitTurnToGreen = new(TurnToGreen);
     private static readonly WaitForSeconds WaitShot = new(ShotInterval);
     private static readonly WaitForSeconds WaitTimeOverShot = new(0.01f);
@@ -119,6 +120,7 @@ public sealed class RLGL_Stage : Component
             _allCharacters.Add(c);
         }
 
+        _seenMoving = new bool[_allCharacters.Count];
         if (_allCharacters.Count == 0)
         {
             Log.Error("[RedLightGreenLight.SceneObject.Stage.Init] 단 하나의 캐릭터도 생성하지 못했습니다.");
@@ -282,7 +284,7 @@ public sealed class RLGL_Stage : Component
             yield return new WaitForSeconds(green);
 
             _boss?.SetState(ELightState.Red, TurnToRed);
-            yield return WaitTurnToRed;
+            yield return Co_WatchTurn();
 
             _facesAt = -1f;
             _sceneUI?.ShowLightMessage(false);
@@ -299,25 +301,44 @@ public sealed class RLGL_Stage : Component
         }
     }
 
+    /// <summary>
+    /// The doll's turn toward the field: she sees from the moment her head begins to move, so whoever runs
+    /// while it turns is caught, wherever they stand in the list; the guns fire once she faces the field.
+    /// </summary>
+    private IEnumerator Co_WatchTurn()
+    {
+        var all = _allCharacters!;
+        Array.Clear(_seenMoving);
+        for (var t = 0f; t < TurnToRed; t += Time.DeltaTime)
+        {
+            for (var i = 0; i < all.Count; i++)
+                if (all[i] is { IsDestroyed: false, State: RLGL_Character.EState.Run }) _seenMoving[i] = true;
+            yield return null;
+        }
+    }
+
     private IEnumerator Co_KillCharacters()
     {
         var quiet = 0f;
         var shots = 0;
         var all = _allCharacters!;
+        // First those she saw moving as she turned, even if they have stopped since.
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!_seenMoving[i] || c is null || c.IsDestroyed || c.State is RLGL_Character.EState.Die or RLGL_Character.EState.Survived) continue;
+            _seenMoving[i] = false;
+            Volley(c, shots++);
+            yield return WaitShot;
+        }
         while (true)
         {
             for (var i = 0; i < all.Count; i++)
             {
                 var c = all[i];
                 if (c is null || c.IsDestroyed || c.State != RLGL_Character.EState.Run) continue;
-                Shoot(c);
+                Volley(c, shots++);
                 quiet = 0f;
-                if (shots % 2 == 0)
-                {
-                    SoundManager.PlaySFX(Rng.Range(0, 2) == 0 ? "Gun_4_1" : "Gun_4_2");
-                    Haptics.Light();
-                }
-                shots++;
                 yield return WaitShot;
             }
             HideLaser();
@@ -326,6 +347,15 @@ public sealed class RLGL_Stage : Component
             quiet += Time.DeltaTime;
             if (quiet >= QuietLimit) yield break;
         }
+    }
+
+    /// <summary>One shot of a volley; every other one is heard and felt.</summary>
+    private void Volley(RLGL_Character c, int shot)
+    {
+        Shoot(c);
+        if (shot % 2 != 0) return;
+        SoundManager.PlaySFX(Rng.Range(0, 2) == 0 ? "Gun_4_1" : "Gun_4_2");
+        Haptics.Light();
     }
 
     private IEnumerator Co_TimeOver()
