@@ -89,6 +89,9 @@ public sealed class RLGL_Stage : Component
     public bool IsRevived => _isRevived;
     public bool IsUserLive => _isUserLive;
 
+    /// <summary>The screen has warned of the doll's coming turn in this green phase: from now on running is a risk.</summary>
+    public bool IsTurnWarned { get; private set; }
+
     public bool Init(int totalCharCount, float ingameDuration, RLGL_SceneUI? sceneUI, RLGL_CameraPropertyController? cameraProperties)
     {
         Release();
@@ -226,6 +229,7 @@ public sealed class RLGL_Stage : Component
         _sceneUI.SongLeft = _greenLength > 0f ? left / _greenLength : 0f;
         if (left > WarningLead) return;
         _facesAt = -1f;
+        IsTurnWarned = true;
         _sceneUI.ShowWarning();
     }
 
@@ -281,6 +285,7 @@ public sealed class RLGL_Stage : Component
                 SoundManager.PlaySFX("Mugunghwa_purity_4sec", 0f, 4f / (green + TurnToRed));
             _greenLength = green + TurnToRed;
             _facesAt = Time.Elapsed + _greenLength;
+            IsTurnWarned = false;
             yield return new WaitForSeconds(green);
 
             _boss?.SetState(ELightState.Red, TurnToRed);
