@@ -82,6 +82,10 @@ public sealed class RLGL_Stage : Component
     public bool IsStateFinish => _coTimeOver is not null;
     public ELightState BossLightState => _boss is { IsDestroyed: false } b ? b.LightState : ELightState.Red;
 
+    // The light as the runners go by it: the warning of her turn reads as orange to them, as it does to
+    // the user, since she sees from the first movement of her head.
+    private ELightState RunnersLight => IsTurnWarned && BossLightState == ELightState.Green ? ELightState.Orange : BossLightState;
+
     public RLGL_Character? UserCharacter => _userCharacter;
     public IReadOnlyList<RLGL_Character> AllCharacters => _allCharacters ?? (IReadOnlyList<RLGL_Character>)[];
     public float IngameDuration => _ingameDuration;
@@ -116,7 +120,7 @@ public sealed class RLGL_Stage : Component
         {
             var c = ObjectUtil.Instantiate<RLGL_Character>(template, _characterRoot);
             if (c is null) continue;
-            c.Init(id, () => BossLightState, OnSurvivedCharacter);
+            c.Init(id, () => RunnersLight, OnSurvivedCharacter);
             c.Transform.LocalPosition = new Vector3(Rng.Range(rect.X, rect.XMax), 0f, Rng.Range(offset + rect.Y, offset + rect.YMax));
             c.Transform.LocalScale = Vector3.One;
             nicknames.Add(NicknameUtil.GetRandomNickname());
@@ -292,6 +296,7 @@ public sealed class RLGL_Stage : Component
             yield return Co_WatchTurn();
 
             _facesAt = -1f;
+            IsTurnWarned = false;
             _sceneUI?.ShowLightMessage(false);
             SetFinishLine(_matFinishLine_Red);
             yield return Co_KillCharacters();
