@@ -15,13 +15,16 @@ public sealed class StageTests
 
     private static bool LooksAway(StageFixture f) => f.Boss.LightState == ELightState.Green && MathF.Abs(f.Boss.CurHeadRotZ - 180f) < 0.01f;
 
-    /// <summary>Waits for the doll to look away, then runs until the turn back is seen (or keeps running into red).</summary>
+    private static bool Warned(StageFixture f) =>
+        f.UI.OBJ_State_Warning is { ActiveInHierarchy: true } o && (o.GetComponent<Playground.Engine.UI.CanvasGroup>() is not { } g || g.Alpha > 0f);
+
+    /// <summary>Waits for the doll to look away, then runs until the screen warns of her turn (or keeps running into red).</summary>
     private static void RunOneGreen(StageFixture f, bool stopAtWarning = true)
     {
-        Assert.True(f.Host.RunUntil(() => LooksAway(f), 600));
+        Assert.True(f.Host.RunUntil(() => LooksAway(f) && !Warned(f), 900));
         f.HoldRun();
         if (!stopAtWarning) return;
-        f.Host.RunUntil(() => !LooksAway(f) || f.User.State == EState.Survived, 600);
+        f.Host.RunUntil(() => Warned(f) || f.User.State == EState.Survived, 600);
         f.LetGo();
     }
 
@@ -55,18 +58,29 @@ public sealed class StageTests
         Assert.Equal(Result.State.Fail, Result.PARAM.state);
     }
 
+    public enum StopAt { Warning, HeadTurning, Never }
+
     [Theory]
-    [InlineData(true, EState.Idle)]
-    [InlineData(false, EState.Die)]
-    public void Stopping_during_the_warning_is_safe_and_running_into_red_is_fatal(bool stopAtOrange, EState expected)
+    [InlineData(StopAt.Warning, EState.Idle)]
+    [InlineData(StopAt.HeadTurning, EState.Die)]
+    [InlineData(StopAt.Never, EState.Die)]
+    public void Stopping_on_the_warning_is_safe_and_moving_once_her_head_turns_is_fatal(StopAt stop, EState expected)
     {
-        using var f = new StageFixture(10);
+        // Many runners, so the user may stand anywhere in the volley's order: being seen does not hang on it.
+        using var f = new StageFixture(60);
         f.StartPlay();
         Assert.True(f.Host.RunUntil(() => LooksAway(f), 600));
         f.HoldRun();
         Assert.Equal(EState.Run, f.User.State);
-        f.RunUntilLight(ELightState.Orange);
-        if (stopAtOrange)
+        Assert.True(f.Host.RunUntil(() => Warned(f), 600));
+        if (stop == StopAt.HeadTurning)
+        {
+            // Stopped while she turns, before she faces the field: she has already seen it.
+            Assert.True(f.Host.RunUntil(() => !LooksAway(f), 600));
+            f.Host.Step(2);
+            Assert.NotEqual(ELightState.Red, f.Boss.LightState);
+        }
+        if (stop != StopAt.Never)
         {
             f.LetGo();
             Assert.Equal(EState.Idle, f.User.State);
@@ -77,7 +91,7 @@ public sealed class StageTests
         Assert.Equal(expected, f.User.State);
 
         // A touch that does not move does not start the figure again.
-        if (stopAtOrange)
+        if (stop == StopAt.Warning)
         {
             f.Host.Input.SetMouseButton(0, true);
             f.Host.Step(5);

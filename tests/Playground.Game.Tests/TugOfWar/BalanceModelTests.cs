@@ -40,19 +40,25 @@ public sealed class BalanceModelTests
         return host;
     }
 
-    [Fact]
-    public void The_balance_sinks_by_the_curve_of_the_time_since_load_and_taps_push_it_within_its_bounds()
+    [Theory]
+    [InlineData(0f, 1, 32.5f)]
+    [InlineData(20f, 1, 32.5f)]
+    [InlineData(0f, 3, 42.5f)]
+    public void The_balance_sinks_by_the_curve_of_the_time_played_and_taps_push_it_within_its_bounds(float waitedAtStart, int round, float sunk)
     {
         using var game = new GameTestHost();
-        // 6 a second at load, rising by 0.2 a second each second.
+        // 6 a second at the start, rising by 0.2 a second each second; each round after the first starts 5 s along it.
         var model = Model(curve: AnimationCurve.Linear(0f, 6f, 60f, 18f));
-        Start(game, model);
+        model.sinkHeadStartPerRound = 5f;
+        // Time spent on the start screen does not count: the pull grows with the time played.
+        game.Host.RunSeconds(waitedAtStart);
+        Start(game, model, round);
         game.Host.RunSeconds(5f);
-        // Integral of 6 + 0.2 t over the 5 s: 30 + 2.5.
-        Assert.Equal(50f - 32.5f, model.Balance, 0.6f);
+        // Integral of 6 + 0.2 t over the 5 s: 30 + 2.5; from 10 s along the curve, 2 more each second.
+        Assert.Equal(50f - sunk, model.Balance, 0.6f);
 
         model.ModifyCurrentValue(5f);
-        Assert.Equal(50f - 32.5f + 5f, model.Balance, 0.6f);
+        Assert.Equal(50f - sunk + 5f, model.Balance, 0.6f);
         model.ModifyCurrentValue(1000f);
         Assert.Equal(100f, model.Balance);
         model.ModifyCurrentValue(-1000f);

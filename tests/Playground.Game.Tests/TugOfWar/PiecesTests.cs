@@ -58,8 +58,8 @@ public sealed class PiecesTests
     {
         using var f = new TugFixture();
         f.PressStart();
-        // A band in the middle of the gauge, so the balance has room above it as well as below.
-        f.Model.SetBalanceCenter(40f);
+        // A band with room above it and a whole tap's room below it, so the balance can be set on either side.
+        f.Model.SetBalanceCenter(60f);
         f.Host.RunSeconds(1.2f);
         var m = f.Model;
         var balance = pastBand < 0f ? m.aliveBoundMin.Value + pastBand : pastBand > 0f ? m.aliveBoundMax.Value + pastBand : m.aliveBoundCenter.Value;

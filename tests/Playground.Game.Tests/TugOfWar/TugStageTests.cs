@@ -122,8 +122,10 @@ public sealed class TugStageTests
         Assert.True(f.Host.RunUntil(() => f.UserPuller.isOnGround.Value, 30), "the puller was not pulled back onto the platform");
 
         var before = f.Model.Balance;
+        // The balance also sinks for the few frames of the tap, by at most a tenth of a second at today's rate.
+        var sunk = f.Model.SinkRateAt(f.Model.timeSinceGameStart) * 0.1f;
         f.Tap();
-        Assert.InRange(f.Model.Balance - before, 1.5f * f.Model.howMuchBalanceWillBeAddedPerKeyDown - 0.5f, 1.5f * f.Model.howMuchBalanceWillBeAddedPerKeyDown);
+        Assert.InRange(f.Model.Balance - before, 1.5f * f.Model.howMuchBalanceWillBeAddedPerKeyDown - sunk, 1.5f * f.Model.howMuchBalanceWillBeAddedPerKeyDown);
 
         Assert.True(f.Host.RunUntil(() => f.Manager.IsEnding, 60 * 20));
         Assert.False(Continue.IsShowing);

@@ -55,7 +55,7 @@ public static class RLGL_FieldBuilder
             CameraProperties = poses,
             CharacterSpawnRect = new Rect(-12f, 0f, 24f, 7f),
             // Each round starts the field farther back, so the later rounds run against the clock.
-            SpawnOffsets = [-4f, -10f, -16f],
+            SpawnOffsets = [-4f, -10f, -31f],
         };
     }
 

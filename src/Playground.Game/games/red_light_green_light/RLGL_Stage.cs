@@ -67,10 +67,11 @@ public sealed class RLGL_Stage : Component
     [NotCopied] private bool _finished;
     [NotCopied] private float _facesAt = -1f;
     [NotCopied] private float _greenLength;
+    // Who the doll has seen moving since her head began to turn, by place in the contestant list.
+    [NotCopied] private bool[] _seenMoving = [];
     public Vector3 _hidingCharacterPos = new(0f, 0f, -100f);
 
     // Fixed waits made once; the light cycle would otherwise make them anew on every phase.
-    private static readonly WaitForSeconds WaitTurnToRed = new(TurnToRed);
     private static readonly WaitForSeconds WaitTurnToGreen = new(TurnToGreen);
     private static readonly WaitForSeconds WaitShot = new(ShotInterval);
     private static readonly WaitForSeconds WaitTimeOverShot = new(0.01f);
@@ -81,12 +82,19 @@ public sealed class RLGL_Stage : Component
     public bool IsStateFinish => _coTimeOver is not null;
     public ELightState BossLightState => _boss is { IsDestroyed: false } b ? b.LightState : ELightState.Red;
 
+    // The light as the runners go by it: the warning of her turn reads as orange to them, as it does to
+    // the user, since she sees from the first movement of her head.
+    private ELightState RunnersLight => IsTurnWarned && BossLightState == ELightState.Green ? ELightState.Orange : BossLightState;
+
     public RLGL_Character? UserCharacter => _userCharacter;
     public IReadOnlyList<RLGL_Character> AllCharacters => _allCharacters ?? (IReadOnlyList<RLGL_Character>)[];
     public float IngameDuration => _ingameDuration;
     public bool IsTimerPaused => _timerPause;
     public bool IsRevived => _isRevived;
     public bool IsUserLive => _isUserLive;
+
+    /// <summary>The screen has warned of the doll's coming turn in this green phase: from now on running is a risk.</summary>
+    public bool IsTurnWarned { get; private set; }
 
     public bool Init(int totalCharCount, float ingameDuration, RLGL_SceneUI? sceneUI, RLGL_CameraPropertyController? cameraProperties)
     {
@@ -112,13 +120,14 @@ public sealed class RLGL_Stage : Component
         {
             var c = ObjectUtil.Instantiate<RLGL_Character>(template, _characterRoot);
             if (c is null) continue;
-            c.Init(id, () => BossLightState, OnSurvivedCharacter);
+            c.Init(id, () => RunnersLight, OnSurvivedCharacter);
             c.Transform.LocalPosition = new Vector3(Rng.Range(rect.X, rect.XMax), 0f, Rng.Range(offset + rect.Y, offset + rect.YMax));
             c.Transform.LocalScale = Vector3.One;
             nicknames.Add(NicknameUtil.GetRandomNickname());
             _allCharacters.Add(c);
         }
 
+        _seenMoving = new bool[_allCharacters.Count];
         if (_allCharacters.Count == 0)
         {
             Log.Error("[RedLightGreenLight.SceneObject.Stage.Init] 단 하나의 캐릭터도 생성하지 못했습니다.");
@@ -224,6 +233,7 @@ public sealed class RLGL_Stage : Component
         _sceneUI.SongLeft = _greenLength > 0f ? left / _greenLength : 0f;
         if (left > WarningLead) return;
         _facesAt = -1f;
+        IsTurnWarned = true;
         _sceneUI.ShowWarning();
     }
 
@@ -279,12 +289,14 @@ public sealed class RLGL_Stage : Component
                 SoundManager.PlaySFX("Mugunghwa_purity_4sec", 0f, 4f / (green + TurnToRed));
             _greenLength = green + TurnToRed;
             _facesAt = Time.Elapsed + _greenLength;
+            IsTurnWarned = false;
             yield return new WaitForSeconds(green);
 
             _boss?.SetState(ELightState.Red, TurnToRed);
-            yield return WaitTurnToRed;
+            yield return Co_WatchTurn();
 
             _facesAt = -1f;
+            IsTurnWarned = false;
             _sceneUI?.ShowLightMessage(false);
             SetFinishLine(_matFinishLine_Red);
             yield return Co_KillCharacters();
@@ -299,25 +311,44 @@ public sealed class RLGL_Stage : Component
         }
     }
 
+    /// <summary>
+    /// The doll's turn toward the field: she sees from the moment her head begins to move, so whoever runs
+    /// while it turns is caught, wherever they stand in the list; the guns fire once she faces the field.
+    /// </summary>
+    private IEnumerator Co_WatchTurn()
+    {
+        var all = _allCharacters!;
+        Array.Clear(_seenMoving);
+        for (var t = 0f; t < TurnToRed; t += Time.DeltaTime)
+        {
+            for (var i = 0; i < all.Count; i++)
+                if (all[i] is { IsDestroyed: false, State: RLGL_Character.EState.Run }) _seenMoving[i] = true;
+            yield return null;
+        }
+    }
+
     private IEnumerator Co_KillCharacters()
     {
         var quiet = 0f;
         var shots = 0;
         var all = _allCharacters!;
+        // First those she saw moving as she turned, even if they have stopped since.
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!_seenMoving[i] || c is null || c.IsDestroyed || c.State is RLGL_Character.EState.Die or RLGL_Character.EState.Survived) continue;
+            _seenMoving[i] = false;
+            Volley(c, shots++);
+            yield return WaitShot;
+        }
         while (true)
         {
             for (var i = 0; i < all.Count; i++)
             {
                 var c = all[i];
                 if (c is null || c.IsDestroyed || c.State != RLGL_Character.EState.Run) continue;
-                Shoot(c);
+                Volley(c, shots++);
                 quiet = 0f;
-                if (shots % 2 == 0)
-                {
-                    SoundManager.PlaySFX(Rng.Range(0, 2) == 0 ? "Gun_4_1" : "Gun_4_2");
-                    Haptics.Light();
-                }
-                shots++;
                 yield return WaitShot;
             }
             HideLaser();
@@ -326,6 +357,15 @@ public sealed class RLGL_Stage : Component
             quiet += Time.DeltaTime;
             if (quiet >= QuietLimit) yield break;
         }
+    }
+
+    /// <summary>One shot of a volley; every other one is heard and felt.</summary>
+    private void Volley(RLGL_Character c, int shot)
+    {
+        Shoot(c);
+        if (shot % 2 != 0) return;
+        SoundManager.PlaySFX(Rng.Range(0, 2) == 0 ? "Gun_4_1" : "Gun_4_2");
+        Haptics.Light();
     }
 
     private IEnumerator Co_TimeOver()

@@ -61,6 +61,6 @@ internal sealed class RedLightGreenLightMoves : IGameMoves
         }
     }
 
-    /// <summary>Green, and the head fully turned away: any movement of the head is the warning.</summary>
-    private bool DollLooksAway() => _boss is not null && _boss.LightState == ELightState.Green && MathF.Abs(_boss.CurHeadRotZ - 180f) < 0.01f;
+    /// <summary>Green, the head fully turned away and no warning of her turn yet: the warning is the cue to stop.</summary>
+    private bool DollLooksAway() => _stage is { IsTurnWarned: false } && _boss is not null && _boss.LightState == ELightState.Green && MathF.Abs(_boss.CurHeadRotZ - 180f) < 0.01f;
 }

@@ -14,8 +14,8 @@ using EngineObject = Playground.Engine.SceneObject;
 namespace Tessaro.Game._3._Tug_of_war.Scripts;
 
 /// <summary>
-/// The number the game is played on. The balance sinks by a curve of the time since the scene
-/// opened and each tap pushes it up; a safe band (centre ± half-width) moves to new centres during
+/// The number the game is played on. The balance sinks by a curve of the game's running time and
+/// each tap pushes it up; a safe band (centre ± half-width) moves to new centres during
 /// play and narrows from round 3; time inside the band fills the win-check value, time outside
 /// drains it. Authored rules and the live state of the current game live together in this asset,
 /// kept for the run, so every game starts with <see cref="Initialize"/>.
@@ -57,6 +57,9 @@ public sealed class TugOfWarBalanceAsset : IJsonOnDeserialized
     public float changeToNormalDifficultyTime = 15f;
     public float changeToHardDifficultyTime = 30f;
 
+    /// <summary>Seconds further along the sinking curve each round after the first starts: later teams pull harder from the first tap.</summary>
+    public float sinkHeadStartPerRound;
+
     // Live state of the current game; never saved with the asset.
     [JsonIgnore] public readonly ReactiveProperty<float> remainTime = new(60f);
     [JsonIgnore] public float timeSinceGameStart;
@@ -90,8 +93,8 @@ public sealed class TugOfWarBalanceAsset : IJsonOnDeserialized
     public float Balance => balanceValue?.RuntimeValue.Value ?? 0f;
     public float WinCheck => winCheckValue?.RuntimeValue.Value ?? 0f;
 
-    /// <summary>The sinking rate the curve gives for a time since the scene opened.</summary>
-    public float SinkRateAt(float secondsSinceLoad) => balanceReducePerSecondCurve.Evaluate(secondsSinceLoad);
+    /// <summary>The sinking rate the curve gives for a running time of the game.</summary>
+    public float SinkRateAt(float secondsPlayed) => balanceReducePerSecondCurve.Evaluate(secondsPlayed);
 
     public void Initialize()
     {
@@ -199,7 +202,9 @@ public sealed class TugOfWarBalanceAsset : IJsonOnDeserialized
     private void UpdateBalanceValue()
     {
         var smooth = Time.SmoothDeltaTime;
-        ModifyCurrentValue(-SinkRateAt(Time.TimeSinceLevelLoad) * smooth);
+        // By the time played, not since the scene opened: a player who reads the start screen a while
+        // does not meet a stronger pull at the first tap.
+        ModifyCurrentValue(-SinkRateAt(timeSinceGameStart + sinkHeadStartPerRound * Math.Max(0, UserData.Round - 1)) * smooth);
         if (winCheckValue is null) return;
         var w = isBalanceInAliveBoundary.Value ? howMuchAddToWinCheckValuePerSecondWithInBoundary : -howMuchAddToWinCheckValuePerSecondWithInBoundary;
         winCheckValue.RuntimeValue.Value = Math.Clamp(winCheckValue.RuntimeValue.Value + w * smooth, 0f, 100f);
