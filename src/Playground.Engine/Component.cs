@@ -33,8 +33,21 @@ public abstract class Component : EngineObject
 
     private bool _enabled = true;
 
-    public SceneObject SceneObject { get; internal set; } = null!;
-    public Transform Transform => SceneObject.Transform;
+    private SceneObject _sceneObject = null!;
+    // Held here as well: a crowd's layout reaches each label's transform without loading its object.
+    private Transform _transform = null!;
+
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _transform = value?.Transform!;
+        }
+    }
+
+    public Transform Transform => _transform;
 
     public override string Name
     {
