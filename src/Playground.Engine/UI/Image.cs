@@ -11,11 +11,11 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const int RadialSteps = 48;
 
-    // Sized for the shape when it is first built (a plain quad 4 corners, nine slices 36), so a crowd's copies of a
-    // built label carry no room they never use.
-    private UIVertex[] _quads = [];
+    // Sized for the shape when the shape is set (a plain quad 4 corners, nine slices 36), so a crowd's copies of a
+    // label carry no room they never use, and an image first drawn in the middle of a play allocates nothing then.
+    private UIVertex[] _quads = new UIVertex[4];
     // Each corner before the move to the screen position, so a move alone shifts the quads without rebuilding them.
-    private Vector2[] _unmoved = [];
+    private Vector2[] _unmoved = new Vector2[4];
     private int _vertexCount;
     [NotCopied] private BuildKey _built;
     // Where the quads belong, and where they were last moved to: a move only records the first, and the quads
@@ -34,17 +34,29 @@ public sealed class Image : Graphic, ILayoutElement
     public Sprite? Sprite
     {
         get => _sprite;
-        set => LayoutChange.Set(this, ref _sprite, value, LayoutFlags.Relayout);
+        set
+        {
+            LayoutChange.Set(this, ref _sprite, value, LayoutFlags.Relayout);
+            Reserve(CornersOfShape());
+        }
     }
     public ImageType Type
     {
         get => _type;
-        set => LayoutChange.Set(this, ref _type, value, LayoutFlags.Relayout);
+        set
+        {
+            LayoutChange.Set(this, ref _type, value, LayoutFlags.Relayout);
+            Reserve(CornersOfShape());
+        }
     }
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set => LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
+        set
+        {
+            LayoutChange.Set(this, ref _fillMethod, value, LayoutFlags.Repaint | LayoutFlags.Restyle);
+            Reserve(CornersOfShape());
+        }
     }
 
     /// <summary>For horizontal fills 0 grows from the left and 1 from the right; for vertical 0 from the bottom and 1 from the top.</summary>
@@ -109,18 +121,17 @@ public sealed class Image : Graphic, ILayoutElement
         _quadsOffset = offset;
         _vertexCount = 0;
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
+        // Made when the shape was set; checked again in case a type's default shape was never assigned.
+        Reserve(CornersOfShape());
         switch (Type)
         {
             case ImageType.Sliced when Sprite is { Border: var b } && b != Vector4.Zero:
-                Reserve(9 * 4);
                 Sliced(r, m, uv, color, Sprite);
                 break;
             case ImageType.Filled:
-                Reserve(FillMethod is FillMethod.Horizontal or FillMethod.Vertical ? 4 : RadialSteps * 4);
                 Filled(r, m, uv, color);
                 break;
             default:
-                Reserve(4);
                 Quad(r, m, uv, color, r, uv);
                 break;
         }
@@ -248,7 +259,15 @@ public sealed class Image : Graphic, ILayoutElement
         Push(local, new Vector2(uv.X + (uv.Z - uv.X) * tx, uv.W + (uv.Y - uv.W) * ty), m, color);
     }
 
-    /// <summary>Room for the most corners the shape can have, made once: a radial fill growing over a play never grows the arrays.</summary>
+    /// <summary>The most corners the shape can have: a radial fill growing over a play never grows the arrays.</summary>
+    private int CornersOfShape() => Type switch
+    {
+        ImageType.Sliced when Sprite is { Border: var b } && b != Vector4.Zero => 9 * 4,
+        ImageType.Filled when FillMethod is not (FillMethod.Horizontal or FillMethod.Vertical) => RadialSteps * 4,
+        _ => 4,
+    };
+
+    /// <summary>Room for that many corners, made when the shape is set rather than when it is first drawn.</summary>
     private void Reserve(int corners)
     {
         if (_quads.Length >= corners) return;

@@ -4,6 +4,7 @@ using Playground.Engine.UI;
 
 namespace Playground.Engine.Tests.UI;
 
+[Collection(RunAloneCollection.Name)]
 public class ImageGeometryTests
 {
     private static Image Make(TestHost t)
@@ -26,6 +27,28 @@ public class ImageGeometryTests
     {
         var q = img.Quads.ToArray();
         return (q.Min(v => v.Position.X), q.Max(v => v.Position.X), q.Min(v => v.Position.Y), q.Max(v => v.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(ImageType.Simple, FillMethod.Horizontal)]
+    [InlineData(ImageType.Sliced, FillMethod.Horizontal)]
+    [InlineData(ImageType.Filled, FillMethod.Vertical)]
+    [InlineData(ImageType.Filled, FillMethod.Radial360)]
+    public void An_image_first_drawn_in_the_middle_of_a_play_allocates_nothing_then(ImageType type, FillMethod method)
+    {
+        // A crowd's label that walks into view for the first time builds its corners then, not when it was made.
+        using var t = new TestHost();
+        var img = UIKit.Image(UIKit.Canvas(), "Image", Vector2.Zero, new Vector2(200, 100));
+        img.Sprite = Sprite.RoundedRectangle(20);
+        img.Type = type;
+        img.FillMethod = method;
+        img.FillAmount = 0.6f;
+        var measurer = new ApproximateTextMeasurer();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        img.Rebuild(measurer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0, img.Quads.Length);
     }
 
     [Theory]
