@@ -62,14 +62,14 @@ public static class GameSettings
 
     public static bool FullScreen
     {
-        get => ReadInt(FullScreenKey, 0, 0, 1) == 1;
-        set => Write(FullScreenKey, value ? 1 : 0);
+        get => ReadFlag(FullScreenKey);
+        set => WriteFlag(FullScreenKey, value);
     }
 
     public static bool VSync
     {
-        get => ReadInt(VSyncKey, 0, 0, 1) == 1;
-        set => Write(VSyncKey, value ? 1 : 0);
+        get => ReadFlag(VSyncKey);
+        set => WriteFlag(VSyncKey, value);
     }
 
     /// <summary>
@@ -100,15 +100,15 @@ public static class GameSettings
     /// <summary>No screen shake, no blood, no camera wobble.</summary>
     public static bool ReducedMotion
     {
-        get => ReadInt(ReducedMotionKey, 0, 0, 1) == 1;
-        set => Write(ReducedMotionKey, value ? 1 : 0);
+        get => ReadFlag(ReducedMotionKey);
+        set => WriteFlag(ReducedMotionKey, value);
     }
 
     /// <summary>Hints and HUD cues drawn in colours that stand out at least 3:1 from what lies behind them.</summary>
     public static bool HighContrast
     {
-        get => ReadInt(HighContrastKey, 0, 0, 1) == 1;
-        set => Write(HighContrastKey, value ? 1 : 0);
+        get => ReadFlag(HighContrastKey);
+        set => WriteFlag(HighContrastKey, value);
     }
 
     /// <summary>Makes the engine and the sound follow the stored settings (at start-up).</summary>
@@ -135,6 +135,11 @@ public static class GameSettings
         // Written to disk when the settings screen closes (and at quit), not at every step of a slider.
         Prefs.SetInt(key, value);
     }
+
+    // On and off are kept as 1 and 0, off by default.
+    private static bool ReadFlag(string key) => ReadInt(key, 0, 0, 1) == 1;
+
+    private static void WriteFlag(string key, bool on) => Write(key, on ? 1 : 0);
 
     private static int ReadInt(string key, int fallback, int min, int max)
     {

@@ -349,8 +349,8 @@ public sealed class GlassBridgeGameManager : GameManagerBase
         if (_inContinueProc) return;
         camShaker?.TurnOffShake();
 
-        // A fallen jumper stays where it lies and a new one takes its place; one still standing (a revive
-        // after a time-out on the bridge) walks back itself, so no second figure is left on the glass.
+        // A fallen jumper stays where it lies and a new one takes its place; one still standing (time ran out
+        // while it was being put back at the start) walks back itself, so no second figure is left on the glass.
         if (player is null || player.IsLying || player.IsGroundChecking)
         {
             var source = jumperTemplate ?? player?.SceneObject;
